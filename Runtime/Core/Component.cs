@@ -1,0 +1,99 @@
+using System.Numerics;
+
+namespace RatRun.Runtime;
+
+/// <summary>
+/// Base of every behaviour on a scene object. The lifecycle, in order:
+/// 1. OnCreate: once, when the object joins the scene if it is active, otherwise when it is first activated.
+/// 2. OnStart: once, before the first physics or per-frame step, as soon as the component is enabled on an active object.
+/// 3. Every fixed physics step: OnPhysicsStep, then the physics world moves and trigger notifications arrive
+///    (OnTriggerEnter / OnTriggerStay / OnTriggerLeave).
+/// 4. Every frame: OnUpdate, then the routines of the component resume.
+/// 5. Removal at the end of the frame of the request (with the object, or on its own).
+/// Switching a component off stops its steps and notifications but not its routines; deactivating or removing
+/// its object ends its routines.
+/// </summary>
+public abstract class Component
+{
+    private List<Routine>? _routines;
+
+    /// <summary>The object this component sits on.</summary>
+    public SceneObject Object { get; internal set; } = null!;
+    public Transform Transform => Object.Transform;
+
+    public bool Enabled { get; set; } = true;
+
+    internal bool Created;
+    internal bool Started;
+    internal bool RemovalRequested;
+    public bool IsRemoved { get; internal set; }
+
+    /// <summary>The runtime running this component's scene.</summary>
+    public Engine Engine => Object.Scene?.Engine ?? throw new InvalidOperationException($"'{Object.Name}' is not in a scene.");
+    protected GameTime Time => Engine.Time;
+    protected InputState Input => Engine.Input;
+    protected RuntimeLog Log => Engine.Log;
+    protected GameRandom Random => Engine.Random;
+
+    protected internal virtual void OnCreate() { }
+    protected internal virtual void OnStart() { }
+    protected internal virtual void OnUpdate() { }
+    protected internal virtual void OnPhysicsStep() { }
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected internal virtual void OnTriggerStay(Collider other) { }
+    protected internal virtual void OnTriggerLeave(Collider other) { }
+
+    /// <summary>Called by the runtime when the component joins a live scene (runtime parts register here).</summary>
+    internal virtual void Attach(Engine engine) { }
+
+    /// <summary>Called by the runtime when the component leaves the scene for good.</summary>
+    internal virtual void Detach(Engine engine) { }
+
+    /// <summary>Takes part in physics, per-frame steps and notifications.</summary>
+    internal bool IsLive => Enabled && Started && !RemovalRequested && !IsRemoved && Object.IsLive;
+
+    public T? GetComponent<T>() where T : class => Object.GetComponent<T>();
+
+    /// <summary>Starts a routine; its first step runs at once, up to its first wait.</summary>
+    public Routine StartRoutine(IEnumerator<Wait> steps)
+    {
+        var routine = new Routine(this, steps);
+        (_routines ??= new List<Routine>()).Add(routine);
+        Engine.Routines.Start(routine);
+        return routine;
+    }
+
+    public void StopRoutine(Routine routine)
+    {
+        if (routine.Owner != this) return;
+        routine.Stop();
+        _routines?.Remove(routine);
+    }
+
+    /// <summary>Ends every routine running on this component.</summary>
+    public void StopAllRoutines()
+    {
+        if (_routines == null) return;
+        foreach (var r in _routines) r.Stop();
+        _routines.Clear();
+    }
+
+    internal void ForgetRoutine(Routine routine) => _routines?.Remove(routine);
+
+    /// <summary>Copies a template into the scene at a world position, with no parent unless one is given.</summary>
+    public SceneObject Spawn(Template template, Vector3 position, Transform? parent = null) =>
+        Engine.Spawn(template, position, parent);
+
+    /// <summary>Removes an object at the end of this frame.</summary>
+    public void Remove(SceneObject target) => Engine.Remove(target);
+
+    /// <summary>Removes an object after a number of seconds of game time.</summary>
+    public void Remove(SceneObject target, float delaySeconds) => Engine.Remove(target, delaySeconds);
+
+    /// <summary>First active object with exactly this name in the scene.</summary>
+    public SceneObject? Find(string name) => Object.Scene?.Find(name);
+
+    internal void DeliverTriggerEnter(Collider other) { if (IsLive) OnTriggerEnter(other); }
+    internal void DeliverTriggerStay(Collider other) { if (IsLive) OnTriggerStay(other); }
+    internal void DeliverTriggerLeave(Collider other) { if (IsLive) OnTriggerLeave(other); }
+}

@@ -1,0 +1,18 @@
+namespace RatRun.Runtime;
+
+public sealed class EngineOptions
+{
+    /// <summary>Seed of the shared random generator; headless runs use a fixed one so a run replays.</summary>
+    public ulong Seed { get; init; } = 1;
+
+    /// <summary>Where saves and the log go; null for the platform's own data folder.</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Write the log file into the data directory.</summary>
+    public bool LogToFile { get; init; }
+
+    /// <summary>Keep log lines in memory (tests).</summary>
+    public bool CaptureLog { get; init; }
+
+    public IUrlOpener? UrlOpener { get; init; }
+}

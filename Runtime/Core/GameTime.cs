@@ -1,0 +1,44 @@
+namespace RatRun.Runtime;
+
+/// <summary>
+/// The two clocks of the game. Game time is the frame duration times the time scale and stops at scale 0;
+/// unscaled time always runs. Inside a physics step <see cref="DeltaTime"/> is the fixed step.
+/// </summary>
+public sealed class GameTime
+{
+    /// <summary>Longest frame the runtime accepts, so a stall never turns into a burst of physics.</summary>
+    public const float MaxFrameDuration = 1f / 3f;
+
+    private float _frameDelta;
+
+    public float FixedDeltaTime { get; set; } = 0.02f;
+    public float TimeScale { get; set; } = 1f;
+
+    /// <summary>Game-time step of this frame (or the fixed step inside a physics step).</summary>
+    public float DeltaTime => InPhysicsStep ? FixedDeltaTime : _frameDelta;
+    public float UnscaledDeltaTime { get; private set; }
+
+    public double GameTimeSinceLaunch { get; private set; }
+    public double UnscaledTime { get; private set; }
+    public long FrameCount { get; private set; }
+    public bool InPhysicsStep { get; internal set; }
+
+    /// <summary>Frame-rate wish of the game; the desktop host honours it.</summary>
+    public int TargetFrameRate { get; set; } = -1;
+    public int VSyncCount { get; set; } = 1;
+
+    internal void BeginFrame(float frameDuration)
+    {
+        FrameCount++;
+        UnscaledDeltaTime = Math.Clamp(frameDuration, 0f, MaxFrameDuration);
+        UnscaledTime += UnscaledDeltaTime;
+    }
+
+    /// <summary>Fixes the game-time step of the frame with the time scale in force after input.</summary>
+    internal float AdvanceGameTime()
+    {
+        _frameDelta = UnscaledDeltaTime * Math.Max(TimeScale, 0f);
+        GameTimeSinceLaunch += _frameDelta;
+        return _frameDelta;
+    }
+}

@@ -1,0 +1,118 @@
+using System.Collections.Concurrent;
+using System.Linq.Expressions;
+using System.Reflection;
+
+namespace RatRun.Runtime;
+
+/// <summary>
+/// Delivery of named messages: every component on the target with a public method of that name and parameter
+/// shape is called before the send returns, switched-off components included. Inactive or removed targets
+/// receive nothing. A message nobody receives writes one error line. Methods are found once per type and name
+/// and called through compiled delegates, so a send allocates nothing.
+/// </summary>
+internal static class MessageDispatch
+{
+    private static readonly ConcurrentDictionary<(Type Type, string Name), Action<Component>?> NoArgument = new();
+    private static readonly ConcurrentDictionary<(Type Type, string Name), Action<Component, int>?> IntArgument = new();
+    private static readonly ConcurrentDictionary<(Type Type, string Name, Type Arg), Action<Component, object>?> RefArgument = new();
+
+    public static bool Send(SceneObject target, string name)
+    {
+        var delivered = false;
+        if (CanReceive(target))
+        {
+            var components = target.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
+                if (c.IsRemoved) continue;
+                var call = NoArgument.GetOrAdd((c.GetType(), name), static key => Compile0(key.Type, key.Name));
+                if (call == null) continue;
+                call(c);
+                delivered = true;
+            }
+        }
+        if (!delivered) ReportNoReceiver(target, name);
+        return delivered;
+    }
+
+    public static bool Send(SceneObject target, string name, int argument)
+    {
+        var delivered = false;
+        if (CanReceive(target))
+        {
+            var components = target.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
+                if (c.IsRemoved) continue;
+                var call = IntArgument.GetOrAdd((c.GetType(), name), static key => CompileInt(key.Type, key.Name));
+                if (call == null) continue;
+                call(c, argument);
+                delivered = true;
+            }
+        }
+        if (!delivered) ReportNoReceiver(target, name);
+        return delivered;
+    }
+
+    public static bool Send<T>(SceneObject target, string name, T argument) where T : class
+    {
+        var delivered = false;
+        if (CanReceive(target))
+        {
+            var components = target.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
+                if (c.IsRemoved) continue;
+                var call = RefArgument.GetOrAdd((c.GetType(), name, typeof(T)), static key => CompileRef(key.Type, key.Name, key.Arg));
+                if (call == null) continue;
+                call(c, argument);
+                delivered = true;
+            }
+        }
+        if (!delivered) ReportNoReceiver(target, name);
+        return delivered;
+    }
+
+    private static bool CanReceive(SceneObject target) => target.Scene != null && target.ActiveInHierarchy && !target.IsRemoved;
+
+    private static void ReportNoReceiver(SceneObject target, string name) =>
+        (target.Scene?.Engine.Log ?? Engine.OrphanLog).Error($"Message {name} has no receiver on \"{target.Name}\"");
+
+    private static MethodInfo? Find(Type type, string name, Func<ParameterInfo[], bool> shape)
+    {
+        foreach (var m in type.GetMethods(BindingFlags.Public | BindingFlags.Instance))
+            if (m.Name == name && m.ReturnType == typeof(void) && !m.IsGenericMethodDefinition && shape(m.GetParameters()))
+                return m;
+        return null;
+    }
+
+    private static Action<Component>? Compile0(Type type, string name)
+    {
+        var method = Find(type, name, p => p.Length == 0);
+        if (method == null) return null;
+        var c = Expression.Parameter(typeof(Component));
+        return Expression.Lambda<Action<Component>>(Expression.Call(Expression.Convert(c, type), method), c).Compile();
+    }
+
+    private static Action<Component, int>? CompileInt(Type type, string name)
+    {
+        var method = Find(type, name, p => p.Length == 1 && p[0].ParameterType == typeof(int));
+        if (method == null) return null;
+        var c = Expression.Parameter(typeof(Component));
+        var a = Expression.Parameter(typeof(int));
+        return Expression.Lambda<Action<Component, int>>(Expression.Call(Expression.Convert(c, type), method, a), c, a).Compile();
+    }
+
+    private static Action<Component, object>? CompileRef(Type type, string name, Type argType)
+    {
+        var method = Find(type, name, p => p.Length == 1 && !p[0].ParameterType.IsValueType && p[0].ParameterType.IsAssignableFrom(argType));
+        if (method == null) return null;
+        var c = Expression.Parameter(typeof(Component));
+        var a = Expression.Parameter(typeof(object));
+        var call = Expression.Call(Expression.Convert(c, type), method, Expression.Convert(a, method.GetParameters()[0].ParameterType));
+        return Expression.Lambda<Action<Component, object>>(call, c, a).Compile();
+    }
+}

@@ -1,0 +1,67 @@
+namespace RatRun.Runtime;
+
+/// <summary>A C# iterator run step by step on its owner component, pausing at each <see cref="Wait"/>.</summary>
+public sealed class Routine
+{
+    private readonly IEnumerator<Wait> _steps;
+    private Wait _wait;
+    private long _waitFrame;
+    private double _waitStartedAt;
+
+    internal Routine(Component owner, IEnumerator<Wait> steps)
+    {
+        Owner = owner;
+        _steps = steps;
+    }
+
+    public Component Owner { get; }
+    public bool IsDone { get; private set; }
+
+    internal void Stop() => IsDone = true;
+
+    /// <summary>Runs the next step; returns false once the routine has finished or was stopped.</summary>
+    internal bool Step(GameTime time)
+    {
+        if (IsDone) return false;
+        bool more;
+        try
+        {
+            more = _steps.MoveNext();
+        }
+        catch
+        {
+            Finish();
+            throw;
+        }
+        // the step may have stopped this very routine (stop-all from inside itself)
+        if (IsDone) return false;
+        if (!more)
+        {
+            Finish();
+            return false;
+        }
+        _wait = _steps.Current;
+        _waitFrame = time.FrameCount;
+        _waitStartedAt = _wait.Kind == WaitKind.RealSeconds ? time.UnscaledTime : time.GameTimeSinceLaunch;
+        return true;
+    }
+
+    /// <summary>A wait is over at the first frame after the one it began in once enough time has passed.</summary>
+    internal bool IsReady(GameTime time)
+    {
+        if (time.FrameCount <= _waitFrame) return false;
+        const double tolerance = 1e-6;
+        return _wait.Kind switch
+        {
+            WaitKind.GameSeconds => time.GameTimeSinceLaunch - _waitStartedAt + tolerance >= _wait.Seconds,
+            WaitKind.RealSeconds => time.UnscaledTime - _waitStartedAt + tolerance >= _wait.Seconds,
+            _ => true,
+        };
+    }
+
+    private void Finish()
+    {
+        IsDone = true;
+        Owner.ForgetRoutine(this);
+    }
+}

@@ -1,0 +1,30 @@
+namespace RatRun.Runtime;
+
+/// <summary>Resumes the routines of live components once per frame, in the order they were started.</summary>
+public sealed class RoutineRunner
+{
+    private readonly List<Routine> _running = new();
+    private readonly GameTime _time;
+    private static readonly Predicate<Routine> IsFinished = r => r.IsDone;
+
+    internal RoutineRunner(GameTime time) => _time = time;
+
+    public int Count => _running.Count;
+
+    internal void Start(Routine routine)
+    {
+        if (routine.Step(_time)) _running.Add(routine);
+    }
+
+    internal void ResumeDue()
+    {
+        // routines started while resuming have already run their first step and wait at least one frame
+        var count = _running.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var routine = _running[i];
+            if (!routine.IsDone && routine.IsReady(_time)) routine.Step(_time);
+        }
+        _running.RemoveAll(IsFinished);
+    }
+}

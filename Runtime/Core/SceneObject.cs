@@ -1,0 +1,127 @@
+namespace RatRun.Runtime;
+
+/// <summary>
+/// A node of the scene: a name, a tag, a physics layer, an active flag, a transform, components and children.
+/// An object is active in the hierarchy only if it and all its ancestors are active.
+/// A freshly made object is detached; it joins the scene when added to it (directly or as a template copy).
+/// </summary>
+public sealed class SceneObject
+{
+    public const string Untagged = "Untagged";
+
+    private readonly List<Component> _components = new();
+    private bool _activeSelf = true;
+
+    public SceneObject(string name)
+    {
+        Name = name;
+        Transform = new Transform(this);
+        ActiveInHierarchy = true;
+    }
+
+    public string Name { get; set; }
+    public string Tag { get; set; } = Untagged;
+    public int Layer { get; set; }
+    public Transform Transform { get; }
+    public IReadOnlyList<Component> Components => _components;
+
+    /// <summary>The scene this object lives in; null while detached or after removal.</summary>
+    public Scene? Scene { get; internal set; }
+    public Engine? Engine => Scene?.Engine;
+
+    /// <summary>Kept when another scene is loaded (only meaningful on top-level objects).</summary>
+    public bool SurvivesSceneLoads { get; set; }
+
+    /// <summary>A removal was asked for; the object stops taking part in the frame and goes at its end.</summary>
+    public bool RemovalRequested { get; internal set; }
+    public bool IsRemoved { get; internal set; }
+
+    public bool ActiveSelf => _activeSelf;
+    public bool ActiveInHierarchy { get; private set; }
+
+    /// <summary>Takes part in the frame: in a scene, active, and not on its way out.</summary>
+    internal bool IsLive => Scene != null && ActiveInHierarchy && !RemovalRequested;
+
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active) return;
+        _activeSelf = active;
+        RefreshActiveInHierarchy();
+    }
+
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
+
+    /// <summary>Attaches a component; in a live scene it gets its creation step at once if this object is active.</summary>
+    public T AddComponent<T>(T component) where T : Component
+    {
+        if (component.Object != null) throw new InvalidOperationException("A component belongs to one object only.");
+        component.Object = this;
+        _components.Add(component);
+        Scene?.Engine.OnComponentAdded(component);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+            if (c is T match && !c.IsRemoved) return match;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component != null;
+    }
+
+    /// <summary>First component of the type on this object or its descendants, depth first.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own != null) return own;
+        foreach (var child in Transform.Children)
+        {
+            var found = child.Object.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Collects every component of the type on this object and its descendants.</summary>
+    public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = true) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return;
+        foreach (var c in _components)
+            if (c is T match && !c.IsRemoved) into.Add(match);
+        foreach (var child in Transform.Children)
+            child.Object.GetComponentsInChildren(into, includeInactive);
+    }
+
+    /// <summary>Calls every public method named <paramref name="method"/> without parameters on this object's components.</summary>
+    public bool SendMessage(string method) => MessageDispatch.Send(this, method);
+
+    /// <summary>Calls every public method named <paramref name="method"/> with one integer parameter.</summary>
+    public bool SendMessage(string method, int argument) => MessageDispatch.Send(this, method, argument);
+
+    /// <summary>Calls every public method named <paramref name="method"/> with one parameter that accepts the reference.</summary>
+    public bool SendMessage<T>(string method, T argument) where T : class => MessageDispatch.Send(this, method, argument);
+
+    public override string ToString() => Name;
+
+    internal void RemoveComponentFromList(Component component) => _components.Remove(component);
+
+    internal void OnParentChanged() => RefreshActiveInHierarchy();
+
+    private void RefreshActiveInHierarchy()
+    {
+        var parent = Transform.Parent;
+        var now = _activeSelf && (parent == null || parent.Object.ActiveInHierarchy);
+        if (now == ActiveInHierarchy) return;
+        ActiveInHierarchy = now;
+        Scene?.Engine.OnActivationChanged(this, now);
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            children[i].Object.RefreshActiveInHierarchy();
+    }
+}

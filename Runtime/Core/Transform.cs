@@ -1,0 +1,83 @@
+using System.Numerics;
+
+namespace RatRun.Runtime;
+
+/// <summary>
+/// Position and scale of a scene object relative to its parent. There is no rotation: world scale is the
+/// product of the scales up the chain, and a child's world position is the parent's world position plus the
+/// parent's world scale times the local position, so a negative x scale mirrors every child.
+/// </summary>
+public sealed class Transform
+{
+    private readonly List<Transform> _children = new();
+
+    internal Transform(SceneObject owner) => Object = owner;
+
+    public SceneObject Object { get; }
+    public Transform? Parent { get; private set; }
+    public IReadOnlyList<Transform> Children => _children;
+
+    public Vector3 LocalPosition { get; set; }
+    public Vector3 LocalScale { get; set; } = Vector3.One;
+
+    public Vector3 Position
+    {
+        get => Parent == null ? LocalPosition : Parent.Position + Parent.LossyScale * LocalPosition;
+        set => LocalPosition = Parent == null ? value : SafeDivide(value - Parent.Position, Parent.LossyScale);
+    }
+
+    /// <summary>World scale: the product of the local scales from the root down to this transform.</summary>
+    public Vector3 LossyScale => Parent == null ? LocalScale : Parent.LossyScale * LocalScale;
+
+    /// <summary>Moves the world position by an offset.</summary>
+    public void Translate(Vector3 offset) => Position += offset;
+
+    /// <summary>Re-parents keeping the world position and world scale; null makes the object top-level.</summary>
+    public void SetParent(Transform? parent) => SetParent(parent, keepWorld: true);
+
+    public void SetParent(Transform? parent, bool keepWorld)
+    {
+        if (parent == Parent) return;
+        for (var p = parent; p != null; p = p.Parent)
+            if (p == this) throw new InvalidOperationException($"'{Object.Name}' cannot become a child of its own descendant.");
+
+        var worldPosition = Position;
+        var worldScale = LossyScale;
+        Parent?._children.Remove(this);
+        Parent = parent;
+        parent?._children.Add(this);
+        if (keepWorld)
+        {
+            LocalScale = parent == null ? worldScale : SafeDivide(worldScale, parent.LossyScale);
+            Position = worldPosition;
+        }
+        Object.OnParentChanged();
+    }
+
+    public Transform Root
+    {
+        get
+        {
+            var t = this;
+            while (t.Parent != null) t = t.Parent;
+            return t;
+        }
+    }
+
+    /// <summary>Finds a direct or indirect child by name, depth first.</summary>
+    public Transform? FindChild(string name)
+    {
+        foreach (var child in _children)
+        {
+            if (child.Object.Name == name) return child;
+            var found = child.FindChild(name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    internal void DetachChildForRemoval(Transform child) => _children.Remove(child);
+
+    private static Vector3 SafeDivide(Vector3 a, Vector3 b) =>
+        new(b.X == 0 ? 0 : a.X / b.X, b.Y == 0 ? 0 : a.Y / b.Y, b.Z == 0 ? 0 : a.Z / b.Z);
+}

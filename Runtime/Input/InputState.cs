@@ -1,0 +1,66 @@
+using System.Numerics;
+
+namespace RatRun.Runtime;
+
+/// <summary>
+/// What the player did this frame. The host (window or script) feeds key presses and releases, axes and the
+/// pointer before the frame runs; a key pressed and released within one frame still counts as down in it.
+/// Key names are lower-case words: "space", "z", "enter", "escape", "left", "f3" and so on.
+/// </summary>
+public sealed class InputState
+{
+    private readonly HashSet<string> _held = new();
+    private readonly HashSet<string> _downThisFrame = new();
+    private readonly HashSet<string> _upThisFrame = new();
+    private readonly Dictionary<string, float> _axes = new();
+
+    public bool GetKey(string name) => _held.Contains(name);
+    public bool GetKeyDown(string name) => _downThisFrame.Contains(name);
+    public bool GetKeyUp(string name) => _upThisFrame.Contains(name);
+
+    /// <summary>An axis from −1 to 1, without smoothing; 0 for an axis nobody feeds.</summary>
+    public float GetAxisRaw(string name) => _axes.TryGetValue(name, out var v) ? v : 0f;
+
+    public Vector2 PointerPosition { get; private set; }
+    public bool PointerHeld { get; private set; }
+    public bool PointerPressedThisFrame { get; private set; }
+    public bool PointerReleasedThisFrame { get; private set; }
+
+    public void PressKey(string name)
+    {
+        if (_held.Add(name)) _downThisFrame.Add(name);
+    }
+
+    public void ReleaseKey(string name)
+    {
+        if (_held.Remove(name)) _upThisFrame.Add(name);
+    }
+
+    public void SetAxis(string name, float value) => _axes[name] = Math.Clamp(value, -1f, 1f);
+
+    public void MovePointer(Vector2 canvasPosition) => PointerPosition = canvasPosition;
+
+    public void PressPointer(Vector2 canvasPosition)
+    {
+        PointerPosition = canvasPosition;
+        if (PointerHeld) return;
+        PointerHeld = true;
+        PointerPressedThisFrame = true;
+    }
+
+    public void ReleasePointer()
+    {
+        if (!PointerHeld) return;
+        PointerHeld = false;
+        PointerReleasedThisFrame = true;
+    }
+
+    /// <summary>Forgets this frame's edges once the frame has run.</summary>
+    internal void EndFrame()
+    {
+        _downThisFrame.Clear();
+        _upThisFrame.Clear();
+        PointerPressedThisFrame = false;
+        PointerReleasedThisFrame = false;
+    }
+}

@@ -1,0 +1,3 @@
+namespace RatRun.Runtime;
+
+public enum LogLevel : byte { Information, Error }
