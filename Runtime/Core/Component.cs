@@ -35,13 +35,18 @@ public abstract class Component
     protected RuntimeLog Log => Engine.Log;
     protected GameRandom Random => Engine.Random;
 
-    protected internal virtual void OnCreate() { }
-    protected internal virtual void OnStart() { }
-    protected internal virtual void OnUpdate() { }
-    protected internal virtual void OnPhysicsStep() { }
-    protected internal virtual void OnTriggerEnter(Collider other) { }
-    protected internal virtual void OnTriggerStay(Collider other) { }
-    protected internal virtual void OnTriggerLeave(Collider other) { }
+    protected virtual void OnCreate() { }
+    protected virtual void OnStart() { }
+    protected virtual void OnUpdate() { }
+    protected virtual void OnPhysicsStep() { }
+    protected virtual void OnTriggerEnter(Collider other) { }
+    protected virtual void OnTriggerStay(Collider other) { }
+    protected virtual void OnTriggerLeave(Collider other) { }
+
+    internal void RunCreate() => OnCreate();
+    internal void RunStart() => OnStart();
+    internal void RunUpdate() => OnUpdate();
+    internal void RunPhysicsStep() => OnPhysicsStep();
 
     /// <summary>Called by the runtime when the component joins a live scene (runtime parts register here).</summary>
     internal virtual void Attach(Engine engine) { }

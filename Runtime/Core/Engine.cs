@@ -111,7 +111,7 @@ public sealed class Engine : IDisposable
         for (var i = 0; i < count; i++)
         {
             var c = _updaters[i];
-            if (c.IsLive) c.OnUpdate();
+            if (c.IsLive) c.RunUpdate();
         }
 
         Routines.ResumeDue();
@@ -215,7 +215,7 @@ public sealed class Engine : IDisposable
     {
         c.Created = true;
         _pendingStart.Add(c);
-        c.OnCreate();
+        c.RunCreate();
     }
 
     private void RunPendingStarts()
@@ -230,7 +230,7 @@ public sealed class Engine : IDisposable
             if (c.Enabled && c.Object.ActiveInHierarchy && c.Object.Scene != null)
             {
                 c.Started = true;
-                c.OnStart();
+                c.RunStart();
             }
             else
             {
@@ -247,7 +247,7 @@ public sealed class Engine : IDisposable
         for (var i = 0; i < count; i++)
         {
             var c = _physicsSteppers[i];
-            if (c.IsLive) c.OnPhysicsStep();
+            if (c.IsLive) c.RunPhysicsStep();
         }
         Physics.Step(Time.FixedDeltaTime);
         Time.InPhysicsStep = false;

@@ -22,10 +22,15 @@ public ref struct LogLineHandler
 
     public void AppendFormatted(ReadOnlySpan<char> text) => _log.Append(text);
 
-    public void AppendFormatted(int value, string? format = null) => _log.AppendFormattable(value, format);
-    public void AppendFormatted(long value, string? format = null) => _log.AppendFormattable(value, format);
-    public void AppendFormatted(float value, string? format = null) => _log.AppendFormattable(value, format);
-    public void AppendFormatted(double value, string? format = null) => _log.AppendFormattable(value, format);
+    // numbers have their own overloads so they are never boxed
+    public void AppendFormatted(int value) => _log.AppendFormattable(value, null);
+    public void AppendFormatted(int value, string? format) => _log.AppendFormattable(value, format);
+    public void AppendFormatted(long value) => _log.AppendFormattable(value, null);
+    public void AppendFormatted(long value, string? format) => _log.AppendFormattable(value, format);
+    public void AppendFormatted(float value) => _log.AppendFormattable(value, null);
+    public void AppendFormatted(float value, string? format) => _log.AppendFormattable(value, format);
+    public void AppendFormatted(double value) => _log.AppendFormattable(value, null);
+    public void AppendFormatted(double value, string? format) => _log.AppendFormattable(value, format);
     public void AppendFormatted(bool value) => _log.Append(value ? "True" : "False");
 
     public void AppendFormatted<T>(T value) => AppendFormatted(value, null);

@@ -15,7 +15,9 @@ public sealed class RuntimeLog : IDisposable
     private readonly byte[] _bytes = new byte[4096 * 3];
     private int _length;
     private Func<(double time, long frame)> _clock = () => (0, 0);
-    private FileStream? _file;
+    private Microsoft.Win32.SafeHandles.SafeFileHandle? _file;
+    private readonly byte[] _pending = new byte[32 * 1024];
+    private int _pendingLength;
     private string? _filePath;
     private long _maxFileBytes = DefaultMaxFileBytes;
     private long _fileBytes;
@@ -31,12 +33,12 @@ public sealed class RuntimeLog : IDisposable
     /// <summary>Writes to a file that rolls over to "name.1.ext" once it holds <paramref name="maxBytes"/>.</summary>
     public void WriteToFile(string path, long maxBytes = DefaultMaxFileBytes)
     {
-        _file?.Dispose();
+        Dispose();
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         _filePath = path;
         _maxFileBytes = maxBytes;
-        _file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read, 16 * 1024);
-        _fileBytes = _file.Length;
+        _file = File.OpenHandle(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+        _fileBytes = RandomAccess.GetLength(_file);
     }
 
     public void WriteToStandardError(bool on) => _stderr = on ? Console.OpenStandardError() : null;
@@ -64,10 +66,16 @@ public sealed class RuntimeLog : IDisposable
     }
 
     /// <summary>Pushes buffered lines to disk (the host calls this once per frame and at exit).</summary>
-    public void Flush() => _file?.Flush();
+    public void Flush()
+    {
+        if (_file == null || _pendingLength == 0) return;
+        RandomAccess.Write(_file, _pending.AsSpan(0, _pendingLength), _fileBytes - _pendingLength);
+        _pendingLength = 0;
+    }
 
     public void Dispose()
     {
+        Flush();
         _file?.Dispose();
         _file = null;
     }
@@ -117,18 +125,21 @@ public sealed class RuntimeLog : IDisposable
         if (_file != null)
         {
             if (_fileBytes + n > _maxFileBytes) RollOver();
-            _file.Write(line);
+            if (_pendingLength + n > _pending.Length) Flush();
+            line.CopyTo(_pending.AsSpan(_pendingLength));
+            _pendingLength += n;
             _fileBytes += n;
         }
     }
 
     private void RollOver()
     {
+        Flush();
         _file!.Dispose();
         var path = _filePath!;
         var rolled = Path.ChangeExtension(path, null) + ".1" + Path.GetExtension(path);
         File.Move(path, rolled, overwrite: true);
-        _file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, 16 * 1024);
+        _file = File.OpenHandle(path, FileMode.Create, FileAccess.Write, FileShare.Read);
         _fileBytes = 0;
     }
 }

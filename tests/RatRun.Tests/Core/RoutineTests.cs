@@ -1,0 +1,121 @@
+using RatRun.Runtime;
+
+namespace RatRun.Tests.Core;
+
+public class RoutineTests
+{
+    private sealed class Waiter : Component
+    {
+        public long ResumedAtFrame = -1;
+        public int Steps;
+
+        public IEnumerator<Wait> WaitThen(float seconds)
+        {
+            Steps++;
+            yield return seconds;
+            ResumedAtFrame = Engine.Time.FrameCount;
+            Steps++;
+        }
+
+        public IEnumerator<Wait> StopsEverythingFromInside()
+        {
+            Steps++;
+            yield return Wait.NextFrame;
+            StopAllRoutines();
+            Steps++;
+            yield return Wait.NextFrame;
+            Steps++;
+        }
+    }
+
+    private static (Engine, Waiter) Setup(Action<Scene, SceneObject>? arrange = null)
+    {
+        Waiter? w = null;
+        var engine = EngineFixture.Start(scene =>
+        {
+            var o = new SceneObject("w").With(out w);
+            scene.Add(o);
+            arrange?.Invoke(scene, o);
+        });
+        return (engine, w!);
+    }
+
+    [Fact]
+    public void FirstStepRunsAtOnceAndAOneSecondWaitEndsAtTheFirstFramePastIt()
+    {
+        var (engine, w) = Setup();
+        var startFrame = engine.Time.FrameCount;
+        w.StartRoutine(w.WaitThen(1f));
+        Assert.Equal(1, w.Steps);
+        engine.Run(59);
+        Assert.Equal(-1, w.ResumedAtFrame);
+        engine.Run(1);
+        Assert.Equal(startFrame + 60, w.ResumedAtFrame);
+    }
+
+    [Fact]
+    public void GameTimeWaitNeverEndsAtTimeScaleZeroButAZeroWaitEndsNextFrame()
+    {
+        var (engine, w) = Setup();
+        engine.Time.TimeScale = 0;
+        var frozen = w.StartRoutine(w.WaitThen(1f));
+        engine.Run(600);
+        Assert.False(frozen.IsDone);
+
+        var quick = new Waiter();
+        w.Object.AddComponent(quick);
+        var startFrame = engine.Time.FrameCount;
+        quick.StartRoutine(quick.WaitThen(0f));
+        engine.Run(1);
+        Assert.Equal(startFrame + 1, quick.ResumedAtFrame);
+    }
+
+    [Fact]
+    public void StopAllFromInsideTheRoutineEndsIt()
+    {
+        var (engine, w) = Setup();
+        var r = w.StartRoutine(w.StopsEverythingFromInside());
+        engine.Run(3);
+        Assert.True(r.IsDone);
+        Assert.Equal(2, w.Steps);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void DeactivatingTheObjectOrAnAncestorEndsRoutinesForGood(bool deactivateAncestor)
+    {
+        SceneObject? parent = null;
+        var (engine, w) = Setup((scene, o) =>
+        {
+            parent = scene.Add(new SceneObject("parent"));
+            o.Transform.SetParent(parent.Transform);
+        });
+        var r = w.StartRoutine(w.WaitThen(0.1f));
+        (deactivateAncestor ? parent! : w.Object).SetActive(false);
+        Assert.False(w.Object.ActiveInHierarchy);
+        engine.Run(30);
+        (deactivateAncestor ? parent! : w.Object).SetActive(true);
+        engine.Run(30);
+        Assert.True(r.IsDone);
+        Assert.Equal(1, w.Steps);
+    }
+
+    [Fact]
+    public void RoutineStartedInsideARoutineRunsItsFirstStepAtOnce()
+    {
+        var (engine, w) = Setup();
+        var inner = new Waiter();
+        w.Object.AddComponent(inner);
+        IEnumerator<Wait> Outer()
+        {
+            yield return Wait.NextFrame;
+            inner.StartRoutine(inner.WaitThen(0f));
+        }
+        w.StartRoutine(Outer());
+        engine.Run(1);
+        Assert.Equal(1, inner.Steps);
+        engine.Run(1);
+        Assert.Equal(2, inner.Steps);
+    }
+}
