@@ -1,0 +1,95 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
+namespace RatRun.Runtime.Serialization;
+
+/// <summary>
+/// The fixed-size primitives the codec carries, their sizes, and their little-endian encoding.
+/// Generic over the matching .NET type so each use compiles down to a plain load or store.
+/// </summary>
+internal static class NrbfPrimitives
+{
+    /// <summary>Size of one value on the wire, or 0 for a primitive the codec does not carry.</summary>
+    public static int SizeOf(NrbfPrimitiveType type) => type switch
+    {
+        NrbfPrimitiveType.Boolean or NrbfPrimitiveType.Byte or NrbfPrimitiveType.SByte => 1,
+        NrbfPrimitiveType.Int16 or NrbfPrimitiveType.UInt16 => 2,
+        NrbfPrimitiveType.Int32 or NrbfPrimitiveType.UInt32 or NrbfPrimitiveType.Single => 4,
+        NrbfPrimitiveType.Int64 or NrbfPrimitiveType.UInt64 or NrbfPrimitiveType.Double => 8,
+        _ => 0,
+    };
+
+    public static bool IsSupported(NrbfPrimitiveType type) => SizeOf(type) != 0;
+
+    /// <summary>The primitive type that stores a <typeparamref name="T"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static NrbfPrimitiveType TypeOf<T>() where T : unmanaged
+    {
+        NrbfPrimitiveType type = PrimitiveTypeOf<T>.Value;
+        if (type == 0)
+            ThrowNotCarried<T>();
+        return type;
+    }
+
+    /// <summary>Size of a <typeparamref name="T"/> on the wire, which is its size in memory for every carried type.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static int SizeOf<T>() where T : unmanaged
+    {
+        TypeOf<T>();
+        return Unsafe.SizeOf<T>();
+    }
+
+    [DoesNotReturn]
+    private static void ThrowNotCarried<T>() =>
+        throw new NotSupportedException($"{typeof(T).Name} is not a primitive the MS-NRBF codec carries.");
+
+    /// <summary>Worked out once per type; the JIT then treats it as a constant.</summary>
+    private static class PrimitiveTypeOf<T>
+    {
+        public static readonly NrbfPrimitiveType Value =
+            typeof(T) == typeof(bool) ? NrbfPrimitiveType.Boolean
+            : typeof(T) == typeof(byte) ? NrbfPrimitiveType.Byte
+            : typeof(T) == typeof(sbyte) ? NrbfPrimitiveType.SByte
+            : typeof(T) == typeof(short) ? NrbfPrimitiveType.Int16
+            : typeof(T) == typeof(ushort) ? NrbfPrimitiveType.UInt16
+            : typeof(T) == typeof(int) ? NrbfPrimitiveType.Int32
+            : typeof(T) == typeof(uint) ? NrbfPrimitiveType.UInt32
+            : typeof(T) == typeof(long) ? NrbfPrimitiveType.Int64
+            : typeof(T) == typeof(ulong) ? NrbfPrimitiveType.UInt64
+            : typeof(T) == typeof(float) ? NrbfPrimitiveType.Single
+            : typeof(T) == typeof(double) ? NrbfPrimitiveType.Double
+            : 0;
+    }
+
+    /// <summary>Reads one value; the caller has checked the length and, for Boolean, that the byte is 0 or 1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static T Read<T>(ReadOnlySpan<byte> source) where T : unmanaged
+    {
+        T value = MemoryMarshal.Read<T>(source);
+        if (!BitConverter.IsLittleEndian)
+            MemoryMarshal.AsBytes(new Span<T>(ref value)).Reverse();
+        return value;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void Write<T>(Span<byte> destination, T value) where T : unmanaged
+    {
+        if (!BitConverter.IsLittleEndian)
+            MemoryMarshal.AsBytes(new Span<T>(ref value)).Reverse();
+        MemoryMarshal.Write(destination, in value);
+    }
+
+    /// <summary>Copies values stored one after another on the wire into <paramref name="destination"/>.</summary>
+    public static void CopyTo<T>(ReadOnlySpan<byte> source, Span<T> destination) where T : unmanaged
+    {
+        Span<byte> bytes = MemoryMarshal.AsBytes(destination);
+        source[..bytes.Length].CopyTo(bytes);
+        if (!BitConverter.IsLittleEndian)
+            foreach (ref T value in destination)
+                MemoryMarshal.AsBytes(new Span<T>(ref value)).Reverse();
+    }
+
+    /// <summary>Boolean bytes other than 0 and 1 are damage: no writer produces them.</summary>
+    public static bool AreValidBooleans(ReadOnlySpan<byte> bytes) => !bytes.ContainsAnyExceptInRange((byte)0, (byte)1);
+}

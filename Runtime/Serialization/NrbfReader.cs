@@ -1,0 +1,263 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
+using System.Text;
+using System.Text.Unicode;
+
+namespace RatRun.Runtime.Serialization;
+
+/// <summary>
+/// Reads MS-NRBF records from bytes in memory, front to back, without allocating: strings and arrays come
+/// back as views over the input. Strict: each read checks that the expected record is next, that every
+/// length fits in the bytes left, and that the types are ones the codec carries; anything else throws
+/// <see cref="NrbfFormatException"/>. It never loads a type by name.
+/// </summary>
+public ref struct NrbfReader
+{
+    private const int LongestNameInMessages = 64;
+
+    private readonly ReadOnlySpan<byte> _data;
+    private int _position;
+
+    public NrbfReader(ReadOnlySpan<byte> data)
+    {
+        _data = data;
+    }
+
+    public readonly int Position => _position;
+    public readonly int Remaining => _data.Length - _position;
+    public readonly bool IsAtEnd => _position == _data.Length;
+
+    /// <summary>The type of the next record, without consuming it.</summary>
+    public readonly NrbfRecordType PeekRecordType()
+    {
+        if (IsAtEnd)
+            throw new NrbfFormatException(_position, "the stream ends where a record should start");
+        byte type = _data[_position];
+        if (type > (byte)NrbfRecordType.ArraySingleString && type is not ((byte)NrbfRecordType.MethodCall or (byte)NrbfRecordType.MethodReturn))
+            throw new NrbfFormatException(_position, $"unknown record type {type}");
+        return (NrbfRecordType)type;
+    }
+
+    /// <summary>SerializationHeaderRecord; only version 1.0 exists.</summary>
+    public NrbfSerializationHeader ReadSerializationHeader()
+    {
+        ExpectRecord(NrbfRecordType.SerializedStreamHeader);
+        int versionOffset = _position + 8;
+        var header = new NrbfSerializationHeader(ReadValue<int>(), ReadValue<int>(), ReadValue<int>(), ReadValue<int>());
+        if (header.MajorVersion != 1 || header.MinorVersion != 0)
+            throw new NrbfFormatException(versionOffset, $"format version {header.MajorVersion}.{header.MinorVersion}, expected 1.0");
+        return header;
+    }
+
+    /// <summary>BinaryLibrary: returns its id and skips the library name, which names an assembly we never load.</summary>
+    public int ReadBinaryLibrary()
+    {
+        ExpectRecord(NrbfRecordType.BinaryLibrary);
+        int libraryId = ReadValue<int>();
+        ReadStringBytes();
+        return libraryId;
+    }
+
+    /// <summary>
+    /// ClassWithMembersAndTypes up to its member values; the reader is left at the first value.
+    /// Members other than primitives and primitive arrays of a fixed-size type are rejected.
+    /// </summary>
+    public NrbfClassRecord ReadClassWithMembersAndTypes()
+    {
+        ExpectRecord(NrbfRecordType.ClassWithMembersAndTypes);
+        int objectId = ReadValue<int>();
+        ReadOnlySpan<byte> name = ReadLengthPrefixedString();
+        int countOffset = _position;
+        int memberCount = ReadValue<int>();
+        if (memberCount < 0 || memberCount > Remaining)
+            throw new NrbfFormatException(countOffset, $"member count {memberCount} does not fit in the {Remaining} bytes left");
+
+        int namesStart = _position;
+        for (int i = 0; i < memberCount; i++)
+            ReadLengthPrefixedString();
+        ReadOnlySpan<byte> memberNames = _data[namesStart.._position];
+
+        int binaryTypesStart = _position;
+        ReadOnlySpan<byte> binaryTypes = ReadBytes(memberCount);
+        for (int i = 0; i < memberCount; i++)
+            if ((NrbfBinaryType)binaryTypes[i] is not (NrbfBinaryType.Primitive or NrbfBinaryType.PrimitiveArray))
+                throw new NrbfFormatException(binaryTypesStart + i,
+                    $"member {Quote(MemberName(memberNames, i))} has binary type {(NrbfBinaryType)binaryTypes[i]}; only primitives and primitive arrays are read");
+
+        int primitiveTypesStart = _position;
+        ReadOnlySpan<byte> primitiveTypes = ReadBytes(memberCount);
+        for (int i = 0; i < memberCount; i++)
+            if (!NrbfPrimitives.IsSupported((NrbfPrimitiveType)primitiveTypes[i]))
+                throw new NrbfFormatException(primitiveTypesStart + i,
+                    $"member {Quote(MemberName(memberNames, i))} has primitive type {(NrbfPrimitiveType)primitiveTypes[i]}, which is not read");
+
+        int libraryId = ReadValue<int>();
+        return new NrbfClassRecord(objectId, name, libraryId, memberNames, binaryTypes, primitiveTypes);
+    }
+
+    /// <summary>MemberReference: returns the id of the object it points at.</summary>
+    public int ReadMemberReference()
+    {
+        ExpectRecord(NrbfRecordType.MemberReference);
+        return ReadValue<int>();
+    }
+
+    public void ReadObjectNull() => ExpectRecord(NrbfRecordType.ObjectNull);
+
+    /// <summary>ArraySinglePrimitive of a fixed-size element type; the elements stay in the input.</summary>
+    public NrbfPrimitiveArray ReadArraySinglePrimitive()
+    {
+        ExpectRecord(NrbfRecordType.ArraySinglePrimitive);
+        int objectId = ReadValue<int>();
+        int lengthOffset = _position;
+        int length = ReadValue<int>();
+        int typeOffset = _position;
+        var elementType = (NrbfPrimitiveType)ReadValue<byte>();
+        int size = NrbfPrimitives.SizeOf(elementType);
+        if (size == 0)
+            throw new NrbfFormatException(typeOffset, $"array of primitive type {elementType}, which is not read");
+        if (length < 0 || (long)length * size > Remaining)
+            throw new NrbfFormatException(lengthOffset, $"array length {length} does not fit in the {Remaining} bytes left");
+
+        int dataStart = _position;
+        ReadOnlySpan<byte> data = ReadBytes(length * size);
+        if (elementType == NrbfPrimitiveType.Boolean && !NrbfPrimitives.AreValidBooleans(data))
+        {
+            int bad = data.IndexOfAnyExceptInRange((byte)0, (byte)1);
+            throw new NrbfFormatException(dataStart + bad, $"Boolean byte {data[bad]}, expected 0 or 1");
+        }
+        return new NrbfPrimitiveArray(objectId, elementType, length, data);
+    }
+
+    public void ReadMessageEnd() => ExpectRecord(NrbfRecordType.MessageEnd);
+
+    /// <summary>Rejects anything after the last record.</summary>
+    public readonly void EnsureAtEnd()
+    {
+        if (!IsAtEnd)
+            throw new NrbfFormatException(_position, $"unexpected data after the end of the message ({Remaining} bytes)");
+    }
+
+    /// <summary>A primitive value, little-endian, with no record header.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public T ReadValue<T>() where T : unmanaged
+    {
+        int offset = _position;
+        ReadOnlySpan<byte> bytes = ReadBytes(NrbfPrimitives.SizeOf<T>());
+        if (typeof(T) == typeof(bool) && bytes[0] > 1)
+            throw new NrbfFormatException(offset, $"Boolean byte {bytes[0]}, expected 0 or 1");
+        return NrbfPrimitives.Read<T>(bytes);
+    }
+
+    /// <summary>Skips one primitive value of the given type, checking it as <see cref="ReadValue{T}"/> does.</summary>
+    public void SkipValue(NrbfPrimitiveType type)
+    {
+        if (type == NrbfPrimitiveType.Boolean)
+            ReadValue<bool>();
+        else
+            ReadBytes(NrbfPrimitives.SizeOf(type));
+    }
+
+    /// <summary>A string stored as its UTF-8 byte count (7-bit variable-length integer) and the bytes.</summary>
+    public ReadOnlySpan<byte> ReadLengthPrefixedString()
+    {
+        int offset = _position;
+        ReadOnlySpan<byte> utf8 = ReadStringBytes();
+        if (!Utf8.IsValid(utf8))
+            throw new NrbfFormatException(offset, "string is not valid UTF-8");
+        return utf8;
+    }
+
+    /// <summary>
+    /// A ClassWithMembersAndTypes record whose metadata is byte for byte the layout's, as our own writer
+    /// produces it: taken without checking each name and type again. False, and nothing read, otherwise.
+    /// </summary>
+    internal bool TryReadClassWithLayoutMetadata(NrbfClassLayout layout, out NrbfClassRecord record)
+    {
+        ReadOnlySpan<byte> metadata = layout.Metadata;
+        int metadataOffset = _position + 5;
+        int end = metadataOffset + metadata.Length + 4;
+        if (end > _data.Length
+            || _data[_position] != (byte)NrbfRecordType.ClassWithMembersAndTypes
+            || !_data.Slice(metadataOffset, metadata.Length).SequenceEqual(metadata))
+        {
+            record = default;
+            return false;
+        }
+
+        metadata = _data.Slice(metadataOffset, metadata.Length);
+        record = new NrbfClassRecord(
+            objectId: NrbfPrimitives.Read<int>(_data[(_position + 1)..]),
+            utf8Name: metadata[layout.ClassNameRange],
+            libraryId: NrbfPrimitives.Read<int>(_data[(end - 4)..]),
+            utf8MemberNames: metadata[layout.MemberNamesRange],
+            binaryTypes: metadata[layout.BinaryTypesRange],
+            primitiveTypes: metadata[layout.PrimitiveTypesRange]);
+        _position = end;
+        return true;
+    }
+
+    /// <summary>A name from the stream made readable for an error message, cut short if long.</summary>
+    internal static string Quote(ReadOnlySpan<byte> utf8) =>
+        utf8.Length <= LongestNameInMessages
+            ? $"'{Encoding.UTF8.GetString(utf8)}'"
+            : $"'{Encoding.UTF8.GetString(utf8[..LongestNameInMessages])}...'";
+
+    private void ExpectRecord(NrbfRecordType expected)
+    {
+        NrbfRecordType found = PeekRecordType();
+        if (found != expected)
+            throw new NrbfFormatException(_position, $"{found} record where {expected} was expected");
+        _position++;
+    }
+
+    private int Read7BitLength()
+    {
+        if (_position < _data.Length && _data[_position] < 0x80)
+            return _data[_position++]; // the one-byte case: every name in a save file
+
+        int offset = _position;
+        uint length = 0;
+        for (int shift = 0; shift < 35; shift += 7)
+        {
+            byte part = ReadValue<byte>();
+            if (shift == 28 && part > 0x07)
+                break; // more than 31 bits
+            length |= (uint)(part & 0x7F) << shift;
+            if (part < 0x80)
+                return (int)length;
+        }
+        throw new NrbfFormatException(offset, "string length prefix is not a valid 7-bit encoded length");
+    }
+
+    private ReadOnlySpan<byte> ReadStringBytes()
+    {
+        int offset = _position;
+        int length = Read7BitLength();
+        if (length > Remaining)
+            throw new NrbfFormatException(offset, $"string length {length} does not fit in the {Remaining} bytes left");
+        return ReadBytes(length);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private ReadOnlySpan<byte> ReadBytes(int count)
+    {
+        if (count > Remaining)
+            ThrowTruncated(count);
+        ReadOnlySpan<byte> bytes = _data.Slice(_position, count);
+        _position += count;
+        return bytes;
+    }
+
+    [DoesNotReturn]
+    private readonly void ThrowTruncated(int count) =>
+        throw new NrbfFormatException(_data.Length, $"the stream ends {count - Remaining} bytes short");
+
+    private static ReadOnlySpan<byte> MemberName(ReadOnlySpan<byte> memberNames, int index)
+    {
+        var names = new NrbfReader(memberNames);
+        for (int i = 0; i < index; i++)
+            names.ReadLengthPrefixedString();
+        return names.ReadLengthPrefixedString();
+    }
+}

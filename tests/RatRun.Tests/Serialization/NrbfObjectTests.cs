@@ -1,0 +1,191 @@
+using RatRun.Runtime.Serialization;
+using static RatRun.Tests.Serialization.HandAssembled;
+
+namespace RatRun.Tests.Serialization;
+
+public class NrbfObjectTests
+{
+    [Theory]
+    [InlineData(0f, 0)]
+    [InlineData(57.25f, 1234)]
+    [InlineData(-0f, -1)]
+    [InlineData(float.MaxValue, int.MinValue)]
+    [InlineData(float.NaN, int.MaxValue)]
+    public void Progress_round_trips(float record, int coins)
+    {
+        var progress = new ProgressSave(record, coins);
+
+        Assert.Equal(progress, ProgressSave.Read(progress.Write()));
+    }
+
+    [Fact]
+    public void Shop_round_trips_with_and_without_the_skin_array()
+    {
+        var owned = ShopSave.Defaults() with { UltimaArmaSeleccionada = 10, SkinComprado = [true, true, false], AnunciosEliminadosComprado = true };
+        var noSkins = ShopSave.Defaults() with { SkinComprado = null };
+        var noFlags = ShopSave.Defaults() with { SkinComprado = [] };
+
+        Assert.Equal(owned, ShopSave.Read(owned.Write()));
+        Assert.Equal(noSkins, ShopSave.Read(noSkins.Write()));
+        Assert.Equal(noFlags, ShopSave.Read(noFlags.Write()));
+    }
+
+    [Fact]
+    public void Progress_requires_both_members()
+    {
+        var recordOnly = new NrbfClassLayout(ProgressSave.Layout.ClassName, ProgressSave.Layout.Members[0]);
+        var writer = new NrbfObjectWriter(recordOnly, ProgressSave.LibraryName);
+        writer.Begin();
+        writer.Write(57.25f);
+        byte[] file = writer.End().ToArray();
+
+        var error = Assert.Throws<NrbfFormatException>(() => ProgressSave.Read(file));
+        Assert.Contains("no member 'Monedas'", error.Problem);
+    }
+
+    [Fact]
+    public void Shop_members_missing_from_a_file_read_as_false_zero_and_no_array()
+    {
+        var oneMember = new NrbfClassLayout(ShopSave.Layout.ClassName, NrbfMember.Primitive("Arma2Comprada", NrbfPrimitiveType.Boolean));
+        var writer = new NrbfObjectWriter(oneMember, ProgressSave.LibraryName);
+        writer.Begin();
+        writer.Write(true);
+
+        Assert.Equal(new ShopSave(0, [false, true, false, false, false, false, false, false, false, false], null, 0, false, false, false),
+            ShopSave.Read(writer.End()));
+    }
+
+    [Fact]
+    public void A_member_the_layout_does_not_declare_is_skipped()
+    {
+        var newerLayout = new NrbfClassLayout(ProgressSave.Layout.ClassName,
+            NrbfMember.PrimitiveArray("Medallas", NrbfPrimitiveType.Int32),
+            NrbfMember.Primitive("Monedas", NrbfPrimitiveType.Int32),
+            NrbfMember.Primitive("Tiempo", NrbfPrimitiveType.Double),
+            NrbfMember.Primitive("DistanciaRecord", NrbfPrimitiveType.Single));
+        var writer = new NrbfObjectWriter(newerLayout, ProgressSave.LibraryName);
+        writer.Begin();
+        writer.WriteArray<int>([1, 2, 3]);
+        writer.Write(1234);
+        writer.Write(99.5);
+        writer.Write(57.25f);
+
+        Assert.Equal(new ProgressSave(57.25f, 1234), ProgressSave.Read(writer.End()));
+    }
+
+    [Fact]
+    public void Looking_up_a_member_against_the_layout_is_a_programming_error_not_a_format_error()
+    {
+        byte[] file = new ProgressSave(1f, 2).Write();
+
+        Assert.Throws<ArgumentException>(() => NrbfObject.Read(file, ProgressSave.Layout).Get<int>("Vidas"));
+        Assert.Throws<InvalidOperationException>(() => NrbfObject.Read(file, ProgressSave.Layout).Get<int>("DistanciaRecord"));
+        Assert.Throws<InvalidOperationException>(() => NrbfObject.Read(file, ProgressSave.Layout).GetArray<int>("Monedas"));
+    }
+
+    public static TheoryData<string, string> Faults => new()
+    {
+        { "other class name", "class 'CargarYGuardar+OtrosDatos' where 'CargarYGuardar+DatosAGuardar' was expected" },
+        { "unknown record type", "unknown record type 19" },
+        { "member of another primitive type", "member 'Monedas' is Single where Int32 was expected" },
+        { "member that is an array", "member 'Monedas' is Int32[] where Int32 was expected" },
+        { "member of a type the codec does not read", "member 'Monedas' has binary type String" },
+        { "member of an unread primitive type", "member 'Monedas' has primitive type Decimal" },
+        { "empty file", "the stream ends where a record should start" },
+        { "truncated before message end", "the stream ends where a record should start" },
+        { "truncated inside a value", "the stream ends 2 bytes short" },
+        { "trailing garbage", "data after the end of the message" },
+        { "huge class name length", "string length 2147483647 does not fit" },
+        { "huge library name length", "string length 268435455 does not fit" },
+        { "huge member count", "member count 2147483647 does not fit" },
+        { "negative member count", "member count -1 does not fit" },
+        { "length prefix over 31 bits", "not a valid 7-bit encoded length" },
+        { "member name not UTF-8", "string is not valid UTF-8" },
+        { "huge array length", "array length 2147483647 does not fit" },
+        { "array of another element type", "refers to an array of Byte where Boolean was expected" },
+        { "reference to a missing object", "refers to object 4, which the stream does not hold" },
+        { "two objects with one id", "object id 3 is used 2 times" },
+        { "reference to the class object", "refers to object 1, the class object itself" },
+        { "boolean byte other than 0 and 1", "Boolean byte 2, expected 0 or 1" },
+        { "root id not the class object", "the first object has id 1, but the root is 7" },
+        { "undeclared library", "library id 9 has no BinaryLibrary record" },
+        { "format version 2.0", "format version 2.0, expected 1.0" },
+        { "class record as the member value", "ClassWithMembersAndTypes record where MemberReference was expected" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void Damaged_or_foreign_streams_are_rejected_with_a_clear_format_error(string fault, string problem)
+    {
+        (byte[] file, bool isShopFile) = Damaged(fault);
+
+        var error = Assert.Throws<NrbfFormatException>(() => isShopFile ? (object)ShopSave.Read(file) : ProgressSave.Read(file));
+        Assert.Contains(problem, error.Problem);
+        Assert.InRange(error.Offset, 0, file.Length);
+    }
+
+    /// <summary>A valid progress or shop file with one fault worked in by hand.</summary>
+    private static (byte[] File, bool IsShopFile) Damaged(string fault)
+    {
+        byte[] progress = new ProgressSave(57.25f, 1234).Write();
+        const int libraryName = 22;                                      // after the header and the library id
+        int classRecord = libraryName + 1 + ProgressSave.LibraryName.Length;
+        int memberCount = classRecord + 34;
+        int monedasBinaryType = classRecord + 63;
+        int monedasPrimitiveType = classRecord + 65;
+        int classLibraryId = classRecord + 66;
+
+        byte[] shop = (ShopSave.Defaults() with { SkinComprado = [true, false, true] }).Write();
+        int skinArray = shop.Length - 1 - 13;                            // the array record and message end close the file
+        int skinReference = skinArray - 7 - 5;                           // UltimaSkinEquipado and three flags follow it
+        int firstWeapon = skinReference - 10;
+
+        return fault switch
+        {
+            "other class name" => (OtherClass(), false),
+            "unknown record type" => (Set(progress, progress.Length - 1, 19), false),
+            "member of another primitive type" => (Set(progress, monedasPrimitiveType, (byte)NrbfPrimitiveType.Single), false),
+            "member that is an array" => (Set(progress, monedasBinaryType, (byte)NrbfBinaryType.PrimitiveArray), false),
+            "member of a type the codec does not read" => (Set(progress, monedasBinaryType, (byte)NrbfBinaryType.String), false),
+            "member of an unread primitive type" => (Set(progress, monedasPrimitiveType, (byte)NrbfPrimitiveType.Decimal), false),
+            "empty file" => ([], false),
+            "truncated before message end" => (progress[..^1], false),
+            "truncated inside a value" => (progress[..^3], false),
+            "trailing garbage" => ([.. progress, 0], false),
+            "huge class name length" => ([.. progress[..(classRecord + 5)], 0xFF, 0xFF, 0xFF, 0xFF, 0x07, .. progress[(classRecord + 6)..]], false),
+            "huge library name length" => ([.. progress[..libraryName], 0xFF, 0xFF, 0xFF, 0x7F, .. progress[(libraryName + 1)..]], false),
+            "huge member count" => (Set(progress, memberCount, Int32(int.MaxValue)), false),
+            "negative member count" => (Set(progress, memberCount, Int32(-1)), false),
+            "length prefix over 31 bits" => ([.. progress[..libraryName], 0xFF, 0xFF, 0xFF, 0xFF, 0x08, .. progress[(libraryName + 1)..]], false),
+            "member name not UTF-8" => (Set(progress, classRecord + 55, 0xFF), false),
+            "root id not the class object" => (Set(progress, 1, Int32(7)), false),
+            "undeclared library" => (Set(progress, classLibraryId, Int32(9)), false),
+            "format version 2.0" => (Set(progress, 9, Int32(2)), false),
+            "huge array length" => (Set(shop, skinArray + 5, Int32(int.MaxValue)), true),
+            "array of another element type" => (Set(shop, skinArray + 9, (byte)NrbfPrimitiveType.Byte), true),
+            "reference to a missing object" => (Set(shop, skinReference + 1, Int32(4)), true),
+            "two objects with one id" => ([.. shop[..^1], .. shop[skinArray..^1], 11], true),
+            "reference to the class object" => (Set(Set(shop, skinReference + 1, Int32(1)), skinArray + 1, Int32(1)), true),
+            "boolean byte other than 0 and 1" => (Set(shop, firstWeapon, 2), true),
+            "class record as the member value" => (Set(shop, skinReference, (byte)NrbfRecordType.ClassWithMembersAndTypes), true),
+            _ => throw new ArgumentOutOfRangeException(nameof(fault)),
+        };
+    }
+
+    private static byte[] OtherClass()
+    {
+        var other = new NrbfClassLayout("CargarYGuardar+OtrosDatos", [.. ProgressSave.Layout.Members]);
+        var writer = new NrbfObjectWriter(other, ProgressSave.LibraryName);
+        writer.Begin();
+        writer.Write(57.25f);
+        writer.Write(1234);
+        return writer.End().ToArray();
+    }
+
+    private static byte[] Set(byte[] file, int offset, params byte[] bytes)
+    {
+        byte[] copy = file.ToArray();
+        bytes.CopyTo(copy, offset);
+        return copy;
+    }
+}
