@@ -1,0 +1,19 @@
+using RatRun.Game.Content;
+using RatRun.Runtime;
+
+namespace RatRun.Game.Scenes.Main;
+
+/// <summary>The one game scene: the menu, the run and the death screen are states of it.</summary>
+public static class MainScene
+{
+    public const string Name = "Juego";
+
+    public static SceneDefinition Definition(GameAssets assets) => new(Name, scene => Build(scene, assets));
+
+    private static void Build(Scene scene, GameAssets assets)
+    {
+        var context = new MainSceneContext(scene, assets);
+        // the order matters where creation order does: sounds start before anything that plays them
+        CoreObjects.Build(context);
+    }
+}

@@ -1,0 +1,36 @@
+using RatRun.Game.Content;
+using RatRun.Runtime;
+using RatRun.Scripts;
+
+namespace RatRun.Game.Scenes.Main;
+
+/// <summary>
+/// What the builders of the game scene hand each other while the scene is put together: each builder adds
+/// its objects and leaves here the references the later builders wire to.
+/// </summary>
+public sealed class MainSceneContext
+{
+    public MainSceneContext(Scene scene, GameAssets assets)
+    {
+        Scene = scene;
+        Assets = assets;
+    }
+
+    public Scene Scene { get; }
+    public GameAssets Assets { get; }
+
+    public SceneObject GameManagerObject = null!;
+    public GameManager GameManager = null!;
+
+    /// <summary>The on-screen controls of the run, hidden at death.</summary>
+    public SceneObject Controles = null!;
+    public UiJoystick Joystick = null!;
+    /// <summary>Jump control: its click is wired to the player's jump.</summary>
+    public UiButton BotonSaltar = null!;
+    /// <summary>Fire control: press fires, release ends a burst.</summary>
+    public UiButton BotonDisparar = null!;
+    public SceneObject SoundManagerObject = null!;
+    public SceneObject Player = null!;
+    public SceneObject ParedPincho = null!;
+    public SceneObject BackGround = null!;
+}

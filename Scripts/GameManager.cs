@@ -1,0 +1,188 @@
+using RatRun.Runtime;
+
+namespace RatRun.Scripts;
+
+/// <summary>
+/// Holds the run (on or not, distance, play time), the record and the coin wallet with its four counters,
+/// and drives the death screen. Coins, record and the advert schedule are static: they outlive scene loads.
+/// </summary>
+public sealed class GameManager : Component
+{
+    public static GameManager gameManager = null!;
+    public CargarYGuardar cargarYGuardar = null!;
+    public float Distancia;
+    public static float DistanciaRecord;
+    public UiText? DistanciaText;
+    public UiText? DistanciaRecordText;
+    public SceneObject? NuevoRecord;
+    public UiText? NuevoRecordText;
+    public static int Monedas;
+    public int PuntosVisibles;
+    public UiText? MonedasText;
+    public UiText? MonedasActualesText;
+    public UiText? MonedasActualesTextCofre;
+    public UiText? MonedasActualesTextMenuPrincipal;
+    public UiText? DeathText;
+    public float TiempoDeJuego;
+    public static float TiempoParaAnuncio;
+    public static bool AnunciosEliminados;
+    public SceneObject? Controles;
+    public SceneObject? PantallaMuerte;
+    public bool EnJuego;
+    public SceneObject? MainCamera;
+    private bool Silenciar;
+    public SceneObject? Tienda;
+    public SceneObject? Recompensa;
+    public UiButton? BotonVerAnuncio;
+    public UiText? TextoVerAnuncio;
+    public static bool PrimerAnuncioVisto;
+    public static bool SegundoAnuncioVisto;
+    public static bool TercerAnuncioVisto;
+    private int ContadorPoliticas;
+    private int NumeroParaTextDeath;
+
+    /// <summary>A total that reaches this many coins wraps to 0.</summary>
+    public const int CoinOverflow = 99999;
+
+    private static readonly string[] FrasesDeMuerte =
+    {
+        "La rata se fue a mimir al cielo de las ratas :)",
+        "dejen una efe por la rata hermanos",
+        "noo se chingaron a la pobre rata bro",
+        "La rata estiro la pata bro jeje",
+        "la rata se fue a conocer a diosito mis panas",
+        "y pues ya valio madres la rata xd",
+        "haganle un hoyo en la tierra y sepulten a esta ratita bros xd",
+        "murio pero vivio una feliz vida de rata :)",
+        "esta rata murio hermano, ahora la unica rata sere yo jeje",
+        "murio la rata compradre, ahora quien vengara su muerte? seras tu bro?",
+    };
+
+    protected override void OnCreate()
+    {
+        Time.VSyncCount = 0;
+        Time.TargetFrameRate = 60;
+    }
+
+    protected override void OnStart()
+    {
+        gameManager = this;
+        cargarYGuardar = GetComponent<CargarYGuardar>()!;
+        FrasesCuandoMuereRata();
+        if (Monedas >= CoinOverflow) Monedas = 0;
+        PuntosVisibles = Monedas;
+        EscribirMonedas();
+        DistanciaRecordText?.SetNumber("Record: ", Metros(DistanciaRecord), "m");
+    }
+
+    protected override void OnUpdate()
+    {
+        if (EnJuego)
+        {
+            var paso = Time.DeltaTime;
+            Distancia += paso;
+            DistanciaText?.SetNumber("Distancia: ", Metros(Distancia), "m");
+            TiempoDeJuego += paso;
+            Log.Info($"{TiempoDeJuego}");
+            if (!AnunciosEliminados)
+            {
+                TiempoParaAnuncio += paso;
+                Log.Info($"Tiempo Anuncio: {TiempoParaAnuncio:F1}");
+            }
+        }
+
+        if (Distancia >= DistanciaRecord)
+        {
+            DistanciaRecord = Distancia;
+            NuevoRecord?.SetActive(true);
+            NuevoRecordText?.SetNumber("Nuevo Record: ", Metros(DistanciaRecord), "m");
+        }
+    }
+
+    public void SumarMonedas(int MonedasRecibidas)
+    {
+        var suma = Monedas + MonedasRecibidas;
+        Monedas = suma >= CoinOverflow ? 0 : suma;
+        PuntosVisibles = Monedas;
+        EscribirMonedas();
+        cargarYGuardar.Guardar(this);
+    }
+
+    public void RestarMonedas(int MonedasRecibidas)
+    {
+        var resta = Monedas - MonedasRecibidas;
+        Monedas = resta < 0 ? 0 : resta;
+        PuntosVisibles = Monedas;
+        EscribirMonedas();
+        cargarYGuardar.Guardar(this);
+    }
+
+    public void ActualizarRecord()
+    {
+        if (Distancia < DistanciaRecord) return;
+        DistanciaRecord = Distancia;
+        DistanciaRecordText?.SetNumber("Record: ", Metros(DistanciaRecord), "");
+        cargarYGuardar.Guardar(this);
+    }
+
+    public void ComenzarJuego() => EnJuego = true;
+
+    public void PausarJuego() => Time.TimeScale = 0;
+
+    public void ContinuarJuego() => Time.TimeScale = 1;
+
+    public void SilenciarJuego()
+    {
+        Silenciar = !Silenciar;
+        Engine.Audio.ListenerPaused = Silenciar;
+    }
+
+    public void AbrirURL() => Engine.Browser.Open(GameSettings.PrivacyPolicyUrl);
+
+    public void BorrarPartida()
+    {
+        DistanciaRecord = 0;
+        Monedas = 0;
+        cargarYGuardar.Guardar(this);
+        Engine.LoadScene(Engine.ActiveSceneIndex);
+    }
+
+    public void TrucoPoliticas()
+    {
+        ContadorPoliticas++;
+        if (ContadorPoliticas != 10) return;
+        Monedas = 10000;
+        cargarYGuardar.Guardar(this);
+        Engine.LoadScene(Engine.ActiveSceneIndex);
+    }
+
+    public void FrasesCuandoMuereRata()
+    {
+        NumeroParaTextDeath = Random.Range(1, 11);
+        if (DeathText != null) DeathText.Text = FrasesDeMuerte[NumeroParaTextDeath - 1];
+    }
+
+    public void PlayerDeath()
+    {
+        Controles?.SetActive(false);
+        StartRoutine(TiempoActivarPantallaDeath());
+    }
+
+    private IEnumerator<Wait> TiempoActivarPantallaDeath()
+    {
+        yield return 1f;
+        PantallaMuerte?.SetActive(true);
+        Time.TimeScale = 0;
+    }
+
+    private void EscribirMonedas()
+    {
+        MonedasText?.SetNumber("Monedas: ", Monedas, "");
+        MonedasActualesText?.SetNumber("Monedas: ", Monedas, "");
+        MonedasActualesTextCofre?.SetNumber("Monedas: ", Monedas, "");
+        MonedasActualesTextMenuPrincipal?.SetNumber("Monedas: ", Monedas, "");
+    }
+
+    /// <summary>Whole metres, halves rounded up.</summary>
+    public static int Metros(float distancia) => (int)MathF.Floor(distancia + 0.5f);
+}
