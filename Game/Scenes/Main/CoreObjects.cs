@@ -1,16 +1,28 @@
+using System.Numerics;
 using RatRun.Runtime;
 using RatRun.Scripts;
 
 namespace RatRun.Game.Scenes.Main;
 
-/// <summary>The game manager with its save component, and the camera.</summary>
+/// <summary>The game manager with its save component, and the fixed camera the world scrolls past.</summary>
 internal static class CoreObjects
 {
+    /// <summary>Half the visible height in world units: the rat is about one unit tall.</summary>
+    public const float CameraHalfHeight = 4.5f;
+
     public static void Build(MainSceneContext context)
     {
+        var camera = new SceneObject("Main Camera");
+        camera.Transform.LocalPosition = new Vector3(0, 0, -10);
+        var view = camera.AddComponent<Camera>();
+        view.OrthographicSize = CameraHalfHeight;
+        view.BackgroundColor = Color.FromBytes(0x6F, 0xA8, 0xD8);
+        context.MainCamera = context.Scene.Add(camera);
+
         var manager = new SceneObject("GameManager");
         context.GameManager = manager.AddComponent<GameManager>();
         manager.AddComponent<CargarYGuardar>();
+        context.GameManager.MainCamera = context.MainCamera;
         context.GameManagerObject = context.Scene.Add(manager);
     }
 }

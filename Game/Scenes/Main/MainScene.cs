@@ -15,5 +15,6 @@ public static class MainScene
         var context = new MainSceneContext(scene, assets);
         // the order matters where creation order does: sounds start before anything that plays them
         CoreObjects.Build(context);
+        MenuAndHud.Build(context);
     }
 }

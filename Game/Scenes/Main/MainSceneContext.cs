@@ -19,6 +19,7 @@ public sealed class MainSceneContext
     public Scene Scene { get; }
     public GameAssets Assets { get; }
 
+    public SceneObject MainCamera = null!;
     public SceneObject GameManagerObject = null!;
     public GameManager GameManager = null!;
 
@@ -29,6 +30,9 @@ public sealed class MainSceneContext
     public UiButton BotonSaltar = null!;
     /// <summary>Fire control: press fires, release ends a burst.</summary>
     public UiButton BotonDisparar = null!;
+    public SceneObject MenuPrincipal = null!;
+    public UiButton BotonJugar = null!;
+    public UiButton BotonVolverAlMenu = null!;
     public SceneObject SoundManagerObject = null!;
     public SceneObject Player = null!;
     public SceneObject ParedPincho = null!;
