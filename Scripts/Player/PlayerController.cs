@@ -1,0 +1,168 @@
+using System.Numerics;
+using RatRun.Runtime;
+
+namespace RatRun.Scripts;
+
+/// <summary>
+/// The rat. Runs at exactly its speed in the direction of the joystick plus the keyboard's axis (how far the
+/// stick is pushed does not matter), turns to face the way it runs, jumps off ground, hands fire commands to its
+/// weapon set, loses and regains whole hearts and, when they run out, hands its death to the game manager.
+/// Gravity, landing and being carried by the chunk underfoot are left to the physics.
+/// </summary>
+public sealed class PlayerController : Component
+{
+    public static PlayerController playerController = null!;
+    private PlayerController _playerController = null!;
+    private SpriteRenderer _spriteRenderer = null!;
+    private Animator _Animator = null!;
+    private RigidBody _rigidbody2D = null!;
+    private BoxCollider _boxCollider2D = null!;
+    private AudioSource _audioSource = null!;
+    public LayerMask GroundLayer;
+    private Vector2 _movement;
+    private bool _facingRight = true;
+    public UiJoystick? joystick;
+    public int Vida;
+    public float speed;
+    public float JumpForce;
+    public SceneObject PlayerWeapons = null!;
+    public SceneObject DeteccionBox = null!;
+    public AnimatorController[] Skins = [];
+    public bool Saltando;
+
+    /// <summary>How far below its box the rat feels for ground.</summary>
+    private const float DistanciaAlSuelo = 0.08f;
+
+    private const int MaximoCorazones = 9;
+
+    protected override void OnCreate()
+    {
+        playerController = this;
+        _playerController = GetComponent<PlayerController>()!;
+        _spriteRenderer = GetComponent<SpriteRenderer>()!;
+        _Animator = GetComponent<Animator>()!;
+        _rigidbody2D = GetComponent<RigidBody>()!;
+        _boxCollider2D = GetComponent<BoxCollider>()!;
+        _audioSource = GetComponent<AudioSource>()!;
+    }
+
+    protected override void OnUpdate()
+    {
+        var h = (joystick?.Horizontal ?? 0f) + Input.GetAxisRaw(PlayerInput.Horizontal);
+        _movement = new Vector2(h * Time.DeltaTime, 0);
+        _Animator.SetBool(AnimatorParameters.Walk, h != 0);
+        if ((h < 0 && _facingRight) || (h > 0 && !_facingRight)) Flip();
+
+        // the ground check runs every frame, pressed or not, so "Jump" follows the ground
+        if (IsGrounded() && Input.GetKeyDown(PlayerInput.JumpKey)) _rigidbody2D.AddImpulse(new Vector2(0, JumpForce));
+
+        if (Input.GetKeyDown(PlayerInput.FireKey)) PlayerWeapons.SendMessage(Messages.Disparar);
+        // on the desktop the key is the main fire control, so letting it go ends a burst as the on-screen one does
+        if (Input.GetKeyUp(PlayerInput.FireKey)) PlayerWeapons.SendMessage(Messages.DetenerRafaga);
+
+        LeerMando();
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        var length = _movement.Length();
+        var n = length > 0.00001f ? _movement / length : Vector2.Zero;
+        _rigidbody2D.Velocity = new Vector2(speed * n.X, _rigidbody2D.Velocity.Y);
+    }
+
+    public void DanoHurt(int DanoRecibido)
+    {
+        Vida -= DanoRecibido;
+        CorazonesGUIScript.corazonesGUIScript.ActualizarCorazones(Vida);
+        _audioSource.Play();
+        StartRoutine(VisualFeedback());
+        if (Vida > 0) return;
+
+        GameManager.gameManager.PlayerDeath();
+        _rigidbody2D.Material = null;
+        Object.Tag = Tags.Untagged;
+        speed = 0;
+        JumpForce = 0;
+        _playerController.Enabled = false;
+        PlayerWeapons.SetActive(false);
+        DeteccionBox.SetActive(false);
+        _Animator.SetTrigger(AnimatorParameters.Death);
+    }
+
+    public void RecuperaCorazon(int CantidadQueRecupera)
+    {
+        Vida = Math.Min(Vida + CantidadQueRecupera, MaximoCorazones);
+        CorazonesGUIScript.corazonesGUIScript.ActualizarCorazones(Vida);
+    }
+
+    /// <summary>The on-screen jump: off ground only, with its sound, at most once per lock.</summary>
+    public void Saltar()
+    {
+        if (!IsGrounded() || Saltando) return;
+        _rigidbody2D.AddImpulse(new Vector2(0, JumpForce));
+        SoundManager.soundManager.JumpSound.GetComponent<AudioSource>()!.Play();
+        Saltando = true;
+        StartRoutine(SaltoCount());
+    }
+
+    public void Disparar() => PlayerWeapons.SendMessage(Messages.Disparar);
+
+    public void DetenerRafaga() => PlayerWeapons.SendMessage(Messages.DetenerRafaga);
+
+    public void Flip()
+    {
+        _facingRight = !_facingRight;
+        var scale = Transform.LocalScale;
+        scale.X = -scale.X;
+        Transform.LocalScale = scale;
+    }
+
+    public void CambiarSkin(int Numero)
+    {
+        if (Numero < 0 || Numero >= Skins.Length) return;
+        _Animator.Controller = Skins[Numero];
+    }
+
+    /// <summary>Sweeps the rat's box a little way down against the ground layers.</summary>
+    private bool IsGrounded()
+    {
+        var bounds = _boxCollider2D.Bounds;
+        var c = bounds.Center;
+        var e = bounds.Extents;
+        var hit = Engine.Physics.BoxSweep(c, bounds.Size, new Vector2(0, -1), DistanciaAlSuelo, GroundLayer);
+        var grounded = hit.IsHit;
+        _Animator.SetBool(AnimatorParameters.Jump, !grounded);
+
+        var color = grounded ? Color.Green : Color.Red;
+        var z = Transform.Position.Z;
+        var down = new Vector3(0, -(e.Y + DistanciaAlSuelo), 0);
+        Engine.Debug.Ray(new Vector3(c.X + e.X, c.Y, z), down, color);
+        Engine.Debug.Ray(new Vector3(c.X - e.X, c.Y, z), down, color);
+        Engine.Debug.Ray(new Vector3(c.X - e.X, c.Y - e.Y, z), new Vector3(e.X, 0, 0), color);
+
+        Log.Info(hit.Collider?.Object.Name ?? "Null");
+        return grounded;
+    }
+
+    /// <summary>A gamepad's face buttons and trigger work the on-screen jump and fire controls.</summary>
+    private void LeerMando()
+    {
+        if (Input.GetKeyDown(PlayerInput.GamepadJump)) Saltar();
+        if (Input.GetKeyDown(PlayerInput.GamepadFire) || Input.GetKeyDown(PlayerInput.GamepadFireTrigger)) Disparar();
+        var soltado = Input.GetKeyUp(PlayerInput.GamepadFire) || Input.GetKeyUp(PlayerInput.GamepadFireTrigger);
+        if (soltado && !Input.GetKey(PlayerInput.GamepadFire) && !Input.GetKey(PlayerInput.GamepadFireTrigger)) DetenerRafaga();
+    }
+
+    private IEnumerator<Wait> VisualFeedback()
+    {
+        _spriteRenderer.Color = Color.Red;
+        yield return 0.15f;
+        _spriteRenderer.Color = Color.White;
+    }
+
+    private IEnumerator<Wait> SaltoCount()
+    {
+        yield return 0.01f;
+        Saltando = false;
+    }
+}
