@@ -1,13 +1,35 @@
 namespace RatRun.Runtime;
 
-/// <summary>Advances every animator of the scene on game time, once per frame.</summary>
+/// <summary>Advances every live animator of the scene on game time, once per frame, in the order they joined.</summary>
 public sealed class AnimationSystem
 {
-    private readonly Engine _engine;
+    private static readonly Predicate<Animator> WasRemoved = a => a.IsRemoved;
 
-    internal AnimationSystem(Engine engine) => _engine = engine;
+    private readonly List<Animator> _animators = new();
+    private bool _hasRemovals;
+
+    internal AnimationSystem(Engine engine)
+    {
+    }
+
+    internal void Add(Animator animator) => _animators.Add(animator);
+
+    // removals happen between frames; the list is compacted before the next advance
+    internal void Remove(Animator animator) => _hasRemovals = true;
 
     internal void Advance(float dt)
     {
+        if (_hasRemovals)
+        {
+            _animators.RemoveAll(WasRemoved);
+            _hasRemovals = false;
+        }
+        // animators that join during this pass (copies made by an event) start next frame
+        var count = _animators.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var a = _animators[i];
+            if (a.IsLive) a.Advance(dt);
+        }
     }
 }

@@ -1,8 +1,62 @@
 namespace RatRun.Runtime;
 
-/// <summary>The scene's audio state that the host plays: sources and the global listener pause.</summary>
-public sealed class AudioSystem
+/// <summary>
+/// The scene's sound state that the host plays: every audio source, their play positions advanced in real time at
+/// the start of each frame, and the global listener pause. A host with a sound device turns on
+/// <see cref="QueueEvents"/> and mirrors the queued starts and stops after each frame; a silent run keeps nothing,
+/// and both run the game the same.
+/// </summary>
+public sealed class AudioSystem : IFrameService
 {
+    private readonly List<AudioSource> _sources = new();
+    private readonly List<AudioEvent> _events = new();
+    private Engine? _engine;
+
+    internal AudioSystem()
+    {
+    }
+
     /// <summary>Pauses every source at once (the game's mute), untouched by scene loads.</summary>
     public bool ListenerPaused { get; set; }
+
+    /// <summary>The sources in the scene, in the order they joined it.</summary>
+    public IReadOnlyList<AudioSource> Sources => _sources;
+
+    /// <summary>Keep starts and stops in <see cref="Events"/> until <see cref="ClearEvents"/>; off for silent runs.</summary>
+    public bool QueueEvents { get; set; }
+
+    /// <summary>Starts and stops since the last <see cref="ClearEvents"/>, in the order they happened.</summary>
+    public IReadOnlyList<AudioEvent> Events => _events;
+
+    public void ClearEvents() => _events.Clear();
+
+    // the engine pumps its services right after input, so play positions move once per frame on real time
+    void IFrameService.Pump()
+    {
+        var time = _engine!.Time;
+        var seconds = ListenerPaused ? 0f : time.UnscaledDeltaTime;
+        for (var i = 0; i < _sources.Count; i++)
+        {
+            var source = _sources[i];
+            if (!source.CanSound) source.Stop();
+            else source.Advance(seconds, time.FrameCount);
+        }
+    }
+
+    internal void Add(AudioSource source, Engine engine)
+    {
+        if (_engine == null)
+        {
+            _engine = engine;
+            engine.AddService(this);
+        }
+        _sources.Add(source);
+    }
+
+    internal void Remove(AudioSource source) => _sources.Remove(source);
+
+    internal void Report(AudioEventKind kind, AudioSource source)
+    {
+        if (QueueEvents) _events.Add(new AudioEvent(kind, source, source.Clip));
+    }
 }

@@ -1,13 +1,202 @@
+using System.Numerics;
+
 namespace RatRun.Runtime;
 
-/// <summary>Routes the pointer to the topmost interactable UI element and runs the actions of controls.</summary>
+/// <summary>
+/// The user interface of the scene on a 1280 × 720 canvas that the host scales to its window. At the start of each
+/// frame, right after the input is fed, it routes the pointer: a press goes to the topmost shown element that
+/// catches the pointer, and from there to the button or joystick on that element's object or its nearest ancestor
+/// (none: the press is swallowed). Then button shortcuts are checked. Every action runs before any game step.
+/// </summary>
 public sealed class UiSystem
 {
+    public const float CanvasWidth = 1280f;
+    public const float CanvasHeight = 720f;
+    public static readonly UiRect Canvas = new(0, 0, CanvasWidth, CanvasHeight);
+
+    private static readonly Predicate<UiElement> WasRemoved = e => e.IsRemoved;
+
     private readonly Engine _engine;
+    private readonly List<UiElement> _elements = new();
+    private readonly List<UiElement> _drawOrder = new();
+    private readonly List<int> _drawLayers = new();
+    private readonly List<string> _shortcutsUsed = new();
+    private UiButton? _pressed;
+    private UiJoystick? _dragged;
+    private bool _hasRemovals;
 
     internal UiSystem(Engine engine) => _engine = engine;
 
+    /// <summary>The button the pointer went down on and has not let go of.</summary>
+    public UiButton? PressedButton => _pressed;
+
+    /// <summary>
+    /// The shown elements, back to front, worked out afresh at each call into a reused list (the host calls it once
+    /// per frame to draw).
+    /// </summary>
+    public IReadOnlyList<UiElement> ElementsInDrawOrder()
+    {
+        RebuildDrawOrder();
+        return _drawOrder;
+    }
+
+    /// <summary>The topmost shown element that catches the pointer at a canvas point.</summary>
+    public UiElement? ElementAt(Vector2 point)
+    {
+        RebuildDrawOrder();
+        return TopmostAt(point);
+    }
+
+    /// <summary>The element of the first shown object with this name (a script's "tap OBJECT" aims at its centre).</summary>
+    public UiElement? FindElement(string objectName)
+    {
+        for (var i = 0; i < _elements.Count; i++)
+            if (_elements[i].IsShown && _elements[i].Object.Name == objectName) return _elements[i];
+        return null;
+    }
+
+    /// <summary>The first shown on-screen joystick.</summary>
+    public UiJoystick? FindJoystick()
+    {
+        for (var i = 0; i < _elements.Count; i++)
+            if (_elements[i] is UiJoystick j && j.IsShown) return j;
+        return null;
+    }
+
+    internal void Add(UiElement element) => _elements.Add(element);
+
+    internal void Remove(UiElement element)
+    {
+        if (element == _pressed) _pressed = null;
+        if (element == _dragged) _dragged = null;
+        _hasRemovals = true;
+    }
+
     internal void ProcessInput()
     {
+        if (_hasRemovals)
+        {
+            _elements.RemoveAll(WasRemoved);
+            _hasRemovals = false;
+        }
+        if (_elements.Count == 0) return;
+
+        var input = _engine.Input;
+        RebuildDrawOrder();
+        if (_pressed != null && !_pressed.IsShown)
+        {
+            _pressed.CancelPress();
+            _pressed = null;
+        }
+        if (input.PointerPressedThisFrame) PointerDown(input.PointerPosition);
+        for (var i = 0; i < _elements.Count; i++)
+            if (_elements[i] is UiJoystick j) j.Refresh(input.PointerPosition);
+        if (input.PointerReleasedThisFrame) PointerUp(input.PointerPosition);
+        RunShortcuts(input);
+    }
+
+    private void PointerDown(Vector2 at)
+    {
+        switch (ReceiverOf(TopmostAt(at)))
+        {
+            case UiButton { Interactable: true } button:
+                _pressed = button;
+                button.Press();
+                break;
+            case UiJoystick joystick:
+                _dragged = joystick;
+                joystick.BeginDrag();
+                break;
+        }
+    }
+
+    private void PointerUp(Vector2 at)
+    {
+        if (_pressed != null)
+        {
+            var button = _pressed;
+            _pressed = null;
+            button.Release(clicked: ReceiverOf(TopmostAt(at)) == button);
+        }
+        if (_dragged != null)
+        {
+            _dragged.EndDrag();
+            _dragged.Refresh(at);
+            _dragged = null;
+        }
+    }
+
+    /// <summary>One click per key and frame, for the topmost button that has it.</summary>
+    private void RunShortcuts(InputState input)
+    {
+        _shortcutsUsed.Clear();
+        for (var i = _drawOrder.Count - 1; i >= 0; i--)
+        {
+            if (_drawOrder[i] is not UiButton { Shortcut: { } key } button) continue;
+            if (!input.GetKeyDown(key) || !button.IsShown || !button.Interactable || _shortcutsUsed.Contains(key)) continue;
+            _shortcutsUsed.Add(key);
+            button.Click();
+        }
+    }
+
+    private UiElement? TopmostAt(Vector2 point)
+    {
+        for (var i = _drawOrder.Count - 1; i >= 0; i--)
+        {
+            var e = _drawOrder[i];
+            if (e.BlocksPointer && e.IsShown && e.ScreenRect.Contains(point)) return e;
+        }
+        return null;
+    }
+
+    /// <summary>The button or joystick that handles a press on an element: on its object or the nearest above it.</summary>
+    private static UiElement? ReceiverOf(UiElement? hit)
+    {
+        for (var o = hit?.Object; o != null; o = o.Transform.Parent?.Object)
+        {
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is (UiButton or UiJoystick) and UiElement { IsShown: true } receiver) return receiver;
+        }
+        return null;
+    }
+
+    private void RebuildDrawOrder()
+    {
+        _drawOrder.Clear();
+        _drawLayers.Clear();
+        if (_elements.Count == 0) return;
+        var objects = _engine.Scene.Objects;
+        for (var i = 0; i < objects.Count; i++)
+            if (objects[i].Transform.Parent == null) Visit(objects[i], 0);
+    }
+
+    private void Visit(SceneObject o, int layer)
+    {
+        if (!o.IsLive) return;
+        var element = o.GetComponent<UiElement>();
+        if (element != null)
+        {
+            layer += element.SortOrder;
+            if (element.Enabled) InsertInDrawOrder(element, layer);
+        }
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++) Visit(children[i].Object, layer);
+    }
+
+    // stable: an element goes after every element of its layer or a lower one that came before it in the scene
+    private void InsertInDrawOrder(UiElement element, int layer)
+    {
+        _drawOrder.Add(element);
+        _drawLayers.Add(layer);
+        var at = _drawOrder.Count - 1;
+        while (at > 0 && _drawLayers[at - 1] > layer)
+        {
+            _drawOrder[at] = _drawOrder[at - 1];
+            _drawLayers[at] = _drawLayers[at - 1];
+            at--;
+        }
+        _drawOrder[at] = element;
+        _drawLayers[at] = layer;
     }
 }

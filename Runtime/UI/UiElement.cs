@@ -1,0 +1,58 @@
+using System.Numerics;
+
+namespace RatRun.Runtime;
+
+/// <summary>
+/// A rectangle of the user interface on a scene object, placed in its parent element (the nearest ancestor object
+/// with one) or else in the 1280 × 720 canvas. <see cref="Anchor"/> picks the point of the parent's rectangle the
+/// position counts from and <see cref="Pivot"/> the point of this rectangle placed there, both as fractions from
+/// the top-left corner: anchor and pivot (1, 1) with position (−20, −20) sit 20 pixels in from the bottom-right.
+/// Shown means the object is active and the component switched on. Elements draw in scene order, later on top;
+/// <see cref="SortOrder"/> lifts an element and its children above lower ones.
+/// </summary>
+public abstract class UiElement : Component
+{
+    public Vector2 Position { get; set; }
+    public Vector2 Size { get; set; }
+    public Vector2 Anchor { get; set; }
+    public Vector2 Pivot { get; set; }
+
+    /// <summary>Covers the parent's rectangle exactly, whatever the position and size (full-screen panels).</summary>
+    public bool FillsParent { get; set; }
+
+    /// <summary>Added to the parent's drawing order: higher draws above, and the children come along.</summary>
+    public int SortOrder { get; set; }
+
+    /// <summary>Catches the pointer: a press on it goes to the button or joystick on its object or above it, or nowhere.</summary>
+    public bool BlocksPointer { get; set; }
+
+    /// <summary>Where the element is on the canvas; the host draws it there and taps aim at its centre.</summary>
+    public UiRect ScreenRect
+    {
+        get
+        {
+            var parent = ParentRect();
+            if (FillsParent) return parent;
+            return new UiRect(
+                parent.X + Anchor.X * parent.Width + Position.X - Pivot.X * Size.X,
+                parent.Y + Anchor.Y * parent.Height + Position.Y - Pivot.Y * Size.Y,
+                Size.X, Size.Y);
+        }
+    }
+
+    public bool IsShown => Enabled && !IsRemoved && Object.IsLive;
+
+    internal override void Attach(Engine engine) => engine.Ui.Add(this);
+
+    internal override void Detach(Engine engine) => engine.Ui.Remove(this);
+
+    private UiRect ParentRect()
+    {
+        for (var t = Transform.Parent; t != null; t = t.Parent)
+        {
+            var element = t.Object.GetComponent<UiElement>();
+            if (element != null) return element.ScreenRect;
+        }
+        return UiSystem.Canvas;
+    }
+}
