@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Runtime.InteropServices;
 using RatRun.Runtime.Graphics;
 
 namespace RatRun.Runtime;
@@ -36,22 +38,18 @@ public sealed class SpriteRenderer : Component
         {
             var components = objects[i].Components;
             for (var j = 0; j < components.Count; j++)
-            {
-                if (components[j] is SpriteRenderer r && r.IsDrawn) Insert(into, r);
-            }
+                if (components[j] is SpriteRenderer r && r.IsDrawn) into.Add(r);
         }
+        SortBackToFront(CollectionsMarshal.AsSpan(into));
     }
 
-    // a stable insertion from the back: scenes hold few sorting orders, so most renderers stay where they land
-    private static void Insert(List<SpriteRenderer> sorted, SpriteRenderer r)
+    // sorting order first, then scene order: the key holds both, so the unstable sort keeps equal orders in place
+    private static void SortBackToFront(Span<SpriteRenderer> renderers)
     {
-        sorted.Add(r);
-        var at = sorted.Count - 1;
-        while (at > 0 && sorted[at - 1].SortingOrder > r.SortingOrder)
-        {
-            sorted[at] = sorted[at - 1];
-            at--;
-        }
-        sorted[at] = r;
+        var rented = ArrayPool<long>.Shared.Rent(renderers.Length);
+        var keys = rented.AsSpan(0, renderers.Length);
+        for (var i = 0; i < renderers.Length; i++) keys[i] = ((long)renderers[i].SortingOrder << 32) | (uint)i;
+        keys.Sort(renderers);
+        ArrayPool<long>.Shared.Return(rented);
     }
 }
