@@ -29,6 +29,7 @@ public sealed class NrbfObjectWriter
     private readonly NrbfWriter _arrays = new();
     private int _nextMember = NotBegun;
     private int _nextArrayId;
+    private bool _prefixInPlace;
 
     public NrbfObjectWriter(NrbfClassLayout layout, string libraryName)
     {
@@ -45,9 +46,15 @@ public sealed class NrbfObjectWriter
     /// <summary>Starts a new stream, discarding the previous one.</summary>
     public void Begin()
     {
-        _stream.Clear();
+        // the records before the values never change, so after the first save they stay in the buffer
+        if (!_prefixInPlace)
+        {
+            _stream.Clear();
+            _stream.WriteRaw(_recordsBeforeValues);
+            _prefixInPlace = true;
+        }
+        _stream.TruncateTo(_recordsBeforeValues.Length);
         _arrays.Clear();
-        _stream.WriteRaw(_recordsBeforeValues);
         _nextMember = 0;
         _nextArrayId = FirstArrayId;
     }

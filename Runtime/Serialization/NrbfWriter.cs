@@ -29,6 +29,9 @@ public sealed class NrbfWriter
     /// <summary>Starts over, keeping the buffer.</summary>
     public void Clear() => _length = 0;
 
+    /// <summary>Drops everything after the first <paramref name="length"/> bytes, keeping those as written.</summary>
+    internal void TruncateTo(int length) => _length = Math.Min(length, _length);
+
     /// <summary>SerializationHeaderRecord: root object id, no headers, version 1.0.</summary>
     public void WriteSerializationHeader(int rootId)
     {
