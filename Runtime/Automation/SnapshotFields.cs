@@ -12,7 +12,8 @@ namespace RatRun.Runtime.Automation;
 /// <summary>
 /// The fields of a type that a snapshot shows: those of simple types (numbers, booleans, texts, enums, vectors,
 /// colours), references to scene objects, components and transforms (written as the object's path), assets
-/// (written by name), and arrays or lists of these. An auto-property's hidden field goes by the property's name.
+/// (written by name), and arrays or lists of these. An auto-property's hidden field goes by the property's name;
+/// internal fields are left out.
 /// Found once per type by reflection, in declaration order, base classes first.
 /// </summary>
 internal sealed class SnapshotFields
@@ -64,7 +65,8 @@ internal sealed class SnapshotFields
             Array.Sort(declared, static (a, b) => a.MetadataToken.CompareTo(b.MetadataToken));
             foreach (var field in declared)
             {
-                if (field.IsLiteral || !IsShown(field.FieldType)) continue;
+                // internal fields are the runtime's own bookkeeping, not state the game wrote
+                if (field.IsLiteral || field.IsAssembly || field.IsFamilyAndAssembly || !IsShown(field.FieldType)) continue;
                 var name = CodeName(field);
                 if (name != null) result.Add((name, field));
             }

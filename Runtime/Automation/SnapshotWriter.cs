@@ -7,8 +7,8 @@ namespace RatRun.Runtime.Automation;
 /// <summary>
 /// Writes the state of the running game as one JSON document: the frame, the clocks, the active scene, every
 /// scene object (active or not, depth first from the top-level objects in scene order) with its components and
-/// their fields, and the static fields of every component class. Only game state goes in — no wall-clock time,
-/// no addresses — so the same seed and script give the same bytes.
+/// their fields (and, for a button, the methods its click calls), and the static fields of every component class.
+/// Only game state goes in — no wall-clock time, no addresses — so the same seed and script give the same bytes.
 /// </summary>
 public sealed class SnapshotWriter
 {
@@ -112,6 +112,12 @@ public sealed class SnapshotWriter
             json.WriteStartObject("fields");
             SnapshotFields.OfInstances(c.GetType()).Write(json, c);
             json.WriteEndObject();
+            if (c is UiButton button)
+            {
+                json.WriteStartArray("onClick");
+                foreach (var name in button.OnClick.Names) json.WriteStringValue(name);
+                json.WriteEndArray();
+            }
             json.WriteEndObject();
         }
         json.WriteEndArray();

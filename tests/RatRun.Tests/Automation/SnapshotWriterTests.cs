@@ -27,6 +27,7 @@ public class SnapshotWriterTests
         public List<string> Names = ["a", "b"];
         public Dictionary<string, int> NotSimple = new();
         private long _secret = 42;
+        internal int Bookkeeping = 7;
         public ScriptVerb Mode { get; set; } = ScriptVerb.Tap;
         public int Computed => Vida * 2;
 

@@ -1,0 +1,20 @@
+namespace RatRun.Runtime.Automation;
+
+/// <summary>Runs a loaded engine without a window: fixed 1/60 s frames, as fast as the machine goes.</summary>
+public static class HeadlessRunner
+{
+    /// <param name="beforeEachFrame">Feeds input that the host derives itself (axes from held keys).</param>
+    public static void Run(Engine engine, AutomatedRun run, Action<Engine>? beforeEachFrame = null)
+    {
+        run.AtFrameBoundary();
+        while (!run.IsOver)
+        {
+            beforeEachFrame?.Invoke(engine);
+            engine.Frame(HeadlessHost.FrameDuration);
+            engine.Log.Flush();
+            run.AtFrameBoundary();
+        }
+        run.Finish();
+        engine.Log.Flush();
+    }
+}
