@@ -156,6 +156,68 @@ public sealed class GameManager : Component
         Engine.LoadScene(Engine.ActiveSceneIndex);
     }
 
+    /// <summary>Back to the menu: save, show a forced advert when one is due, and load the scene again.</summary>
+    public void VolverAlMenu()
+    {
+        Time.TimeScale = 1;
+        cargarYGuardar.Guardar(this);
+        if (!AnunciosEliminados)
+        {
+            MostrarAnuncio();
+            StartRoutine(TiempoVolverAlMenu());
+            return;
+        }
+        Time.TimeScale = 1;
+        Engine.LoadScene(Engine.ActiveSceneIndex);
+    }
+
+    private IEnumerator<Wait> TiempoVolverAlMenu()
+    {
+        yield return 0.1f;
+        Time.TimeScale = 1;
+        Engine.LoadScene(Engine.ActiveSceneIndex);
+    }
+
+    /// <summary>The forced-advert schedule: at most one advert per call, after 60, 180, 240 and then every 300 s of play.</summary>
+    public void MostrarAnuncio()
+    {
+        Time.TimeScale = 1;
+        if (TiempoParaAnuncio >= 60 && !PrimerAnuncioVisto)
+        {
+            Log.Info("Primer Anuncio Visto");
+            TiempoParaAnuncio = 0;
+            PrimerAnuncioVisto = true;
+            InterstitialAdMob.interstitialAdMob?.ShowAd();
+        }
+        if (TiempoParaAnuncio >= 180 && !SegundoAnuncioVisto && PrimerAnuncioVisto)
+        {
+            Log.Info("segundo Anuncio Visto");
+            TiempoParaAnuncio = 0;
+            SegundoAnuncioVisto = true;
+            InterstitialAdMob.interstitialAdMob?.ShowAd();
+        }
+        if (TiempoParaAnuncio >= 240 && !TercerAnuncioVisto && SegundoAnuncioVisto && PrimerAnuncioVisto)
+        {
+            Log.Info("tercer Anuncio Visto");
+            TiempoParaAnuncio = 0;
+            TercerAnuncioVisto = true;
+            InterstitialAdMob.interstitialAdMob?.ShowAd();
+        }
+        if (TiempoParaAnuncio >= 300 && TercerAnuncioVisto && SegundoAnuncioVisto && PrimerAnuncioVisto)
+        {
+            Log.Info("Cuarto Anuncio Visto");
+            TiempoParaAnuncio = 0;
+            InterstitialAdMob.interstitialAdMob?.ShowAd();
+        }
+    }
+
+    /// <summary>Forced adverts bought away: the schedule stops for the rest of the process.</summary>
+    public void ComprarQuitarAnuncios()
+    {
+        AnunciosEliminados = true;
+        TiempoParaAnuncio = 0;
+    }
+
     public void FrasesCuandoMuereRata()
     {
         NumeroParaTextDeath = Random.Range(1, 11);

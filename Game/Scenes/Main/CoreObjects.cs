@@ -4,7 +4,7 @@ using RatRun.Scripts;
 
 namespace RatRun.Game.Scenes.Main;
 
-/// <summary>The game manager with its save component, and the fixed camera the world scrolls past.</summary>
+/// <summary>The fixed camera the world scrolls past, the game manager with its save component, and the advert keeper.</summary>
 internal static class CoreObjects
 {
     /// <summary>Half the visible height in world units: the rat is about one unit tall.</summary>
@@ -24,5 +24,10 @@ internal static class CoreObjects
         manager.AddComponent<CargarYGuardar>();
         context.GameManager.MainCamera = context.MainCamera;
         context.GameManagerObject = context.Scene.Add(manager);
+
+        // the advert keeper: the first one survives every reload, later copies remove themselves
+        var adverts = new SceneObject("InterstitialAdMob");
+        adverts.AddComponent<InterstitialAdMob>();
+        context.Scene.Add(adverts);
     }
 }

@@ -101,6 +101,7 @@ internal static class MenuAndHud
         context.BotonVolverAlMenu = Button(scene, "BotonVolverAlMenu", pantalla, "Volver al menu", new Vector2(0, 110), new Vector2(380, 90), Centre, white,
             shortcut: "enter");
         context.BotonVolverAlMenu.OnClick.Add(gm.ActualizarRecord);
+        context.BotonVolverAlMenu.OnClick.Add(gm.VolverAlMenu);
         pantalla.SetActive(false);
     }
 

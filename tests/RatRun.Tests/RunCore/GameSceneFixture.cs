@@ -1,6 +1,7 @@
 using RatRun.Game.Content;
 using RatRun.Game.Scenes.Main;
 using RatRun.Runtime;
+using RatRun.Runtime.Ads;
 using RatRun.Scripts;
 
 namespace RatRun.Tests.RunCore;
@@ -13,7 +14,7 @@ internal sealed class GameSceneFixture : IDisposable
 {
     private static GameAssets? _assets;
 
-    public GameSceneFixture(string? dataDirectory = null, ulong seed = 1, Action<string>? beforeLaunch = null)
+    public GameSceneFixture(string? dataDirectory = null, ulong seed = 1, Action<string>? beforeLaunch = null, IAdProvider? adverts = null)
     {
         DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("ratrun-game").FullName;
         beforeLaunch?.Invoke(DataDirectory);
@@ -21,6 +22,7 @@ internal sealed class GameSceneFixture : IDisposable
         _assets ??= GameAssets.Load();
         Engine = new Engine(new[] { MainScene.Definition(_assets) },
             new EngineOptions { Seed = seed, CaptureLog = true, DataDirectory = DataDirectory });
+        Advertising.Install(Engine, adverts ?? new ScriptedAdProvider());
         Engine.LoadFirstScene(0);
     }
 
@@ -52,6 +54,8 @@ internal sealed class GameSceneFixture : IDisposable
         GameManager.PrimerAnuncioVisto = false;
         GameManager.SegundoAnuncioVisto = false;
         GameManager.TercerAnuncioVisto = false;
+        InterstitialAdMob.interstitialAdMob = null;
+        InterstitialAdMob.AnuncioCargado = false;
     }
 
     public void Dispose() => Engine.Dispose();
