@@ -181,7 +181,10 @@ static class Poses
     public const int BodyX = 11;
     public const int BodyY = 14;
 
-    /// <summary>Half the height of the rat's box collider, in pixels: the pivot sits this far above the feet.</summary>
+    /// <summary>At 20 pixels a unit the rat stands a little over one unit tall and shows at a whole zoom on a 720-line view.</summary>
+    public const int PixelsPerUnit = 20;
+
+    /// <summary>Half the height of the rat's box collider (0.9 units), in pixels: the pivot sits this far above the feet.</summary>
     public const int ColliderHalfHeight = 9;
 
     public static readonly Pose[] All =
@@ -296,7 +299,7 @@ static class SpriteFile
         text.Append("# Made by tools/rat-sprites.cs from the shared rat drawing; edit the tool and run it again.\n");
         text.Append("# Frames: idle_0-1, walk_0-3, jump_0 (rising), jump_1 (falling), death_0-2. The pivot is the\n");
         text.Append("# centre of the rat's box collider, so turning (a mirrored x scale) keeps the body in place.\n");
-        text.Append("ppu 16\n\npalette\n");
+        text.Append("ppu ").Append(Poses.PixelsPerUnit).Append("\n\npalette\n");
         foreach (var key in used)
             text.Append("  ").Append(key).Append(' ').Append(ColorOf(skin, key)).Append('\n');
         foreach (var f in frames)

@@ -14,7 +14,11 @@ public static class MainScene
     {
         var context = new MainSceneContext(scene, assets);
         // the order matters where creation order does: sounds start before anything that plays them
+        SoundsSetup.Build(context);
         CoreObjects.Build(context);
         MenuAndHud.Build(context);
+        PlayerSetup.Build(context);
+        HeartsSetup.Build(context, PlayerSetup.StartingHearts);
+        SceneWiring.ButtonSoundsEverywhere(context);
     }
 }
