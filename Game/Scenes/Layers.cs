@@ -25,4 +25,6 @@ public static class Layers
     public const int Detection = 12;
     /// <summary>The boss chunk's activator, which only meets the spawn trigger.</summary>
     public const int BossActivator = 13;
+    /// <summary>The boss chunk's reactivator, which only meets the rat.</summary>
+    public const int Reactivator = 14;
 }

@@ -19,6 +19,9 @@ public static class MainScene
         MenuAndHud.Build(context);
         PlayerSetup.Build(context);
         HeartsSetup.Build(context, PlayerSetup.StartingHearts);
+        BackgroundSetup.Build(context);
+        HazardsSetup.Build(context);
+        TerrainSetup.Build(context);
         SceneWiring.ButtonSoundsEverywhere(context);
     }
 }

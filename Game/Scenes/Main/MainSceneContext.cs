@@ -1,4 +1,5 @@
 using RatRun.Game.Content;
+using RatRun.Game.Scenes.Chunks;
 using RatRun.Runtime;
 using RatRun.Scripts;
 
@@ -37,4 +38,7 @@ public sealed class MainSceneContext
     public SceneObject Player = null!;
     public SceneObject ParedPincho = null!;
     public SceneObject BackGround = null!;
+    public SpawnTerreno Generator = null!;
+    /// <summary>How the chunks' places (coins, jars, spawners, the boss) are filled; register before the terrain is built.</summary>
+    public ChunkContent ChunkContent = new();
 }

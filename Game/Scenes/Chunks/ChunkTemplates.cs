@@ -1,0 +1,163 @@
+using System.Numerics;
+using RatRun.Game.Content.Chunks;
+using RatRun.Runtime;
+using RatRun.Scripts;
+
+namespace RatRun.Game.Scenes.Chunks;
+
+/// <summary>
+/// Turns a chunk layout into a template. A copy is a root object at the chunk's bottom-left corner holding:
+/// its <see cref="GridScript"/> and "SpawnPoint" at its right end; one "Suelo" per ground or platform rectangle,
+/// tagged "Ground" on the ground layer, with a <see cref="DestruirTerrenoActivador"/> that deletes the root; the
+/// acid pits; the turn-around markers tagged "FlipEnemy"; one empty object per place for later content
+/// ("LugarMoneda", "LugarTarro", "LugarSpawner", "LugarJefe"), handed to the registered fillers; in the boss chunk
+/// the "GridJefeActivador" and the reactivator; and the tiles, under "Tiles".
+/// </summary>
+public static class ChunkTemplates
+{
+    public const string SpawnPointName = "SpawnPoint";
+    public const string GroundName = "Suelo";
+    public const string AcidName = "Acido";
+    public const string TurnMarkerName = "FlipEnemy";
+    public const string ReactivatorName = "JefeReactivador";
+    public const string TilesName = "Tiles";
+
+    /// <summary>The activator and the reactivator are strips this tall, from the bottom row up, so nothing slips past them.</summary>
+    public const float StripHeight = ChunkLayoutParser.MaxHeight;
+
+    /// <summary>A pit's acid stops this far below the top of its cell: the rat sinks in a little before it dies.</summary>
+    public const float AcidDip = 0.3f;
+
+    public const int TileSortingOrder = 0;
+    public const int AcidSortingOrder = 1;
+
+    public static string PlaceName(ChunkPlaceKind kind) => kind switch
+    {
+        ChunkPlaceKind.Coin => "LugarMoneda",
+        ChunkPlaceKind.Jar => "LugarTarro",
+        ChunkPlaceKind.EnemySpawner => "LugarSpawner",
+        ChunkPlaceKind.Boss => "LugarJefe",
+        ChunkPlaceKind.TurnMarker => TurnMarkerName,
+        ChunkPlaceKind.BossActivator => ObjectNames.GridJefeActivador,
+        _ => ReactivatorName,
+    };
+
+    public static Template Create(ChunkLayout layout, ChunkTiles tiles, ChunkContent content) =>
+        new(layout.Name, () => Build(layout, tiles, content));
+
+    /// <summary>Builds one detached copy of the chunk.</summary>
+    public static SceneObject Build(ChunkLayout layout, ChunkTiles tiles, ChunkContent content)
+    {
+        var root = new SceneObject(layout.Name);
+        var spawnPoint = Child(root, SpawnPointName, new Vector3(layout.Width, 0, 0));
+        root.AddComponent<GridScript>().SpawnPoint = spawnPoint.Transform;
+
+        foreach (var rect in layout.Ground) AddGround(root, rect, 0, rect.Height);
+        // a platform is the top half of its cells
+        foreach (var rect in layout.Platforms) AddGround(root, rect, 0.5f, rect.Height - 0.5f);
+        foreach (var rect in layout.Acid) AddAcid(root, rect);
+        foreach (var place in layout.Places) AddPlace(root, place, content);
+        AddTiles(root, layout, tiles);
+        return root;
+    }
+
+    private static void AddGround(SceneObject root, CellRect rect, float bottom, float height)
+    {
+        var o = Child(root, GroundName, new Vector3(rect.X, rect.Y + bottom, 0));
+        o.Tag = Tags.Ground;
+        o.Layer = Layers.Ground;
+        var box = o.AddComponent<BoxCollider>();
+        box.Size = new Vector2(rect.Width, height);
+        box.Offset = box.Size / 2;
+        o.AddComponent<DestruirTerrenoActivador>().ObjetoPadre = root;
+    }
+
+    private static void AddAcid(SceneObject root, CellRect rect)
+    {
+        var o = Child(root, AcidName, new Vector3(rect.X, rect.Y, 0));
+        o.Layer = Layers.Hazard;
+        var box = Trigger(o, new Vector2(rect.Width, rect.Height - AcidDip));
+        box.Offset = box.Size / 2;
+        o.AddComponent<AcidoBoxScript>();
+    }
+
+    private static void AddPlace(SceneObject root, ChunkPlace place, ChunkContent content)
+    {
+        // places stand at the bottom centre of their cell; a coin floats at the centre
+        var y = place.Kind == ChunkPlaceKind.Coin ? place.Y + 0.5f : place.Y;
+        var o = Child(root, PlaceName(place.Kind), new Vector3(place.X + 0.5f, y, 0));
+        switch (place.Kind)
+        {
+            case ChunkPlaceKind.TurnMarker:
+                o.Tag = Tags.FlipEnemy;
+                o.Layer = Layers.FlipMarker;
+                Trigger(o, new Vector2(0.5f, 1f)).Offset = new Vector2(0, 0.5f);
+                break;
+            case ChunkPlaceKind.BossActivator:
+                o.Layer = Layers.BossActivator;
+                Strip(o, place);
+                break;
+            case ChunkPlaceKind.Reactivator:
+                o.Layer = Layers.Reactivator;
+                Strip(o, place);
+                o.AddComponent<JefeReactivadorDeVelicidad>();
+                break;
+            default:
+                content.Apply(place.Kind, o);
+                break;
+        }
+    }
+
+    /// <summary>A one-cell-wide trigger from the chunk's bottom up, whatever row its letter was drawn in.</summary>
+    private static void Strip(SceneObject o, ChunkPlace place)
+    {
+        o.Transform.LocalPosition = new Vector3(place.X + 0.5f, 0, 0);
+        Trigger(o, new Vector2(1, StripHeight)).Offset = new Vector2(0, StripHeight / 2);
+    }
+
+    private static void AddTiles(SceneObject root, ChunkLayout layout, ChunkTiles tiles)
+    {
+        var holder = Child(root, TilesName, Vector3.Zero);
+        for (var y = 0; y < layout.Height; y++)
+        {
+            for (var x = 0; x < layout.Width; x++)
+            {
+                switch (layout.CellAt(x, y))
+                {
+                    case ChunkLayoutParser.Ground:
+                        Tile(holder, x, y, tiles.Ground(layout, x, y), TileSortingOrder);
+                        break;
+                    case ChunkLayoutParser.Acid:
+                        Tile(holder, x, y, tiles.Acid(layout, x, y), AcidSortingOrder);
+                        break;
+                    case ChunkLayoutParser.Platform:
+                        Tile(holder, x, y + 0.5f, tiles.Platform(layout, x, y), TileSortingOrder);
+                        break;
+                }
+            }
+        }
+    }
+
+    private static void Tile(SceneObject holder, float x, float y, Runtime.Graphics.Sprite sprite, int order)
+    {
+        var renderer = Child(holder, "Tile", new Vector3(x, y, 0)).AddComponent<SpriteRenderer>();
+        renderer.Sprite = sprite;
+        renderer.SortingOrder = order;
+    }
+
+    private static BoxCollider Trigger(SceneObject o, Vector2 size)
+    {
+        var box = o.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = size;
+        return box;
+    }
+
+    private static SceneObject Child(SceneObject parent, string name, Vector3 localPosition)
+    {
+        var o = new SceneObject(name);
+        o.Transform.SetParent(parent.Transform, keepWorld: false);
+        o.Transform.LocalPosition = localPosition;
+        return o;
+    }
+}

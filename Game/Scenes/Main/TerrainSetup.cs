@@ -1,0 +1,106 @@
+using System.Numerics;
+using RatRun.Game.Content.Chunks;
+using RatRun.Game.Scenes.Chunks;
+using RatRun.Runtime;
+using RatRun.Scripts;
+
+namespace RatRun.Game.Scenes.Main;
+
+/// <summary>
+/// The endless terrain. The camera stands still (16 x 9 units around the origin) and the world scrolls left: the
+/// generator "GeneradorTerreno" carries the two starting chunks and every chunk after them. Chunks sit on the
+/// bottom of the view; the fixed spawn trigger just past the right edge and the destroyer trigger far off the left
+/// edge are small boxes at bedrock height, so the bedrock is the one ground collider of a chunk that meets them.
+/// The generator waits for the run: "Jugar" switches it on.
+/// </summary>
+internal static class TerrainSetup
+{
+    /// <summary>World height of the chunks' bottom row: the bottom edge of the view.</summary>
+    public const float ChunkBaseY = -CoreObjects.CameraHalfHeight;
+
+    public const float StartingSpeed = 1f;
+
+    /// <summary>Left edges of the starting chunks: the first reaches under the spike wall and past the spawn trigger.</summary>
+    public const float FirstChunkX = -12f;
+
+    /// <summary>The spawn trigger's left edge, half a unit past the right edge of the view.</summary>
+    public const float SpawnTriggerX = 8.5f;
+
+    /// <summary>
+    /// The destroyer's right edge: a chunk is deleted when its left edge gets here, so even the widest one is then
+    /// out of sight behind the left edge of the view.
+    /// </summary>
+    public const float DestroyerX = -8f - ChunkLayoutParser.MaxWidth - 1f;
+
+    public static readonly string[] StartingChunks = { "Inicio1", "Inicio2" };
+    public static readonly string[] OrdinaryChunks =
+        { "Terreno2", "Terreno3", "Terreno4", "Terreno5", "Terreno6", "Terreno7", "Terreno8", "Terreno9", "Terreno10" };
+    public const string BossChunk = "TerrenoJefe";
+
+    private static readonly Vector2 TriggerSize = new(0.5f, 0.5f);
+
+    public static void Build(MainSceneContext context) => Build(context, ChunkLayouts.Default);
+
+    public static void Build(MainSceneContext context, IReadOnlyDictionary<string, ChunkLayout> layouts)
+    {
+        var scene = context.Scene;
+        MeetOnlyWhatTheyWatch(scene.Engine.Physics.CollisionMatrix);
+        var tiles = new ChunkTiles(context.Assets);
+        Template TemplateOf(string name) => ChunkTemplates.Create(ChunkLayouts.Get(layouts, name), tiles, context.ChunkContent);
+
+        var generatorObject = new SceneObject(ObjectNames.GeneradorTerreno);
+        var generator = generatorObject.AddComponent<SpawnTerreno>();
+        generator.Velocidad = StartingSpeed;
+        var ordinary = OrdinaryChunks.Select(TemplateOf).ToArray();
+        (generator.Terreno2, generator.Terreno3, generator.Terreno4, generator.Terreno5, generator.Terreno6) =
+            (ordinary[0], ordinary[1], ordinary[2], ordinary[3], ordinary[4]);
+        (generator.Terreno7, generator.Terreno8, generator.Terreno9, generator.Terreno10) = (ordinary[5], ordinary[6], ordinary[7], ordinary[8]);
+        generator.TerrenoJefe = TemplateOf(BossChunk);
+        // in the menu the world stands still; the run starts it
+        generator.Enabled = false;
+        scene.Add(generatorObject);
+
+        var x = FirstChunkX;
+        foreach (var name in StartingChunks)
+        {
+            var layout = ChunkLayouts.Get(layouts, name);
+            var chunk = ChunkTemplates.Build(layout, tiles, context.ChunkContent);
+            chunk.Transform.LocalPosition = new Vector3(x, ChunkBaseY, 0);
+            scene.Add(chunk, generatorObject);
+            x += layout.Width;
+        }
+
+        var spawn = BedrockTrigger(scene, "TriggerBorrarSpawnGrid", SpawnTriggerX + TriggerSize.X / 2);
+        var spawnTrigger = spawn.AddComponent<TriggerBorrarSpawnGridScript>();
+        spawnTrigger.BackGroundAnim = context.BackGround;
+        spawnTrigger.ParedPincho = context.ParedPincho;
+        BedrockTrigger(scene, "DestruirTerreno", DestroyerX - TriggerSize.X / 2).AddComponent<DestruirTerreno>();
+
+        context.Generator = generator;
+        context.BotonJugar.OnClick.Add("SpawnTerreno.Enabled = true", () => generator.Enabled = true);
+    }
+
+    private static SceneObject BedrockTrigger(Scene scene, string name, float centreX)
+    {
+        var o = new SceneObject(name) { Layer = Layers.WorldTrigger };
+        o.Transform.LocalPosition = new Vector3(centreX, ChunkBaseY + 0.5f, 0);
+        var box = o.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = TriggerSize;
+        return scene.Add(o);
+    }
+
+    /// <summary>The world triggers see ground and the boss activator only; chunk markers see only what reacts to them.</summary>
+    private static void MeetOnlyWhatTheyWatch(CollisionMatrix matrix)
+    {
+        MeetOnly(matrix, Layers.WorldTrigger, Layers.Ground, Layers.BossActivator);
+        MeetOnly(matrix, Layers.BossActivator, Layers.WorldTrigger);
+        MeetOnly(matrix, Layers.Reactivator, Layers.Player);
+        MeetOnly(matrix, Layers.FlipMarker, Layers.EnemySensor);
+    }
+
+    internal static void MeetOnly(CollisionMatrix matrix, int layer, params int[] others)
+    {
+        for (var other = 0; other < LayerMask.LayerCount; other++) matrix.Set(layer, other, Array.IndexOf(others, other) >= 0);
+    }
+}
