@@ -21,6 +21,8 @@ internal static class HeartsSetup
         var panel = row.AddComponent<UiPanel>();
         panel.Position = RowPosition;
         panel.Size = new Vector2(HeartSpacing * 8 + HeartSize.X, HeartSize.Y);
+        // part of the HUD: the menu, pause and death screens, built before it, still cover it
+        panel.SortOrder = -1;
         var hearts = row.AddComponent<CorazonesGUIScript>();
         scene.Add(row);
 
