@@ -120,14 +120,14 @@ internal static class MenuAndHud
 
     private static void BuildMenu(MainSceneContext context, Scene scene, Sprite white, GameManager gm)
     {
-        var menu = Screen(scene, "MenuPrincipal", null, new Color(0.05f, 0.07f, 0.12f, 0.55f), white);
+        var menu = Screen(scene, "MenuPrincipal", null, new Color(0.05f, 0.07f, 0.12f, 0.72f), white);
         context.MenuPrincipal = menu;
-        Label(scene, "Titulo", menu, "RatRun", new Vector2(0, 70), new Vector2(900, 130), Top, 120, colour: Color.FromBytes(0xFF, 0xD4, 0x4A));
-        Label(scene, "Subtitulo", menu, "corre, salta y dispara", new Vector2(0, 200), new Vector2(900, 44), Top, 32);
-        gm.DistanciaRecordText = Label(scene, "DistanciaRecordText", menu, "Record: 0m", new Vector2(0, 262), new Vector2(600, 44), Top, 36);
-        gm.MonedasActualesTextMenuPrincipal = Label(scene, "MonedasActualesTextMenuPrincipal", menu, "Monedas: 0", new Vector2(0, 308), new Vector2(600, 44), Top, 36);
+        Label(scene, "Titulo", menu, "RatRun", new Vector2(0, 118), new Vector2(900, 130), Top, 120, colour: Color.FromBytes(0xFF, 0xD4, 0x4A));
+        Label(scene, "Subtitulo", menu, "corre, salta y dispara", new Vector2(0, 244), new Vector2(900, 44), Top, 32);
+        gm.DistanciaRecordText = Label(scene, "DistanciaRecordText", menu, "Record: 0m", new Vector2(0, 296), new Vector2(600, 44), Top, 36);
+        gm.MonedasActualesTextMenuPrincipal = Label(scene, "MonedasActualesTextMenuPrincipal", menu, "Monedas: 0", new Vector2(0, 340), new Vector2(600, 44), Top, 36);
 
-        var jugar = Button(scene, "BotonJugar", menu, "Jugar", new Vector2(0, 90), new Vector2(360, 100), Centre, white, fontSize: 44, shortcut: "enter");
+        var jugar = Button(scene, "BotonJugar", menu, "Jugar", new Vector2(0, 110), new Vector2(360, 100), Centre, white, fontSize: 44, shortcut: "enter");
         context.BotonJugar = jugar;
         jugar.OnClick.Add(gm.ComenzarJuego);
         jugar.OnClick.Add("MenuPrincipal.SetActive(false)", () => menu.SetActive(false));
