@@ -27,9 +27,16 @@ public sealed class GameAssets
     /// <exception cref="SpriteFormatException">A sprite file breaks the format.</exception>
     public static GameAssets Load(string? spriteDirectory = null)
     {
+        // each sound is synthesised on its own thread while the sprites are read: both are on the way to the
+        // first frame, and a clip depends on nothing but its recipe, so the result is the same
+        var rendering = SoundRecipes.All.Select(r => Task.Run(() => SoundSynth.Render(r.Key, r.Value))).ToArray();
         var atlas = SpriteAtlasBuilder.FromDirectory(spriteDirectory ?? DefaultSpriteDirectory);
         var sounds = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
-        foreach (var (name, recipe) in SoundRecipes.All) sounds[name] = SoundSynth.Render(name, recipe);
+        foreach (var task in rendering)
+        {
+            var clip = task.GetAwaiter().GetResult();
+            sounds[clip.Name] = clip;
+        }
         return new GameAssets(atlas, sounds);
     }
 
