@@ -1,0 +1,114 @@
+using RatRun.Desktop.Cli;
+using RatRun.Desktop.Input;
+using RatRun.Desktop.Window;
+using RatRun.Game;
+using RatRun.Game.Content;
+using RatRun.Runtime;
+using RatRun.Runtime.Automation;
+using RatRun.Runtime.Graphics;
+
+namespace RatRun.Desktop;
+
+/// <summary>
+/// Starts one run from the command-line options: reads the script, makes the assets, builds the runtime, loads
+/// the first scene, and runs it headless or in the window. Returns the process exit code.
+/// </summary>
+public static class GameLauncher
+{
+    public const int Success = 0;
+    public const int BadOptions = 1;
+    public const int BadScript = 2;
+    public const int BadAssets = 3;
+
+    private const ulong HeadlessSeed = 1;
+
+    /// <param name="errors">Where problems that stop the launch are written (the console's error stream).</param>
+    public static int Run(LaunchOptions options, TextWriter errors)
+    {
+        AutomationScript script;
+        try
+        {
+            script = options.ScriptFile == null ? AutomationScript.Empty : ScriptParser.ParseFile(options.ScriptFile);
+        }
+        catch (Exception e) when (e is ScriptFormatException or IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine(e.Message);
+            return BadScript;
+        }
+
+        var plan = new AutomationPlan
+        {
+            Script = script,
+            Frames = options.Frames,
+            Seconds = options.Seconds,
+            SnapshotOut = options.SnapshotOut,
+        };
+        if (options.Headless && !plan.Ends)
+        {
+            errors.WriteLine("--headless needs --frames, --seconds or a script that quits; a headless run never ends otherwise.");
+            return BadOptions;
+        }
+
+        try
+        {
+            if (options.Headless) RunHeadless(options, plan);
+            else RunInWindow(options, plan);
+            return Success;
+        }
+        catch (Exception e) when (e is SpriteFormatException or IOException)
+        {
+            errors.WriteLine($"The game's assets cannot be loaded: {e.Message}");
+            return BadAssets;
+        }
+    }
+
+    private static void RunHeadless(LaunchOptions options, AutomationPlan plan)
+    {
+        var (engine, _) = StartGame(options);
+        using (engine)
+        {
+            var run = new AutomatedRun(engine, plan, new SnapshotWriter(GameScenes.ComponentAssemblies), screenshot: null);
+            HeadlessRunner.Run(engine, run, e => InputBindings.ApplyHeldKeyAxes(e.Input));
+            engine.Log.Info("RatRun stopped");
+        }
+    }
+
+    private static void RunInWindow(LaunchOptions options, AutomationPlan plan)
+    {
+        // the assets and the first scene are made while the window opens, which takes the longest
+        var starting = Task.Run(() => StartGame(options));
+        using var window = new DesktopWindow();
+        var (engine, assets) = starting.GetAwaiter().GetResult();
+        using (engine)
+        using (var game = new GameWindow(window, engine, assets))
+        {
+            var run = new AutomatedRun(engine, plan, new SnapshotWriter(GameScenes.ComponentAssemblies), game.RequestScreenshot);
+            game.Run(run, options.Screenshot);
+            engine.Log.Info("RatRun stopped");
+        }
+    }
+
+    /// <summary>Makes the assets and the runtime with its log in place, and loads the first scene.</summary>
+    private static (Engine, GameAssets) StartGame(LaunchOptions options)
+    {
+        var assets = GameAssets.Load();
+        var seed = options.Seed ?? (options.Headless ? HeadlessSeed : (ulong)Random.Shared.NextInt64());
+        var engine = new Engine(GameScenes.Create(assets), new EngineOptions
+        {
+            Seed = seed,
+            DataDirectory = options.DataDirectory,
+            LogToFile = true,
+        });
+        RouteLog(engine.Log, options.Log);
+        engine.Log.Info($"RatRun starting {(options.Headless ? "headless" : "in a window")} with seed {seed}");
+        engine.LoadFirstScene(GameScenes.FirstSceneIndex);
+        return (engine, assets);
+    }
+
+    private static void RouteLog(RuntimeLog log, string? target)
+    {
+        if (target == null) return;
+        if (target == LaunchOptions.StandardErrorLog) log.WriteToStandardError(true);
+        else log.WriteToFile(target);
+    }
+}

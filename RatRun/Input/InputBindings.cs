@@ -1,0 +1,66 @@
+using Raylib_cs;
+using RatRun.Runtime;
+
+namespace RatRun.Desktop.Input;
+
+/// <summary>
+/// Every binding of a physical control to the game's input in one table, so it can later be rebound: keyboard
+/// keys to the runtime's key names, the keys and gamepad controls that make the "Horizontal" axis, and the
+/// gamepad buttons that stand in for keys.
+/// </summary>
+public static class InputBindings
+{
+    public const string HorizontalAxis = "Horizontal";
+
+    /// <summary>Stick travel below this counts as centred, so a worn stick does not drift.</summary>
+    public const float StickDeadZone = 0.25f;
+
+    public static readonly IReadOnlyList<(KeyboardKey Key, string Name)> Keys = BuildKeys();
+
+    public static readonly IReadOnlyList<string> HorizontalNegativeKeys = ["a", "left"];
+    public static readonly IReadOnlyList<string> HorizontalPositiveKeys = ["d", "right"];
+
+    public const GamepadAxis HorizontalStick = GamepadAxis.LeftX;
+    public const GamepadButton HorizontalPadNegative = GamepadButton.LeftFaceLeft;
+    public const GamepadButton HorizontalPadPositive = GamepadButton.LeftFaceRight;
+
+    /// <summary>
+    /// Gamepad buttons and the input names they press: the game reads the face buttons and the trigger as its
+    /// on-screen jump and fire controls; Start works as Escape (pause).
+    /// </summary>
+    public static readonly IReadOnlyList<(GamepadButton Button, string Key)> GamepadKeys =
+    [
+        (GamepadButton.RightFaceDown, "gamepad-south"),
+        (GamepadButton.RightFaceLeft, "gamepad-west"),
+        (GamepadButton.RightTrigger2, "gamepad-right-trigger"),
+        (GamepadButton.MiddleRight, "escape"),
+    ];
+
+    /// <summary>The "Horizontal" axis from the held keys plus a gamepad's value, −1 to 1.</summary>
+    public static void ApplyHeldKeyAxes(InputState input, float gamepadHorizontal = 0f)
+    {
+        var value = gamepadHorizontal;
+        foreach (var key in HorizontalNegativeKeys)
+            if (input.GetKey(key)) { value -= 1f; break; }
+        foreach (var key in HorizontalPositiveKeys)
+            if (input.GetKey(key)) { value += 1f; break; }
+        input.SetAxis(HorizontalAxis, Math.Clamp(value, -1f, 1f));
+    }
+
+    private static (KeyboardKey, string)[] BuildKeys()
+    {
+        var keys = new List<(KeyboardKey, string)>();
+        for (var c = 'a'; c <= 'z'; c++) keys.Add((KeyboardKey.A + (c - 'a'), c.ToString()));
+        for (var c = '0'; c <= '9'; c++) keys.Add((KeyboardKey.Zero + (c - '0'), c.ToString()));
+        keys.Add((KeyboardKey.Space, "space"));
+        keys.Add((KeyboardKey.Enter, "enter"));
+        keys.Add((KeyboardKey.KpEnter, "enter"));
+        keys.Add((KeyboardKey.Escape, "escape"));
+        keys.Add((KeyboardKey.Left, "left"));
+        keys.Add((KeyboardKey.Right, "right"));
+        keys.Add((KeyboardKey.Up, "up"));
+        keys.Add((KeyboardKey.Down, "down"));
+        for (var f = 1; f <= 12; f++) keys.Add((KeyboardKey.F1 + (f - 1), "f" + f));
+        return keys.ToArray();
+    }
+}

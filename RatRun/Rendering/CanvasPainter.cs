@@ -1,0 +1,45 @@
+using System.Numerics;
+using Raylib_cs;
+using RatRun.Desktop.Window;
+using RatRun.Runtime;
+using RatRun.Runtime.Graphics;
+
+namespace RatRun.Desktop.Rendering;
+
+/// <summary>
+/// Paints one frame of the game onto the canvas: the camera's background, the sprites, the user interface on
+/// top, then, while the development view is on, the debug lines and collider outlines. Plain rectangles and
+/// lines are drawn from the atlas's white pixel, so they share the sprites' texture and batch.
+/// </summary>
+internal sealed class CanvasPainter : IDisposable
+{
+    private static readonly Vector2 CanvasSize = new(CanvasView.CanvasWidth, CanvasView.CanvasHeight);
+
+    private readonly SpritePainter _sprites;
+    private readonly TextPainter _text = new();
+    private readonly UiPainter _ui;
+    private readonly DebugPainter _debug = new();
+
+    public CanvasPainter(AtlasTexture atlas, SpriteAtlas atlasData)
+    {
+        _sprites = new SpritePainter(atlas);
+        _ui = new UiPainter(atlas, _text);
+        if (atlasData.TryGet(SpriteAtlasBuilder.WhitePixelName, out var white))
+        {
+            // the middle of the pixel, so nearest-neighbour sampling never reaches the transparent border
+            Raylib.SetShapesTexture(atlas.Texture, new Rectangle(white.X + 0.25f, white.Y + 0.25f, 0.5f, 0.5f));
+        }
+    }
+
+    public void Paint(Engine engine)
+    {
+        var camera = Camera.FindMain(engine.Scene);
+        Raylib.ClearBackground((camera?.BackgroundColor ?? RatRun.Runtime.Color.Black).ToRaylib());
+        if (camera != null) _sprites.Paint(engine.Scene, camera, CanvasSize);
+        _ui.Paint(engine.Ui);
+        if (engine.Debug.Enabled && camera != null) _debug.Paint(engine, camera, CanvasSize);
+        _text.ForgetRemoved();
+    }
+
+    public void Dispose() => Raylib.SetShapesTexture(default, default);
+}

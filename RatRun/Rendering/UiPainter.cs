@@ -1,0 +1,58 @@
+using System.Numerics;
+using Raylib_cs;
+using RatRun.Runtime;
+
+namespace RatRun.Desktop.Rendering;
+
+/// <summary>
+/// Draws the user interface over the scene, back to front: images and buttons as sprites (or plain rectangles)
+/// stretched over their canvas rectangles, and labels in the text painter. A button that cannot be pressed is
+/// drawn faded, and a held one darker, so the player sees both states.
+/// </summary>
+internal sealed class UiPainter
+{
+    private const float NotInteractableAlpha = 0.5f;
+    private const float PressedShade = 0.8f;
+
+    private readonly AtlasTexture _atlas;
+    private readonly TextPainter _text;
+
+    public UiPainter(AtlasTexture atlas, TextPainter text)
+    {
+        _atlas = atlas;
+        _text = text;
+    }
+
+    public void Paint(UiSystem ui)
+    {
+        foreach (var element in ui.ElementsInDrawOrder())
+        {
+            switch (element)
+            {
+                case UiImage image:
+                    PaintImage(image);
+                    break;
+                case UiText label:
+                    _text.Paint(label);
+                    break;
+            }
+        }
+    }
+
+    private void PaintImage(UiImage image)
+    {
+        var rect = image.ScreenRect;
+        var target = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
+        var tint = image.Color;
+        if (image is UiButton button)
+        {
+            if (!button.Interactable) tint = tint.WithAlpha(tint.A * NotInteractableAlpha);
+            else if (button.IsPressed) tint = new RatRun.Runtime.Color(tint.R * PressedShade, tint.G * PressedShade, tint.B * PressedShade, tint.A);
+        }
+
+        if (image.Sprite is { } sprite)
+            Raylib.DrawTexturePro(_atlas.Texture, AtlasTexture.SourceOf(sprite), target, Vector2.Zero, 0f, tint.ToRaylib());
+        else
+            Raylib.DrawRectangleRec(target, tint.ToRaylib());
+    }
+}

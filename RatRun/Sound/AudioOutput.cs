@@ -1,0 +1,124 @@
+using Raylib_cs;
+using RatRun.Runtime;
+using RatRun.Runtime.Audio;
+
+namespace RatRun.Desktop.Sound;
+
+/// <summary>
+/// Plays the game's audio sources on Raylib's sound device. Every clip is loaded once; each source gets its own
+/// alias of its clip, so two sources can play one clip at the same time. After each frame the starts and stops
+/// the runtime queued are mirrored (a start always begins at the first sample), looping sources go round again,
+/// and the listener pause pauses or resumes everything at once. Without a sound device the game runs silent.
+/// </summary>
+internal sealed class AudioOutput : IDisposable
+{
+    private readonly RuntimeLog _log;
+    private readonly Dictionary<AudioClip, Raylib_cs.Sound> _clips = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioSource, (AudioClip Clip, Raylib_cs.Sound Alias)> _voices = new(ReferenceEqualityComparer.Instance);
+    private readonly List<AudioSource> _gone = new();
+    private readonly bool _ready;
+    private bool _paused;
+
+    public AudioOutput(RuntimeLog log, IEnumerable<AudioClip> clips)
+    {
+        _log = log;
+        // Raylib's own complaint about a missing device would be a second line for one fact
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        _ready = Raylib.IsAudioDeviceReady();
+        if (!_ready)
+        {
+            _log.Info("No sound device: the game runs silent");
+            return;
+        }
+        foreach (var clip in clips) Load(clip);
+    }
+
+    public void Update(AudioSystem audio)
+    {
+        audio.QueueEvents = _ready;
+        if (!_ready) return;
+
+        foreach (var e in audio.Events)
+        {
+            if (e.Kind == AudioEventKind.Started && e.Clip != null) Start(e.Source, e.Clip);
+            else if (_voices.TryGetValue(e.Source, out var voice)) Raylib.StopSound(voice.Alias);
+        }
+        audio.ClearEvents();
+
+        if (audio.ListenerPaused != _paused)
+        {
+            _paused = audio.ListenerPaused;
+            foreach (var (source, voice) in _voices)
+                if (source.IsPlaying)
+                {
+                    if (_paused) Raylib.PauseSound(voice.Alias);
+                    else Raylib.ResumeSound(voice.Alias);
+                }
+        }
+
+        foreach (var (source, voice) in _voices)
+        {
+            if (source.IsRemoved)
+            {
+                _gone.Add(source);
+                continue;
+            }
+            if (!source.IsPlaying || _paused) continue;
+            Raylib.SetSoundVolume(voice.Alias, source.Volume);
+            if (source.Loop && !Raylib.IsSoundPlaying(voice.Alias)) Raylib.PlaySound(voice.Alias);
+        }
+        foreach (var source in _gone)
+        {
+            Raylib.UnloadSoundAlias(_voices[source].Alias);
+            _voices.Remove(source);
+        }
+        _gone.Clear();
+    }
+
+    public void Dispose()
+    {
+        if (!_ready) return;
+        foreach (var voice in _voices.Values) Raylib.UnloadSoundAlias(voice.Alias);
+        foreach (var sound in _clips.Values) Raylib.UnloadSound(sound);
+        _voices.Clear();
+        _clips.Clear();
+        Raylib.CloseAudioDevice();
+    }
+
+    private void Start(AudioSource source, AudioClip clip)
+    {
+        if (!_voices.TryGetValue(source, out var voice) || voice.Clip != clip)
+        {
+            if (voice.Clip != null) Raylib.UnloadSoundAlias(voice.Alias);
+            if (!_clips.TryGetValue(clip, out var sound)) sound = Load(clip);
+            voice = (clip, Raylib.LoadSoundAlias(sound));
+            _voices[source] = voice;
+        }
+        Raylib.SetSoundVolume(voice.Alias, source.Volume);
+        Raylib.PlaySound(voice.Alias);
+        // a sound started under the listener pause waits, like the play position in the runtime
+        if (_paused) Raylib.PauseSound(voice.Alias);
+    }
+
+    private unsafe Raylib_cs.Sound Load(AudioClip clip)
+    {
+        Raylib_cs.Sound sound;
+        fixed (short* samples = clip.Samples)
+        {
+            var wave = new Wave
+            {
+                SampleCount = (uint)clip.Samples.Length,
+                SampleRate = (uint)clip.SampleRate,
+                SampleSize = 16,
+                Channels = (uint)clip.Channels,
+                Data = samples,
+            };
+            // Raylib copies the samples into its own buffer
+            sound = Raylib.LoadSoundFromWave(wave);
+        }
+        _clips[clip] = sound;
+        return sound;
+    }
+}

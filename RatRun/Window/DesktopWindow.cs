@@ -1,0 +1,97 @@
+using System.Numerics;
+using Raylib_cs;
+using Color = Raylib_cs.Color;
+
+namespace RatRun.Desktop.Window;
+
+/// <summary>
+/// The native window: "RatRun", 1280 × 720 at first, resizable, and the 1280 × 720 canvas the game draws into,
+/// which is shown scaled to fit with black bars (nearest-neighbour, so pixel art stays sharp at any size).
+/// F11 or Alt+Enter switches between windowed and fullscreen.
+/// </summary>
+internal sealed class DesktopWindow : IDisposable
+{
+    private const string Title = "RatRun";
+
+    private readonly RenderTexture2D _canvas;
+    private bool _drawingDirectly;
+
+    public DesktopWindow()
+    {
+        RaylibLog.Capture();
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(CanvasView.CanvasWidth, CanvasView.CanvasHeight, Title);
+        // Escape belongs to the game; the window closes with its close button
+        Raylib.SetExitKey(KeyboardKey.Null);
+        _canvas = Raylib.LoadRenderTexture(CanvasView.CanvasWidth, CanvasView.CanvasHeight);
+        Raylib.SetTextureFilter(_canvas.Texture, TextureFilter.Point);
+    }
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    public CanvasView View => CanvasView.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    /// <summary>F11 or Alt+Enter: fullscreen on or off.</summary>
+    public void HandleFullscreenKeys()
+    {
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+            Raylib.ToggleBorderlessWindowed();
+    }
+
+    public void SetVSync(bool on)
+    {
+        if (on) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+    }
+
+    /// <summary>
+    /// Starts drawing the canvas. A window of exactly the canvas's size is drawn into directly: the same pixels,
+    /// without the two extra full-window passes (clear and copy) that cost the most under software rendering.
+    /// </summary>
+    public void BeginCanvas(CanvasView view)
+    {
+        _drawingDirectly = view.IsOneToOne;
+        if (_drawingDirectly) Raylib.BeginDrawing();
+        else Raylib.BeginTextureMode(_canvas);
+    }
+
+    /// <summary>Ends the canvas and puts it, scaled, into the window; the window's drawing stays open.</summary>
+    public void ShowCanvas(CanvasView view)
+    {
+        if (_drawingDirectly) return;
+        Raylib.EndTextureMode();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        // render textures are stored bottom-up, hence the negative source height
+        var source = new Rectangle(0, 0, CanvasView.CanvasWidth, -CanvasView.CanvasHeight);
+        var target = new Rectangle(view.X, view.Y, view.Width, view.Height);
+        Raylib.DrawTexturePro(_canvas.Texture, source, target, Vector2.Zero, 0f, Color.White);
+    }
+
+    /// <summary>Writes the window's picture as drawn so far into PNG files; false for a file that could not be written.</summary>
+    public IEnumerable<(string Path, bool Written)> SaveScreenshots(IReadOnlyList<string> paths)
+    {
+        // drawing is batched until the frame ends: push it to the window before reading the pixels back
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        var results = new List<(string, bool)>();
+        foreach (var path in paths)
+        {
+            var directory = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (directory != null) Directory.CreateDirectory(directory);
+            results.Add((path, Raylib.ExportImage(image, path)));
+        }
+        Raylib.UnloadImage(image);
+        return results;
+    }
+
+    /// <summary>Shows the finished picture and collects the input for the next frame.</summary>
+    public void Present() => Raylib.EndDrawing();
+
+    public void Dispose()
+    {
+        Raylib.UnloadRenderTexture(_canvas);
+        Raylib.CloseWindow();
+    }
+}

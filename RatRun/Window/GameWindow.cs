@@ -1,0 +1,138 @@
+using System.Diagnostics;
+using RatRun.Desktop.Input;
+using RatRun.Desktop.Rendering;
+using RatRun.Desktop.Sound;
+using RatRun.Game.Content;
+using RatRun.Runtime;
+using RatRun.Runtime.Automation;
+
+namespace RatRun.Desktop.Window;
+
+/// <summary>
+/// The game running in the desktop window. Each loop: input, one game frame on the real time since the last,
+/// sound, drawing, the automation boundary (a screenshot taken here shows the finished picture), showing the
+/// picture, then waiting for the frame rate the game asked for. F3 switches the development view.
+/// </summary>
+internal sealed class GameWindow : IDisposable
+{
+    private const float FirstFrameDuration = 1f / 60f;
+    private const string DevelopmentViewKey = "f3";
+
+    private readonly DesktopWindow _window;
+    private readonly Engine _engine;
+    private readonly AtlasTexture _atlas;
+    private readonly CanvasPainter _painter;
+    private readonly AudioOutput _audio;
+    private readonly DesktopInput _input = new();
+    private readonly FramePacer _pacer = new();
+    private readonly FrameTimings _gameWork = new();
+    private readonly FrameTimings _wholeFrame = new();
+    private readonly FrameTimings _wholeFrameCpu = new();
+    private readonly List<string> _pendingScreenshots = new();
+    private bool? _vsync;
+    private bool _firstFrameShown;
+
+    /// <summary>Uploads the assets to the open window and the sound device.</summary>
+    public GameWindow(DesktopWindow window, Engine engine, GameAssets assets)
+    {
+        _window = window;
+        _engine = engine;
+        RaylibLog.RouteTo(engine.Log);
+        _atlas = new AtlasTexture(assets.Atlas);
+        _painter = new CanvasPainter(_atlas, assets.Atlas);
+        _audio = new AudioOutput(engine.Log, assets.Sounds.Values);
+    }
+
+    /// <summary>Asks for a PNG of the window once the current frame is drawn.</summary>
+    public void RequestScreenshot(string path) => _pendingScreenshots.Add(path);
+
+    public void Run(AutomatedRun run, string? finalScreenshot)
+    {
+        var last = Stopwatch.GetTimestamp();
+        run.AtFrameBoundary();
+        while (!run.IsOver && !_window.CloseRequested)
+        {
+            var frameStart = Stopwatch.GetTimestamp();
+            var cpuStart = Environment.CpuUsage.TotalTime;
+            var frameDuration = _firstFrameShown ? (float)Stopwatch.GetElapsedTime(last, frameStart).TotalSeconds : FirstFrameDuration;
+            last = frameStart;
+
+            _window.HandleFullscreenKeys();
+            var view = _window.View;
+            _input.Poll(_engine.Input, view);
+            // read from the game's input, so a script's "key f3" works the same as the keyboard's
+            if (_engine.Input.GetKeyDown(DevelopmentViewKey)) _engine.Debug.Enabled = !_engine.Debug.Enabled;
+            InputBindings.ApplyHeldKeyAxes(_engine.Input, _input.GamepadHorizontal);
+            _engine.Frame(frameDuration);
+            _gameWork.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
+
+            ApplyVSync();
+            _audio.Update(_engine.Audio);
+            Draw(view);
+            run.AtFrameBoundary();
+            if (run.IsOver && finalScreenshot != null) _pendingScreenshots.Add(finalScreenshot);
+            TakePendingScreenshots();
+            _window.Present();
+
+            _wholeFrame.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
+            // every thread of the process, so the software rasteriser's helpers count too
+            _wholeFrameCpu.Add((Environment.CpuUsage.TotalTime - cpuStart).TotalMilliseconds);
+            if (!_firstFrameShown) ReportFirstFrame();
+            _engine.Log.Flush();
+            _pacer.WaitForNextFrame(_engine.Time.TargetFrameRate);
+        }
+
+        if (!run.IsOver && finalScreenshot != null)
+        {
+            // closed by the player: the end picture is the last state, drawn once more
+            Draw(_window.View);
+            _pendingScreenshots.Add(finalScreenshot);
+            TakePendingScreenshots();
+            _window.Present();
+        }
+        run.Finish();
+        _engine.Log.Info(
+            $"Frame times over {_wholeFrame.Count} frames: game work median {_gameWork.Median():0.000} ms, whole frame median {_wholeFrame.Median():0.000} ms ({_wholeFrameCpu.Median():0.000} ms of CPU)");
+    }
+
+    public void Dispose()
+    {
+        _audio.Dispose();
+        _painter.Dispose();
+        _atlas.Dispose();
+        _engine.Log.Flush();
+    }
+
+    private void Draw(CanvasView view)
+    {
+        _window.BeginCanvas(view);
+        _painter.Paint(_engine);
+        _window.ShowCanvas(view);
+    }
+
+    private void ApplyVSync()
+    {
+        var wanted = _engine.Time.VSyncCount > 0;
+        if (wanted == _vsync) return;
+        _window.SetVSync(wanted);
+        _vsync = wanted;
+    }
+
+    private void TakePendingScreenshots()
+    {
+        if (_pendingScreenshots.Count == 0) return;
+        foreach (var (path, written) in _window.SaveScreenshots(_pendingScreenshots))
+        {
+            if (written) _engine.Log.Info($"Screenshot written to {path}");
+            else _engine.Log.Error($"Could not write the screenshot {path}");
+        }
+        _pendingScreenshots.Clear();
+    }
+
+    private void ReportFirstFrame()
+    {
+        _firstFrameShown = true;
+        var sinceLaunch = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        _engine.Log.Info($"First frame shown {sinceLaunch.TotalMilliseconds:0} ms after launch");
+    }
+}

@@ -1,0 +1,53 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using RatRun.Runtime;
+
+namespace RatRun.Desktop.Window;
+
+/// <summary>
+/// Sends Raylib's own warnings and errors to the game's log instead of the console. Lines that come before the
+/// log exists (while the window opens) wait and go in first.
+/// </summary>
+internal static unsafe class RaylibLog
+{
+    private static readonly object Gate = new();
+    private static readonly List<(bool Error, string Text)> Waiting = new();
+    private static RuntimeLog? _target;
+
+    /// <summary>Catches Raylib's lines from now on; call before the window opens.</summary>
+    public static void Capture()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogCallback(&OnMessage);
+    }
+
+    public static void RouteTo(RuntimeLog log)
+    {
+        lock (Gate)
+        {
+            _target = log;
+            foreach (var (error, text) in Waiting) Write(log, error, text);
+            Waiting.Clear();
+        }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnMessage(int level, sbyte* text, sbyte* args)
+    {
+        var message = Logging.GetLogMessage((IntPtr)text, (IntPtr)args);
+        var error = level >= (int)TraceLogLevel.Error;
+        // the sound device may report from its own thread
+        lock (Gate)
+        {
+            if (_target == null) Waiting.Add((error, message));
+            else Write(_target, error, message);
+        }
+    }
+
+    private static void Write(RuntimeLog log, bool error, string message)
+    {
+        if (error) log.Error($"Raylib: {message}");
+        else log.Info($"Raylib: {message}");
+    }
+}

@@ -1,0 +1,82 @@
+using System.CommandLine;
+using RatRun.Desktop.Cli;
+
+namespace RatRun.Tests.Desktop;
+
+public class LaunchCommandTests
+{
+    private static (int ExitCode, LaunchOptions? Options, string Output) Launch(params string[] args)
+    {
+        LaunchOptions? seen = null;
+        var output = new StringWriter();
+        var exitCode = LaunchCommand.Create(o =>
+            {
+                seen = o;
+                return 0;
+            })
+            .Parse(args)
+            .Invoke(new InvocationConfiguration { Output = output, Error = output });
+        return (exitCode, seen, output.ToString());
+    }
+
+    [Fact]
+    public void Reads_every_option()
+    {
+        var script = Path.GetTempFileName();
+        try
+        {
+            var (exitCode, options, _) = Launch("--headless", "--seed", "42", "--data-dir", "saves", "--frames", "300",
+                "--seconds", "2.5", "--script", script, "--snapshot-out", "end.json", "--log", "-");
+
+            Assert.Equal(0, exitCode);
+            Assert.Equal(new LaunchOptions
+            {
+                Headless = true, Seed = 42, DataDirectory = "saves", Frames = 300, Seconds = 2.5, ScriptFile = script,
+                SnapshotOut = "end.json", Log = "-",
+            }, options);
+        }
+        finally
+        {
+            File.Delete(script);
+        }
+    }
+
+    [Fact]
+    public void With_no_options_the_game_plays_in_a_window_without_limits()
+    {
+        var (exitCode, options, _) = Launch();
+
+        Assert.Equal(0, exitCode);
+        Assert.Equal(new LaunchOptions(), options);
+    }
+
+    [Theory]
+    [InlineData("--frames 0", "--frames must be a positive number of frames")]
+    [InlineData("--frames many", "--frames must be a positive number of frames, got 'many'")]
+    [InlineData("--frames 1.5", "--frames must be a positive number of frames, got '1.5'")]
+    [InlineData("--seconds -1", "--seconds must be a positive number of seconds, got '-1'")]
+    [InlineData("--seconds 0", "--seconds must be a positive number of seconds, got '0'")]
+    [InlineData("--seed -5", "-5")]
+    [InlineData("--script no-such-script.txt", "no-such-script.txt")]
+    [InlineData("--headless --screenshot end.png", "--screenshot needs the window")]
+    [InlineData("--fast", "--fast")]
+    public void A_bad_option_stops_before_the_game_with_a_message_and_a_failure_code(string args, string message)
+    {
+        var (exitCode, options, output) = Launch(args.Split(' '));
+
+        Assert.NotEqual(0, exitCode);
+        Assert.Null(options);
+        Assert.Contains(message, output);
+    }
+
+    [Fact]
+    public void Help_lists_every_option()
+    {
+        var (exitCode, options, output) = Launch("--help");
+
+        Assert.Equal(0, exitCode);
+        Assert.Null(options);
+        foreach (var name in new[] { "--headless", "--seed", "--data-dir", "--frames", "--seconds", "--script", "--snapshot-out", "--screenshot", "--log" })
+            Assert.Contains(name, output);
+    }
+}
