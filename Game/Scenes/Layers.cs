@@ -27,4 +27,6 @@ public static class Layers
     public const int BossActivator = 13;
     /// <summary>The boss chunk's reactivator, which only meets the rat.</summary>
     public const int Reactivator = 14;
+    /// <summary>The invisible right edge of the play area, which only stops the rat.</summary>
+    public const int Boundary = 15;
 }

@@ -7,6 +7,7 @@ namespace RatRun.Game.Scenes.Main;
 /// <summary>
 /// The spike wall over the left edge of the view, which strikes every <see cref="Tiempo"/> seconds once the run
 /// starts, and behind it the invisible wall that kills a rat carried out of sight. Acid comes with the chunks.
+/// On the right a plain invisible wall keeps the rat in view: the camera never follows it.
 /// </summary>
 internal static class HazardsSetup
 {
@@ -15,18 +16,23 @@ internal static class HazardsSetup
     /// <summary>Where the tips of the resting spikes are: a unit and a quarter into the view.</summary>
     public static readonly Vector3 WallPosition = new(-6.75f, TerrainSetup.ChunkBaseY, 0);
 
-    /// <summary>The wall's beam and resting spikes, left of its position, as tall as the view.</summary>
-    public static readonly Vector2 WallSize = new(1.625f, 2 * CoreObjects.CameraHalfHeight);
+    /// <summary>The wall's ram and resting spikes, left of its position, as tall as the view.</summary>
+    public static readonly Vector2 WallSize = new(5.5f, 2 * CoreObjects.CameraHalfHeight);
 
     /// <summary>The invisible wall's right edge: just behind the retreated spike wall, out of sight.</summary>
     public const float KillWallX = -8.5f;
+
+    /// <summary>The right edge of the play area: the rat, gun included, stays in view.</summary>
+    public const float RightEdgeX = 7.6f;
 
     public const int WallSortingOrder = 20;
 
     public static void Build(MainSceneContext context)
     {
         var scene = context.Scene;
-        TerrainSetup.MeetOnly(scene.Engine.Physics.CollisionMatrix, Layers.Hazard, Layers.Player, Layers.Enemy);
+        var matrix = scene.Engine.Physics.CollisionMatrix;
+        TerrainSetup.MeetOnly(matrix, Layers.Hazard, Layers.Player, Layers.Enemy);
+        TerrainSetup.MeetOnly(matrix, Layers.Boundary, Layers.Player);
 
         var wall = new SceneObject("ParedPincho") { Layer = Layers.Hazard };
         wall.Transform.LocalPosition = WallPosition;
@@ -51,6 +57,11 @@ internal static class HazardsSetup
         killBox.Size = new Vector2(2, 4 * CoreObjects.CameraHalfHeight);
         killWall.AddComponent<ParedInvibleDeath>();
         scene.Add(killWall);
+
+        var rightEdge = new SceneObject("LimiteDerecho") { Layer = Layers.Boundary };
+        rightEdge.Transform.LocalPosition = new Vector3(RightEdgeX + 1, 0, 0);
+        rightEdge.AddComponent<BoxCollider>().Size = new Vector2(2, 4 * CoreObjects.CameraHalfHeight);
+        scene.Add(rightEdge);
 
         context.BotonJugar.OnClick.Add("ParedPinchoScript.Enabled = true", () => script.Enabled = true);
     }

@@ -44,7 +44,7 @@ public static class SpikeWallAnimations
     private const float Thrust = 0.15f;
     private const float Hold = 0.7f;
     private const float Return = 0.65f;
-    private const float ComingBack = 0.5f;
+    private const float ComingBack = Beat;
 
     public static float AdvanceLength => Countdown + Thrust + Hold + Return;
 
@@ -58,10 +58,10 @@ public static class SpikeWallAnimations
             .AddTrigger(AnimatorParameters.Avanza)
             .AddTrigger(AnimatorParameters.Vuelve);
         var reposo = controller.AddState(Reposo, Hold0(Reposo, 0, rest));
-        var avance = controller.AddState(Avance, Advance(Avance, 0, rest, warn, strike));
+        var avance = controller.AddState(Avance, Advance(Avance, comingBack: false, rest, warn, strike));
         var retroceso = controller.AddState(Retroceso, Move(Retroceso, 0.8f, 0, -Retreat, rest));
         var retirada = controller.AddState(Retirada, Hold0(Retirada, -Retreat, rest));
-        var desdeRetirada = controller.AddState(AvanceDesdeRetirada, Advance(AvanceDesdeRetirada, ComingBack, rest, warn, strike));
+        var desdeRetirada = controller.AddState(AvanceDesdeRetirada, Advance(AvanceDesdeRetirada, comingBack: true, rest, warn, strike));
         var regresoClip = Move(Regreso, 1f, -Retreat, 0, rest);
         regresoClip.AddEvent(regresoClip.Length, nameof(ParedPinchoScript.LoopAcanza));
         var regreso = controller.AddState(Regreso, regresoClip);
@@ -81,28 +81,25 @@ public static class SpikeWallAnimations
         return controller;
     }
 
-    /// <summary>An advance, after <paramref name="leadIn"/> seconds of sliding in from the retreat.</summary>
-    private static AnimationClip Advance(string name, float leadIn, Sprite rest, Sprite warn, Sprite strike)
+    /// <summary>An advance; coming back from the retreat, the wall slides home during the first beep, so the strike keeps its time.</summary>
+    private static AnimationClip Advance(string name, bool comingBack, Sprite rest, Sprite warn, Sprite strike)
     {
-        var clip = new AnimationClip(name, leadIn + AdvanceLength);
-        var t = leadIn;
-        if (leadIn > 0) clip.AddPosition(0, new Vector3(-Retreat, 0, 0));
-        clip.AddPosition(t, Vector3.Zero);
+        var clip = new AnimationClip(name, AdvanceLength);
+        if (comingBack) clip.AddPosition(0, new Vector3(-Retreat, 0, 0));
+        clip.AddPosition(comingBack ? ComingBack : 0, Vector3.Zero);
         for (var beat = 0; beat < 3; beat++)
         {
-            clip.AddEvent(t + beat * Beat, nameof(ParedPinchoScript.Sonido));
-            clip.AddSprite(t + beat * Beat, warn);
-            clip.AddSprite(t + beat * Beat + Beat / 2, rest);
+            clip.AddEvent(beat * Beat, nameof(ParedPinchoScript.Sonido));
+            clip.AddSprite(beat * Beat, warn);
+            clip.AddSprite(beat * Beat + Beat / 2, rest);
         }
-        clip.AddSprite(0, rest);
-        clip.AddSprite(t + Countdown - 0.15f, warn);
-        var strikeAt = t + Countdown;
-        clip.AddPosition(strikeAt - 0.15f, new Vector3(-DrawBack, 0, 0));
-        clip.AddEvent(strikeAt, nameof(ParedPinchoScript.SonidoPinchos));
-        clip.AddSprite(strikeAt, strike);
-        clip.AddPosition(strikeAt + Thrust, new Vector3(Reach, 0, 0));
-        clip.AddPosition(strikeAt + Thrust + Hold, new Vector3(Reach, 0, 0));
-        clip.AddSprite(strikeAt + Thrust + Hold, rest);
+        clip.AddSprite(Countdown - 0.15f, warn);
+        clip.AddPosition(Countdown - 0.15f, new Vector3(-DrawBack, 0, 0));
+        clip.AddEvent(Countdown, nameof(ParedPinchoScript.SonidoPinchos));
+        clip.AddSprite(Countdown, strike);
+        clip.AddPosition(Countdown + Thrust, new Vector3(Reach, 0, 0));
+        clip.AddPosition(Countdown + Thrust + Hold, new Vector3(Reach, 0, 0));
+        clip.AddSprite(Countdown + Thrust + Hold, rest);
         clip.AddPosition(clip.Length, Vector3.Zero);
         return clip;
     }

@@ -20,9 +20,6 @@ internal static class TerrainSetup
 
     public const float StartingSpeed = 1f;
 
-    /// <summary>Left edges of the starting chunks: the first reaches under the spike wall and past the spawn trigger.</summary>
-    public const float FirstChunkX = -12f;
-
     /// <summary>The spawn trigger's left edge, half a unit past the right edge of the view.</summary>
     public const float SpawnTriggerX = 8.5f;
 
@@ -60,7 +57,8 @@ internal static class TerrainSetup
         generator.Enabled = false;
         scene.Add(generatorObject);
 
-        var x = FirstChunkX;
+        // the first chunk ends right at the spawn trigger, so the second one reaches it with the first move
+        var x = SpawnTriggerX - ChunkLayouts.Get(layouts, StartingChunks[0]).Width;
         foreach (var name in StartingChunks)
         {
             var layout = ChunkLayouts.Get(layouts, name);
