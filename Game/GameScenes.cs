@@ -9,10 +9,15 @@ namespace RatRun.Game;
 /// <summary>The game's scenes by index, and where their component classes live.</summary>
 public static class GameScenes
 {
+    /// <summary>The game itself: the menu, the run and the death screen are states of this one scene.</summary>
     public const int FirstSceneIndex = 0;
+
+    /// <summary>A scene that exercises drawing, text, sound and input, for checking the desktop host.</summary>
+    public const int TestSceneIndex = 1;
 
     public static IReadOnlyList<SceneDefinition> Create(GameAssets assets) =>
     [
+        Scenes.Main.MainScene.Definition(assets),
         TestScene.Definition(assets),
     ];
 

@@ -4,6 +4,7 @@ using RatRun.Desktop.Window;
 using RatRun.Game;
 using RatRun.Game.Content;
 using RatRun.Runtime;
+using RatRun.Runtime.Ads;
 using RatRun.Runtime.Automation;
 using RatRun.Runtime.Graphics;
 
@@ -64,11 +65,17 @@ public static class GameLauncher
 
     private static void RunHeadless(LaunchOptions options, AutomationPlan plan)
     {
-        var (engine, _) = StartGame(options);
+        var (engine, _, adverts) = StartGame(options);
         using (engine)
         {
             var run = new AutomatedRun(engine, plan, new SnapshotWriter(GameScenes.ComponentAssemblies), screenshot: null);
-            HeadlessRunner.Run(engine, run, e => InputBindings.ApplyHeldKeyAxes(e.Input));
+            HeadlessRunner.Run(engine, run, e =>
+            {
+                InputBindings.ApplyHeldKeyAxes(e.Input);
+                // with no window a script closes a house advert the way a player would, with Esc or a tap
+                if (adverts is HouseAdProvider { CanClose: true } house && (e.Input.GetKeyDown("escape") || e.Input.PointerPressedThisFrame))
+                    house.RequestClose();
+            });
             engine.Log.Info("RatRun stopped");
         }
     }
@@ -78,9 +85,9 @@ public static class GameLauncher
         // the assets and the first scene are made while the window opens, which takes the longest
         var starting = Task.Run(() => StartGame(options));
         using var window = new DesktopWindow();
-        var (engine, assets) = starting.GetAwaiter().GetResult();
+        var (engine, assets, adverts) = starting.GetAwaiter().GetResult();
         using (engine)
-        using (var game = new GameWindow(window, engine, assets))
+        using (var game = new GameWindow(window, engine, assets, adverts as HouseAdProvider))
         {
             var run = new AutomatedRun(engine, plan, new SnapshotWriter(GameScenes.ComponentAssemblies), game.RequestScreenshot);
             game.Run(run, options.Screenshot);
@@ -88,8 +95,8 @@ public static class GameLauncher
         }
     }
 
-    /// <summary>Makes the assets and the runtime with its log in place, and loads the first scene.</summary>
-    private static (Engine, GameAssets) StartGame(LaunchOptions options)
+    /// <summary>Makes the assets and the runtime with its log and adverts in place, and loads the first scene.</summary>
+    private static (Engine, GameAssets, IAdProvider) StartGame(LaunchOptions options)
     {
         var assets = GameAssets.Load();
         var seed = options.Seed ?? (options.Headless ? HeadlessSeed : (ulong)Random.Shared.NextInt64());
@@ -101,8 +108,10 @@ public static class GameLauncher
         });
         RouteLog(engine.Log, options.Log);
         engine.Log.Info($"RatRun starting {(options.Headless ? "headless" : "in a window")} with seed {seed}");
-        engine.LoadFirstScene(GameScenes.FirstSceneIndex);
-        return (engine, assets);
+        var adverts = AdProviders.Create(options.Ads, HouseAdverts.Cards);
+        Advertising.Install(engine, adverts);
+        engine.LoadFirstScene(options.Scene ?? GameScenes.FirstSceneIndex);
+        return (engine, assets, adverts);
     }
 
     private static void RouteLog(RuntimeLog log, string? target)

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Numerics;
+using RatRun.Runtime.Ads;
 
 namespace RatRun.Desktop.Cli;
 
@@ -59,9 +60,26 @@ public static class LaunchCommand
             Description = "Also write the log to FILE, or to standard error with '-'.",
         };
 
+        var ads = new Option<string>("--ads")
+        {
+            HelpName = string.Join('|', AdProviders.Names),
+            Description = "Who serves the adverts: our own house adverts (the default), offline (every load fails), or fail-load / fail-show.",
+            DefaultValueFactory = _ => "house",
+        };
+        ads.AcceptOnlyFromAmong([.. AdProviders.Names]);
+        var scene = new Option<int?>("--scene")
+        {
+            HelpName = "N",
+            Description = "Start in scene N: 0 is the game (the default), 1 a test scene for the window, sound and input.",
+        };
+        scene.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is { } n && n is < 0 or > 1) r.AddError($"--scene must be 0 or 1, got {n}.");
+        });
+
         var root = new RootCommand("RatRun: a rat with a gun runs, jumps and shoots its way along an endless scrolling world.")
         {
-            headless, seed, dataDir, frames, seconds, script, snapshotOut, screenshot, log,
+            headless, seed, dataDir, frames, seconds, script, snapshotOut, screenshot, log, ads, scene,
         };
         root.Validators.Add(r =>
         {
@@ -79,6 +97,8 @@ public static class LaunchCommand
             SnapshotOut = parsed.GetValue(snapshotOut),
             Screenshot = parsed.GetValue(screenshot),
             Log = parsed.GetValue(log),
+            Ads = parsed.GetValue(ads)!,
+            Scene = parsed.GetValue(scene),
         }));
         return root;
     }

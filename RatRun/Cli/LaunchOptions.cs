@@ -15,4 +15,10 @@ public sealed record LaunchOptions
     public string? SnapshotOut { get; init; }
     public string? Screenshot { get; init; }
     public string? Log { get; init; }
+
+    /// <summary>Which advert provider serves the game: house, offline, fail-load or fail-show.</summary>
+    public string Ads { get; init; } = "house";
+
+    /// <summary>The scene the game starts in; null for the game itself.</summary>
+    public int? Scene { get; init; }
 }

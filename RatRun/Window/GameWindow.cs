@@ -4,6 +4,7 @@ using RatRun.Desktop.Rendering;
 using RatRun.Desktop.Sound;
 using RatRun.Game.Content;
 using RatRun.Runtime;
+using RatRun.Runtime.Ads;
 using RatRun.Runtime.Automation;
 
 namespace RatRun.Desktop.Window;
@@ -24,6 +25,7 @@ internal sealed class GameWindow : IDisposable
     private readonly CanvasPainter _painter;
     private readonly AudioOutput _audio;
     private readonly DesktopInput _input = new();
+    private readonly HouseAdProvider? _adverts;
     private readonly FramePacer _pacer = new();
     private readonly FrameTimings _gameWork = new();
     private readonly FrameTimings _wholeFrame = new();
@@ -33,10 +35,11 @@ internal sealed class GameWindow : IDisposable
     private bool _firstFrameShown;
 
     /// <summary>Uploads the assets to the open window and the sound device.</summary>
-    public GameWindow(DesktopWindow window, Engine engine, GameAssets assets)
+    public GameWindow(DesktopWindow window, Engine engine, GameAssets assets, HouseAdProvider? adverts)
     {
         _window = window;
         _engine = engine;
+        _adverts = adverts;
         RaylibLog.RouteTo(engine.Log);
         _atlas = new AtlasTexture(assets.Atlas);
         _painter = new CanvasPainter(_atlas, assets.Atlas);
@@ -59,7 +62,15 @@ internal sealed class GameWindow : IDisposable
 
             _window.HandleFullscreenKeys();
             var view = _window.View;
-            _input.Poll(_engine.Input, view);
+            // a house advert on screen takes the input; the game underneath runs on without it
+            if (_adverts?.Card != null)
+            {
+                if (AdCardControls.ClosePressed()) _adverts.RequestClose();
+            }
+            else
+            {
+                _input.Poll(_engine.Input, view);
+            }
             // read from the game's input, so a script's "key f3" works the same as the keyboard's
             if (_engine.Input.GetKeyDown(DevelopmentViewKey)) _engine.Debug.Enabled = !_engine.Debug.Enabled;
             InputBindings.ApplyHeldKeyAxes(_engine.Input, _input.GamepadHorizontal);
@@ -107,6 +118,7 @@ internal sealed class GameWindow : IDisposable
     {
         _window.BeginCanvas(view);
         _painter.Paint(_engine);
+        if (_adverts != null) AdCardPainter.Paint(_adverts);
         _window.ShowCanvas(view);
     }
 

@@ -4,8 +4,9 @@ using System.Text;
 namespace RatRun.Runtime;
 
 /// <summary>
-/// Information and error lines, each with the unscaled time and the frame number, written to a capped,
-/// rolling file in the data directory and, when asked, to standard error. Lines are built in a reused buffer.
+/// Information and error lines, each with the unscaled time and the frame number, written to capped, rolling
+/// files (the data directory's, and any other asked for) and, when asked, to standard error. Lines are built in
+/// a reused buffer.
 /// </summary>
 public sealed class RuntimeLog : IDisposable
 {
@@ -15,12 +16,7 @@ public sealed class RuntimeLog : IDisposable
     private readonly byte[] _bytes = new byte[4096 * 3];
     private int _length;
     private Func<(double time, long frame)> _clock = () => (0, 0);
-    private Microsoft.Win32.SafeHandles.SafeFileHandle? _file;
-    private readonly byte[] _pending = new byte[32 * 1024];
-    private int _pendingLength;
-    private string? _filePath;
-    private long _maxFileBytes = DefaultMaxFileBytes;
-    private long _fileBytes;
+    private readonly List<LogFile> _files = new();
     private Stream? _stderr;
 
     /// <summary>Lines kept in memory for tests; null unless capturing.</summary>
@@ -30,15 +26,13 @@ public sealed class RuntimeLog : IDisposable
 
     internal void UseClock(Func<(double time, long frame)> clock) => _clock = clock;
 
-    /// <summary>Writes to a file that rolls over to "name.1.ext" once it holds <paramref name="maxBytes"/>.</summary>
+    /// <summary>Also writes to a file, which rolls over to "name.1.ext" once it holds <paramref name="maxBytes"/>.</summary>
     public void WriteToFile(string path, long maxBytes = DefaultMaxFileBytes)
     {
-        Dispose();
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        _filePath = path;
-        _maxFileBytes = maxBytes;
-        _file = File.OpenHandle(path, FileMode.Append, FileAccess.Write, FileShare.Read);
-        _fileBytes = RandomAccess.GetLength(_file);
+        var full = Path.GetFullPath(path);
+        foreach (var file in _files)
+            if (Path.GetFullPath(file.Path) == full) return;
+        _files.Add(new LogFile(path, maxBytes));
     }
 
     public void WriteToStandardError(bool on) => _stderr = on ? Console.OpenStandardError() : null;
@@ -68,16 +62,13 @@ public sealed class RuntimeLog : IDisposable
     /// <summary>Pushes buffered lines to disk (the host calls this once per frame and at exit).</summary>
     public void Flush()
     {
-        if (_file == null || _pendingLength == 0) return;
-        RandomAccess.Write(_file, _pending.AsSpan(0, _pendingLength), _fileBytes - _pendingLength);
-        _pendingLength = 0;
+        foreach (var file in _files) file.Flush();
     }
 
     public void Dispose()
     {
-        Flush();
-        _file?.Dispose();
-        _file = null;
+        foreach (var file in _files) file.Dispose();
+        _files.Clear();
     }
 
     internal void BeginLine()
@@ -104,7 +95,7 @@ public sealed class RuntimeLog : IDisposable
         if (level == LogLevel.Error) ErrorCount++;
         var message = _buffer.AsSpan(0, _length);
         Captured?.Add((level, message.ToString()));
-        if (_file == null && _stderr == null) return;
+        if (_files.Count == 0 && _stderr == null) return;
 
         // prefix "[time s #frame] LEVEL " is written in front of the message, in bytes
         var (time, frame) = _clock();
@@ -122,24 +113,6 @@ public sealed class RuntimeLog : IDisposable
         _bytes[n++] = (byte)'\n';
         var line = _bytes.AsSpan(0, n);
         _stderr?.Write(line);
-        if (_file != null)
-        {
-            if (_fileBytes + n > _maxFileBytes) RollOver();
-            if (_pendingLength + n > _pending.Length) Flush();
-            line.CopyTo(_pending.AsSpan(_pendingLength));
-            _pendingLength += n;
-            _fileBytes += n;
-        }
-    }
-
-    private void RollOver()
-    {
-        Flush();
-        _file!.Dispose();
-        var path = _filePath!;
-        var rolled = Path.ChangeExtension(path, null) + ".1" + Path.GetExtension(path);
-        File.Move(path, rolled, overwrite: true);
-        _file = File.OpenHandle(path, FileMode.Create, FileAccess.Write, FileShare.Read);
-        _fileBytes = 0;
+        foreach (var file in _files) file.Write(line);
     }
 }

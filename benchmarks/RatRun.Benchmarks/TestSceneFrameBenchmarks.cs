@@ -21,7 +21,7 @@ public class TestSceneFrameBenchmarks
     {
         _engine = new Engine(GameScenes.Create(GameAssets.Load(SpriteFolder())),
             new EngineOptions { DataDirectory = Path.Combine(Path.GetTempPath(), "ratrun-benchmarks") });
-        _engine.LoadFirstScene(GameScenes.FirstSceneIndex);
+        _engine.LoadFirstScene(GameScenes.TestSceneIndex);
         for (var i = 0; i < 600; i++) Frame();
     }
 

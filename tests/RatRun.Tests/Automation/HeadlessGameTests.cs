@@ -4,7 +4,7 @@ using RatRun.Desktop.Cli;
 
 namespace RatRun.Tests.Automation;
 
-/// <summary>The real game, launched headless as the command line does, driven by script files on disk.</summary>
+/// <summary>The host's test scene, launched headless as the command line does, driven by script files on disk.</summary>
 public sealed class HeadlessGameTests : IDisposable
 {
     private const string Script = """
@@ -34,7 +34,12 @@ public sealed class HeadlessGameTests : IDisposable
     private (int ExitCode, string Errors) Launch(LaunchOptions options)
     {
         var errors = new StringWriter();
-        var code = GameLauncher.Run(options with { Headless = true, DataDirectory = options.DataDirectory ?? Path.Combine(_folder, "data") }, errors);
+        var code = GameLauncher.Run(options with
+        {
+            Headless = true,
+            DataDirectory = options.DataDirectory ?? Path.Combine(_folder, "data"),
+            Scene = options.Scene ?? RatRun.Game.GameScenes.TestSceneIndex,
+        }, errors);
         return (code, errors.ToString());
     }
 

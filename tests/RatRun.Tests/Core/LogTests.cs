@@ -23,6 +23,21 @@ public class LogTests
     }
 
     [Fact]
+    public void ASecondFileGetsEveryLineBesideTheFirst()
+    {
+        var dir = Directory.CreateTempSubdirectory("ratrun-log").FullName;
+        using (var log = new RuntimeLog())
+        {
+            log.WriteToFile(Path.Combine(dir, "data.log"));
+            log.WriteToFile(Path.Combine(dir, "extra.log"));
+            log.WriteToFile(Path.Combine(dir, "data.log")); // the same file twice is still one target
+            log.Info("Loading the interstitial ad.");
+        }
+        Assert.Single(File.ReadAllLines(Path.Combine(dir, "data.log")));
+        Assert.EndsWith("INFO Loading the interstitial ad.", File.ReadAllLines(Path.Combine(dir, "extra.log"))[0]);
+    }
+
+    [Fact]
     public void WritingALineAllocatesNothing()
     {
         var dir = Directory.CreateTempSubdirectory("ratrun-log").FullName;
