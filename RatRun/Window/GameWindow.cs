@@ -65,7 +65,9 @@ internal sealed class GameWindow : IDisposable
             // a house advert on screen takes the input; the game underneath runs on without it
             if (_adverts?.Card != null)
             {
-                if (AdCardControls.ClosePressed()) _adverts.RequestClose();
+                // a script's Esc or tap closes it too, as in a headless run
+                var scripted = _engine.Input.GetKeyDown("escape") || _engine.Input.PointerPressedThisFrame;
+                if (AdCardControls.ClosePressed() || scripted) _adverts.RequestClose();
             }
             else
             {
