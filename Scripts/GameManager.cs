@@ -245,6 +245,6 @@ public sealed class GameManager : Component
         MonedasActualesTextMenuPrincipal?.SetNumber("Monedas: ", Monedas, "");
     }
 
-    /// <summary>Whole metres, halves rounded up.</summary>
-    public static int Metros(float distancia) => (int)MathF.Floor(distancia + 0.5f);
+    /// <summary>Whole metres, halves rounded up; the half is added in double, where no float is rounded up into the next metre.</summary>
+    public static int Metros(float distancia) => (int)Math.Floor(distancia + 0.5d);
 }
