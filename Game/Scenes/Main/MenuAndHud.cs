@@ -150,8 +150,11 @@ internal static class MenuAndHud
         var no = Button(scene, "BotonBorrarNo", confirmar, "Cancelar", new Vector2(130, 40), new Vector2(220, 84), Centre, white);
         si.OnClick.Add(gm.BorrarPartida);
         no.OnClick.Add("PanelBorrarPartida.SetActive(false)", () => confirmar.SetActive(false));
+        no.OnClick.Add("BotonJugar.Interactable = true", () => jugar.Interactable = true);
         confirmar.SetActive(false);
         var borrar = Button(scene, "BotonBorrarPartida", menu, "Borrar partida", new Vector2(-24, -24), new Vector2(260, 52), BottomRight, white, ButtonWarning, 24);
         borrar.OnClick.Add("PanelBorrarPartida.SetActive(true)", () => confirmar.SetActive(true));
+        // the question covers the menu but does not hide it: Enter must not start a run under it
+        borrar.OnClick.Add("BotonJugar.Interactable = false", () => jugar.Interactable = false);
     }
 }
