@@ -26,7 +26,8 @@ public static class InputBindings
 
     /// <summary>
     /// Gamepad buttons and the input names they press: the game reads the face buttons and the trigger as its
-    /// on-screen jump and fire controls; Start works as Escape (pause).
+    /// on-screen jump and fire controls; Start works as Escape (pause) and the right face button as Enter, the main
+    /// button of the menu and of the death screen.
     /// </summary>
     public static readonly IReadOnlyList<(GamepadButton Button, string Key)> GamepadKeys =
     [
@@ -34,6 +35,7 @@ public static class InputBindings
         (GamepadButton.RightFaceLeft, "gamepad-west"),
         (GamepadButton.RightTrigger2, "gamepad-right-trigger"),
         (GamepadButton.MiddleRight, "escape"),
+        (GamepadButton.RightFaceRight, "enter"),
     ];
 
     /// <summary>The "Horizontal" axis from the held keys plus a gamepad's value, −1 to 1.</summary>

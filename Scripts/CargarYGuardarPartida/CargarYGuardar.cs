@@ -63,6 +63,7 @@ public sealed class CargarYGuardar : Component
             var monedas = datos.Get<int>(nameof(DatosAGuardar.Monedas));
             GameManager.DistanciaRecord = record;
             GameManager.Monedas = monedas;
+            archivoIlegible = false;
             return true;
         }
         catch (Exception e) when (e is NrbfFormatException or IOException or UnauthorizedAccessException)
