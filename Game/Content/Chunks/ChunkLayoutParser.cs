@@ -12,12 +12,12 @@ namespace RatRun.Game.Content.Chunks;
 /// #########################S
 /// </code>
 /// Legend: '.' air, '#' ground, '=' platform, '~' acid, 'F' turn-around marker, 'c' coin, 'j' jar,
-/// 'e' enemy spawner, 'B' boss, 'R' reactivator column, 'A' boss activator column, 'S' spawn point.
+/// 'e' enemy spawner, 'B' boss, 'R' reactivator, 'A' boss activator column, 'S' spawn point.
 /// Rules, each reported with the file and line: every row equally wide; at most <see cref="MaxHeight"/> rows; the
 /// last column is the joint with the next chunk, empty but for the spawn point 'S' that ends the bottom row; the
 /// bottom row (the bedrock) is solid ground from edge to edge; acid rests on ground or acid; jars, spawners, the
 /// boss and turn-around markers stand on ground or a platform; a boss chunk has one each of 'B', 'R' and 'A',
-/// in that order from left to right.
+/// with 'A' right of the other two.
 /// </summary>
 public static class ChunkLayoutParser
 {
@@ -196,8 +196,10 @@ public static class ChunkLayoutParser
             if (boss == null) throw Error(line, "a boss chunk needs the boss place 'B'");
             if (reactivator == null) throw Error(line, "a boss chunk needs the reactivator 'R'");
             if (activator == null) throw Error(line, "a boss chunk needs the boss activator 'A'");
-            if (!(boss.Value.X < reactivator.Value.X && reactivator.Value.X < activator.Value.X))
-                throw Error(RowOf(reactivator.Value.Y), "from left to right the boss chunk holds the boss 'B', then the reactivator 'R', then the activator 'A'");
+            // the activator stops the run as it reaches the spawn trigger past the right edge of the view: whatever
+            // lies right of it would still be out of sight
+            if (activator.Value.X <= boss.Value.X || activator.Value.X <= reactivator.Value.X)
+                throw Error(RowOf(activator.Value.Y), "the boss activator 'A' must stand right of the boss 'B' and of the reactivator 'R'");
         }
 
         /// <summary>The bottom rows that are ground from edge to edge, as one rectangle.</summary>

@@ -15,7 +15,7 @@ public enum ChunkPlaceKind
     Boss,
     /// <summary>'A': the column of the boss activator, which stops the run when it reaches the spawn trigger.</summary>
     BossActivator,
-    /// <summary>'R': the column of the reactivator, which lets the run move on when the rat reaches it.</summary>
+    /// <summary>'R': the reactivator, which lets the run move on when the rat reaches its cell.</summary>
     Reactivator,
 }
 

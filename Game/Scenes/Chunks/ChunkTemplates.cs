@@ -11,7 +11,8 @@ namespace RatRun.Game.Scenes.Chunks;
 /// tagged "Ground" on the ground layer, with a <see cref="DestruirTerrenoActivador"/> that deletes the root; the
 /// acid pits; the turn-around markers tagged "FlipEnemy"; one empty object per place for later content
 /// ("LugarMoneda", "LugarTarro", "LugarSpawner", "LugarJefe"), handed to the registered fillers; in the boss chunk
-/// the "GridJefeActivador" and the reactivator; and the tiles, under "Tiles".
+/// the "GridJefeActivador" (a strip from the bottom up) and the reactivator (its cell, with its badge); and the
+/// tiles, under "Tiles".
 /// </summary>
 public static class ChunkTemplates
 {
@@ -22,7 +23,7 @@ public static class ChunkTemplates
     public const string ReactivatorName = "JefeReactivador";
     public const string TilesName = "Tiles";
 
-    /// <summary>The activator and the reactivator are strips this tall, from the bottom row up, so nothing slips past them.</summary>
+    /// <summary>The activator is a strip this tall, from the bottom row up, whatever row its letter was drawn in.</summary>
     public const float StripHeight = ChunkLayoutParser.MaxHeight;
 
     /// <summary>A pit's acid stops this far below the top of its cell: the rat sinks in a little before it dies.</summary>
@@ -56,7 +57,7 @@ public static class ChunkTemplates
         // a platform is the top half of its cells
         foreach (var rect in layout.Platforms) AddGround(root, rect, 0.5f, rect.Height - 0.5f);
         foreach (var rect in layout.Acid) AddAcid(root, rect);
-        foreach (var place in layout.Places) AddPlace(root, place, content);
+        foreach (var place in layout.Places) AddPlace(root, place, tiles, content);
         AddTiles(root, layout, tiles);
         return root;
     }
@@ -81,7 +82,7 @@ public static class ChunkTemplates
         o.AddComponent<AcidoBoxScript>();
     }
 
-    private static void AddPlace(SceneObject root, ChunkPlace place, ChunkContent content)
+    private static void AddPlace(SceneObject root, ChunkPlace place, ChunkTiles tiles, ChunkContent content)
     {
         // places stand at the bottom centre of their cell; a coin floats at the centre
         var y = place.Kind == ChunkPlaceKind.Coin ? place.Y + 0.5f : place.Y;
@@ -98,9 +99,14 @@ public static class ChunkTemplates
                 Strip(o, place);
                 break;
             case ChunkPlaceKind.Reactivator:
+                // the cell itself, shown, so the rat sees where to leap
                 o.Layer = Layers.Reactivator;
-                Strip(o, place);
+                o.Transform.LocalPosition += new Vector3(0, 0.5f, 0);
+                Trigger(o, Vector2.One);
                 o.AddComponent<JefeReactivadorDeVelicidad>();
+                var badge = o.AddComponent<SpriteRenderer>();
+                badge.Sprite = tiles.Reactivator;
+                badge.SortingOrder = AcidSortingOrder;
                 break;
             default:
                 content.Apply(place.Kind, o);
@@ -108,7 +114,7 @@ public static class ChunkTemplates
         }
     }
 
-    /// <summary>A one-cell-wide trigger from the chunk's bottom up, whatever row its letter was drawn in.</summary>
+    /// <summary>A one-cell-wide trigger from the chunk's bottom up.</summary>
     private static void Strip(SceneObject o, ChunkPlace place)
     {
         o.Transform.LocalPosition = new Vector3(place.X + 0.5f, 0, 0);

@@ -20,6 +20,9 @@ public sealed class ChunkTiles(GameAssets assets)
     private readonly Sprite _acidDeep = assets.Sprite("acid/deep");
     private readonly Sprite[] _platform = { assets.Sprite("platform/mid"), assets.Sprite("platform/left"), assets.Sprite("platform/right"), assets.Sprite("platform/single") };
 
+    /// <summary>The badge that marks the boss chunk's reactivator.</summary>
+    public Sprite Reactivator { get; } = assets.Sprite("reactivator/badge");
+
     public Sprite Ground(ChunkLayout layout, int x, int y)
     {
         if (y == 0) return _bedrock;

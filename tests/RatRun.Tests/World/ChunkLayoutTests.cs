@@ -90,7 +90,7 @@ public class ChunkLayoutTests
         { Rows(Air("....e"), "....~".PadRight(Width, '#') + ".", Bedrock()), 1, "'e' (enemy spawner) at column 5" },
         { Rows(Air("..B...R...A...B"), Bedrock()), 1, "a second boss place 'B' at column 15" },
         { Rows(Air("..B...R"), Bedrock()), 1, "needs the boss activator 'A'" },
-        { Rows(Air("..B...A...R"), Bedrock()), 1, "'B', then the reactivator 'R', then the activator 'A'" },
+        { Rows(Air("..B...A...R"), Bedrock()), 1, "the boss activator 'A' must stand right of the boss 'B' and of the reactivator 'R'" },
         { Rows("....#### ####", Bedrock()), 1, "a row is one word" },
         { Rows(Enumerable.Repeat(Air(), 9).Append(Bedrock()).ToArray()), 1, "at most 9 fit" },
     };

@@ -50,7 +50,7 @@ public class LevelDesignTests
     }
 
     [Fact]
-    public void At_the_boss_stop_the_boss_and_the_reactivator_are_in_view_out_of_the_wall_s_reach()
+    public void At_the_boss_stop_the_boss_is_in_view_past_the_wall_s_reach_and_the_reactivator_clear_of_the_drawn_back_wall()
     {
         var boss = Layouts[TerrainSetup.BossChunk];
         var place = (ChunkPlaceKind kind) => boss.Places.Single(p => p.Kind == kind).X;
@@ -58,10 +58,55 @@ public class LevelDesignTests
         var chunkX = TerrainSetup.SpawnTriggerX + 0.5f - place(ChunkPlaceKind.BossActivator);
         var wallReach = HazardsSetup.WallPosition.X + SpikeWallAnimations.Reach;
 
-        var bossX = chunkX + place(ChunkPlaceKind.Boss) + 0.5f;
-        var reactivatorLeft = chunkX + place(ChunkPlaceKind.Reactivator);
-        Assert.InRange(bossX, wallReach + 2, HazardsSetup.RightEdgeX - 2);
-        Assert.InRange(reactivatorLeft, bossX + 1, HazardsSetup.RightEdgeX - 0.5f);
+        // the wall is drawn back while the run stands still
+        var retreatedWall = HazardsSetup.WallPosition.X - SpikeWallAnimations.Retreat;
+
+        Assert.InRange(chunkX + place(ChunkPlaceKind.Boss) + 0.5f, wallReach + 2, HazardsSetup.RightEdgeX - 0.5f);
+        Assert.InRange(chunkX + place(ChunkPlaceKind.Reactivator), retreatedWall + 1, HazardsSetup.RightEdgeX - 1);
+    }
+
+    /// <summary>Where the rat stands when it jumps, in cells of the boss chunk, and which way it runs.</summary>
+    public static TheoryData<string, float, float, float, bool> Leaps() => new()
+    {
+        { "from the platform, back to the left", 11.5f, 5, -1, true },
+        { "from the platform, on to the right", 10.5f, 5, 1, false },
+        { "from the step under the reactivator", 7.5f, 3, 0, false },
+        { "from the ground before the step", 5.5f, 2, 1, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Leaps))]
+    public void Only_a_leap_back_from_the_platform_reaches_the_reactivator_so_running_right_never_sets_the_run_off_early(
+        string leap, float cellX, float cellY, float run, bool reaches)
+    {
+        using var world = new WorldScene();
+        var rat = world.Context.Player;
+        var controller = rat.GetComponent<PlayerController>()!;
+        controller.Vida = int.MaxValue;
+        world.StartRun();
+        // a rat that only ever runs right, jumping now and then, all the way to the stop
+        world.Engine.Input.SetAxis(PlayerInput.Horizontal, 1);
+        world.Until(() =>
+        {
+            if (world.Engine.Time.FrameCount % 54 == 0) world.Engine.Input.PressKey(PlayerInput.JumpKey);
+            else world.Engine.Input.ReleaseKey(PlayerInput.JumpKey);
+            return !world.Generator.Enabled;
+        }, 1200, "the boss stop");
+        var chunk = world.Generator.Transform.Children.Single(c => c.Object.Name == TerrainSetup.BossChunk);
+        Assert.NotNull(chunk.FindChild(ChunkTemplates.ReactivatorName));
+
+        world.Engine.Input.SetAxis(PlayerInput.Horizontal, 0);
+        world.Engine.Input.ReleaseKey(PlayerInput.JumpKey);
+        rat.Transform.Position = chunk.Position + new Vector3(cellX, cellY + PlayerSetup.BodySize.Y / 2 + 0.05f, 0);
+        rat.GetComponent<RigidBody>()!.Velocity = Vector2.Zero;
+        world.Seconds(0.5);
+        world.Engine.Input.SetAxis(PlayerInput.Horizontal, run);
+        world.Engine.Input.PressKey(PlayerInput.JumpKey);
+        world.Frames(1);
+        world.Engine.Input.ReleaseKey(PlayerInput.JumpKey);
+        world.Seconds(1.2);
+
+        Assert.True(reaches == world.Generator.Enabled, $"{leap}: the run {(world.Generator.Enabled ? "moved on" : "stayed stopped")}");
     }
 
     [Fact]
