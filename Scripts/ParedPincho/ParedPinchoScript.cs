@@ -44,10 +44,16 @@ public sealed class ParedPinchoScript : Component
         StartRoutine(TiempoAvanza());
     }
 
+    /// <summary>
+    /// An advance every <see cref="Tiempo"/> seconds until the wall's routines are stopped. One routine that goes
+    /// round is the same cycle as each advance starting the next one, without a new routine every few seconds.
+    /// </summary>
     private IEnumerator<Wait> TiempoAvanza()
     {
-        yield return Tiempo;
-        _animator.SetTrigger(AnimatorParameters.Avanza);
-        StartRoutine(TiempoAvanza());
+        while (true)
+        {
+            yield return Tiempo;
+            _animator.SetTrigger(AnimatorParameters.Avanza);
+        }
     }
 }

@@ -19,8 +19,9 @@ namespace RatRun.Game.Scenes.Main;
 /// still in "Retirada" and only then is "Regreso" played: one new cycle, after the stop, never during it. A later
 /// "Vuelve" (the second reactivation) finds the new cycle running and only sends the wall back until its next
 /// advance. This holds as long as the boss chunk needs longer than <c>Tiempo</c> to travel from its creation to the
-/// spawn trigger, which the chunk sizes ensure (checked by the terrain tests). "Vuelve" cuts an advance short, so
-/// the wall never strikes into the boss stop; "Regreso" cannot be cut, so its call is never lost.
+/// spawn trigger, which the chunk sizes ensure (checked by the level-design tests). "Vuelve" cuts an advance short,
+/// so the wall never strikes into the boss stop; "Regreso" cannot be cut, so its call is never lost. A
+/// <c>Tiempo</c> shorter than an advance makes the orders pile up into one: the wall then strikes back to back.
 /// </summary>
 public static class SpikeWallAnimations
 {
@@ -57,10 +58,10 @@ public static class SpikeWallAnimations
         var controller = new AnimatorController("ParedPincho")
             .AddTrigger(AnimatorParameters.Avanza)
             .AddTrigger(AnimatorParameters.Vuelve);
-        var reposo = controller.AddState(Reposo, Hold0(Reposo, 0, rest));
+        var reposo = controller.AddState(Reposo, Still(Reposo, 0, rest));
         var avance = controller.AddState(Avance, Advance(Avance, comingBack: false, rest, warn, strike));
         var retroceso = controller.AddState(Retroceso, Move(Retroceso, 0.8f, 0, -Retreat, rest));
-        var retirada = controller.AddState(Retirada, Hold0(Retirada, -Retreat, rest));
+        var retirada = controller.AddState(Retirada, Still(Retirada, -Retreat, rest));
         var desdeRetirada = controller.AddState(AvanceDesdeRetirada, Advance(AvanceDesdeRetirada, comingBack: true, rest, warn, strike));
         var regresoClip = Move(Regreso, 1f, -Retreat, 0, rest);
         regresoClip.AddEvent(regresoClip.Length, nameof(ParedPinchoScript.LoopAcanza));
@@ -104,7 +105,7 @@ public static class SpikeWallAnimations
         return clip;
     }
 
-    private static AnimationClip Hold0(string name, float x, Sprite sprite) =>
+    private static AnimationClip Still(string name, float x, Sprite sprite) =>
         new AnimationClip(name, 1f, loop: true).AddPosition(0, new Vector3(x, 0, 0)).AddSprite(0, sprite);
 
     private static AnimationClip Move(string name, float length, float from, float to, Sprite sprite) =>
