@@ -134,7 +134,8 @@ public sealed class Engine : IDisposable
     /// <summary>Removes an object and its children at the end of the frame.</summary>
     public void Remove(SceneObject target)
     {
-        if (target.IsRemoved || target.RemovalRequested) return;
+        if (target.IsRemoved || target.OwnRemovalRequested) return;
+        target.OwnRemovalRequested = true;
         MarkRemovalRequested(target);
         _removals.Add(target);
     }
@@ -208,7 +209,13 @@ public sealed class Engine : IDisposable
         for (var i = 0; i < components.Count; i++)
             if (!components[i].Created && !components[i].IsRemoved) Create(components[i]);
         var children = o.Transform.Children;
-        for (var i = 0; i < children.Count; i++) CreateActive(children[i].Object);
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            CreateActive(child.Object);
+            // a creation step may have moved this child or an earlier one out: start over, created ones are skipped
+            if (i >= children.Count || children[i] != child) i = -1;
+        }
     }
 
     private void Create(Component c)
@@ -226,8 +233,9 @@ public sealed class Engine : IDisposable
         for (var i = 0; i < _pendingStart.Count; i++)
         {
             var c = _pendingStart[i];
-            if (c.IsRemoved || c.RemovalRequested || c.Object.RemovalRequested) continue;
-            if (c.Enabled && c.Object.ActiveInHierarchy && c.Object.Scene != null)
+            if (c.IsRemoved || c.RemovalRequested) continue;
+            // an object on its way out waits: taken off a parent that goes, it starts after all
+            if (c.Enabled && c.Object.ActiveInHierarchy && c.Object.Scene != null && !c.Object.RemovalRequested)
             {
                 c.Started = true;
                 c.RunStart();

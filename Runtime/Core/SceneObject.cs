@@ -34,6 +34,10 @@ public sealed class SceneObject
 
     /// <summary>A removal was asked for; the object stops taking part in the frame and goes at its end.</summary>
     public bool RemovalRequested { get; internal set; }
+
+    /// <summary>The removal was asked for this object itself, not only for an ancestor it may still leave.</summary>
+    internal bool OwnRemovalRequested { get; set; }
+
     public bool IsRemoved { get; internal set; }
 
     public bool ActiveSelf => _activeSelf;
@@ -111,7 +115,22 @@ public sealed class SceneObject
 
     internal void RemoveComponentFromList(Component component) => _components.Remove(component);
 
-    internal void OnParentChanged() => RefreshActiveInHierarchy();
+    internal void OnParentChanged()
+    {
+        RefreshRemovalRequested();
+        RefreshActiveInHierarchy();
+    }
+
+    // an object goes with the parent it has at the end of the frame, so a pending removal follows the parent
+    private void RefreshRemovalRequested()
+    {
+        if (IsRemoved) return;
+        var now = OwnRemovalRequested || (Transform.Parent?.Object.RemovalRequested ?? false);
+        if (now == RemovalRequested) return;
+        RemovalRequested = now;
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++) children[i].Object.RefreshRemovalRequested();
+    }
 
     private void RefreshActiveInHierarchy()
     {
@@ -122,6 +141,11 @@ public sealed class SceneObject
         Scene?.Engine.OnActivationChanged(this, now);
         var children = Transform.Children;
         for (var i = 0; i < children.Count; i++)
-            children[i].Object.RefreshActiveInHierarchy();
+        {
+            var child = children[i];
+            child.Object.RefreshActiveInHierarchy();
+            // a creation step may have moved this child or an earlier one out: start over, refreshed ones return at once
+            if (i >= children.Count || children[i] != child) i = -1;
+        }
     }
 }
