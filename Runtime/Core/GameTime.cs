@@ -23,6 +23,9 @@ public sealed class GameTime
     public long FrameCount { get; private set; }
     public bool InPhysicsStep { get; internal set; }
 
+    /// <summary>False from the start of a frame until its game-time step is added (UI actions and notifications).</summary>
+    internal bool FrameStepCounted { get; private set; } = true;
+
     /// <summary>Frame-rate wish of the game; the desktop host honours it.</summary>
     public int TargetFrameRate { get; set; } = -1;
     public int VSyncCount { get; set; } = 1;
@@ -30,6 +33,7 @@ public sealed class GameTime
     internal void BeginFrame(float frameDuration)
     {
         FrameCount++;
+        FrameStepCounted = false;
         UnscaledDeltaTime = Math.Clamp(frameDuration, 0f, MaxFrameDuration);
         UnscaledTime += UnscaledDeltaTime;
     }
@@ -39,6 +43,7 @@ public sealed class GameTime
     {
         _frameDelta = UnscaledDeltaTime * Math.Max(TimeScale, 0f);
         GameTimeSinceLaunch += _frameDelta;
+        FrameStepCounted = true;
         return _frameDelta;
     }
 }

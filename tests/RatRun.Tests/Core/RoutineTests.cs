@@ -118,4 +118,32 @@ public class RoutineTests
         engine.Run(1);
         Assert.Equal(2, inner.Steps);
     }
+
+    /// <summary>Starts a one-second wait on the waiter in one chosen frame, from a platform notification or a per-frame step.</summary>
+    private sealed class StartsAWaitInFrame : Component, IFrameService
+    {
+        public long Frame;
+        public bool FromNotification;
+        public Waiter? Target;
+
+        public void Pump() { if (FromNotification) StartIfDue(); }
+        protected override void OnUpdate() { if (!FromNotification) StartIfDue(); }
+
+        private void StartIfDue()
+        {
+            if (Engine.Time.FrameCount == Frame) Target!.StartRoutine(Target.WaitThen(1f));
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]  // platform notifications and UI actions run before the frame's game time is counted
+    [InlineData(false)]
+    public void OneSecondWaitStartedDuringAFrameEndsSixtyFramesLaterWhateverStartedIt(bool fromNotification)
+    {
+        var (engine, w) = Setup();
+        var starter = w.Object.AddComponent(new StartsAWaitInFrame { Frame = 5, FromNotification = fromNotification, Target = w });
+        engine.AddService(starter);
+        engine.Run(70);
+        Assert.Equal(65, w.ResumedAtFrame);
+    }
 }
