@@ -23,7 +23,7 @@ internal static class HazardsSetup
     public const float KillWallX = -8.5f;
 
     /// <summary>The right edge of the play area: the rat, gun included, stays in view.</summary>
-    public const float RightEdgeX = 7.6f;
+    public const float RightEdgeX = 7f;
 
     public const int WallSortingOrder = 20;
 
