@@ -19,7 +19,8 @@ public sealed class Engine : IDisposable
     private readonly List<Component> _physicsSteppers = new();
     private readonly List<SceneObject> _removals = new();
     private readonly List<Component> _componentRemovals = new();
-    private readonly List<(SceneObject Target, double Due)> _scheduledRemovals = new();
+    // a delay asked for before the frame's game time is counted (a UI action) counts from it, at the frame's removals
+    private readonly List<(SceneObject Target, double Due, bool CountsFromFrame)> _scheduledRemovals = new();
     private readonly List<IFrameService> _services = new();
     private double _accumulator;
     private int _requestedScene = -1;
@@ -144,7 +145,8 @@ public sealed class Engine : IDisposable
     public void Remove(SceneObject target, float delaySeconds)
     {
         if (target.IsRemoved) return;
-        _scheduledRemovals.Add((target, Time.GameTimeSinceLaunch + delaySeconds));
+        var countsFromFrame = !Time.FrameStepCounted;
+        _scheduledRemovals.Add((target, countsFromFrame ? delaySeconds : Time.GameTimeSinceLaunch + delaySeconds, countsFromFrame));
     }
 
     /// <summary>Removes a single component at the end of the frame.</summary>
@@ -271,7 +273,12 @@ public sealed class Engine : IDisposable
     {
         for (var i = _scheduledRemovals.Count - 1; i >= 0; i--)
         {
-            var (target, due) = _scheduledRemovals[i];
+            var (target, due, countsFromFrame) = _scheduledRemovals[i];
+            if (countsFromFrame)
+            {
+                due += Time.GameTimeSinceLaunch;
+                _scheduledRemovals[i] = (target, due, false);
+            }
             if (target.IsRemoved)
             {
                 _scheduledRemovals.RemoveAt(i);

@@ -113,6 +113,43 @@ public class LifecycleTests
         engine.Remove(bullet); // already gone: harmless
     }
 
+    /// <summary>Asks for a delayed removal in one chosen frame, from a platform notification or a per-frame step.</summary>
+    private sealed class RemovesLaterInFrame : Component, IFrameService
+    {
+        public long Frame;
+        public bool FromNotification;
+        public SceneObject? Target;
+
+        public void Pump() { if (FromNotification) RemoveIfDue(); }
+        protected override void OnUpdate() { if (!FromNotification) RemoveIfDue(); }
+
+        private void RemoveIfDue()
+        {
+            if (Engine.Time.FrameCount == Frame) Remove(Target!, 0.5f);
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]  // platform notifications and UI actions run before the frame's game time is counted
+    [InlineData(false)]
+    public void DelayedRemovalAskedForDuringAFrameCountsFromThatFrameWhateverAskedForIt(bool fromNotification)
+    {
+        RemovesLaterInFrame? asker = null;
+        var engine = EngineFixture.Start(scene =>
+        {
+            scene.Add(new SceneObject("bullet"));
+            scene.Add(new SceneObject("asker").With(out asker));
+        });
+        asker!.Frame = 5;
+        asker.FromNotification = fromNotification;
+        asker.Target = engine.Scene.Find("bullet");
+        engine.AddService(asker);
+        engine.Run(34);
+        Assert.False(asker.Target!.IsRemoved);
+        engine.Run(1);
+        Assert.True(asker.Target.IsRemoved);
+    }
+
     [Fact]
     public void RemovingAParentRemovesItsChildrenAndTheirRoutines()
     {
