@@ -1,3 +1,4 @@
+using RatRun.Game.Scenes.Main;
 using RatRun.Runtime;
 using RatRun.Scripts;
 
@@ -46,7 +47,7 @@ public class BossStopTests
         var trigger = TriggerBorrarSpawnGridScript.triggerBorrarSpawnGridScript;
         trigger.ReactivarMovimeinto();
         world.Seconds(3);
-        Assert.Equal(Game.Scenes.Main.SpikeWallAnimations.Reposo, world.WallAnimator.CurrentStateName);
+        Assert.Equal(SpikeWallAnimations.Reposo, world.WallAnimator.CurrentStateName);
         var speed = world.Generator.Velocidad;
         var x = world.Generator.Transform.Position.X;
 
@@ -54,7 +55,7 @@ public class BossStopTests
         Assert.True(world.WallAnimator.GetBool(AnimatorParameters.Vuelve));
         world.Frames(1);
 
-        Assert.Equal(Game.Scenes.Main.SpikeWallAnimations.Retroceso, world.WallAnimator.CurrentStateName);
+        Assert.Equal(SpikeWallAnimations.Retroceso, world.WallAnimator.CurrentStateName);
         Assert.True(world.Generator.Enabled && GameManager.gameManager.EnJuego);
         Assert.Equal(x - speed * WorldScene.Frame, world.Generator.Transform.Position.X, 1e-3f);
         Assert.DoesNotContain(world.Errors(), e => !e.Contains("advert"));
