@@ -202,7 +202,8 @@ public sealed class Animator : Component
             var at = events[i].Time;
             if (at > to) break;
             if (at < from || (at == from && !includeFrom)) continue;
-            Object.SendMessage(events[i].Method);
+            try { Object.SendMessage(events[i].Method); }
+            catch (Exception e) { ReportFault(events[i].Method, e); }
             if (_stateChanges != changes || !IsLive) return false;
         }
         return true;

@@ -43,10 +43,33 @@ public abstract class Component
     protected virtual void OnTriggerStay(Collider other) { }
     protected virtual void OnTriggerLeave(Collider other) { }
 
-    internal void RunCreate() => OnCreate();
-    internal void RunStart() => OnStart();
-    internal void RunUpdate() => OnUpdate();
-    internal void RunPhysicsStep() => OnPhysicsStep();
+    internal void RunCreate()
+    {
+        try { OnCreate(); }
+        catch (Exception e) { ReportFault(nameof(OnCreate), e); }
+    }
+
+    internal void RunStart()
+    {
+        try { OnStart(); }
+        catch (Exception e) { ReportFault(nameof(OnStart), e); }
+    }
+
+    internal void RunUpdate()
+    {
+        try { OnUpdate(); }
+        catch (Exception e) { ReportFault(nameof(OnUpdate), e); }
+    }
+
+    internal void RunPhysicsStep()
+    {
+        try { OnPhysicsStep(); }
+        catch (Exception e) { ReportFault(nameof(OnPhysicsStep), e); }
+    }
+
+    /// <summary>Logs a step of this component that threw; only that step ends.</summary>
+    internal void ReportFault(string step, Exception error) =>
+        Faults.Report(Object.Scene?.Engine.Log ?? Engine.OrphanLog, this, step, error);
 
     /// <summary>Called by the runtime when the component joins a live scene (runtime parts register here).</summary>
     internal virtual void Attach(Engine engine) { }
@@ -98,7 +121,24 @@ public abstract class Component
     /// <summary>First active object with exactly this name in the scene.</summary>
     public SceneObject? Find(string name) => Object.Scene?.Find(name);
 
-    internal void DeliverTriggerEnter(Collider other) { if (IsLive) OnTriggerEnter(other); }
-    internal void DeliverTriggerStay(Collider other) { if (IsLive) OnTriggerStay(other); }
-    internal void DeliverTriggerLeave(Collider other) { if (IsLive) OnTriggerLeave(other); }
+    internal void DeliverTriggerEnter(Collider other)
+    {
+        if (!IsLive) return;
+        try { OnTriggerEnter(other); }
+        catch (Exception e) { ReportFault(nameof(OnTriggerEnter), e); }
+    }
+
+    internal void DeliverTriggerStay(Collider other)
+    {
+        if (!IsLive) return;
+        try { OnTriggerStay(other); }
+        catch (Exception e) { ReportFault(nameof(OnTriggerStay), e); }
+    }
+
+    internal void DeliverTriggerLeave(Collider other)
+    {
+        if (!IsLive) return;
+        try { OnTriggerLeave(other); }
+        catch (Exception e) { ReportFault(nameof(OnTriggerLeave), e); }
+    }
 }

@@ -93,7 +93,11 @@ public sealed class Engine : IDisposable
         Debug.Clear();
 
         Ui.ProcessInput();
-        for (var i = 0; i < _services.Count; i++) _services[i].Pump();
+        for (var i = 0; i < _services.Count; i++)
+        {
+            try { _services[i].Pump(); }
+            catch (Exception e) { Faults.Report(Log, null, "A platform notification", e); }
+        }
 
         RunPendingStarts();
         var step = Time.AdvanceGameTime();
@@ -375,7 +379,14 @@ public sealed class Engine : IDisposable
             var o = scene.Objects[i];
             if (o.Transform.Parent == null) CreateActive(o);
         }
-        SceneLoaded?.Invoke(scene, SceneLoadMode.Single);
+        if (SceneLoaded != null)
+        {
+            foreach (var handler in SceneLoaded.GetInvocationList())
+            {
+                try { ((Action<Scene, SceneLoadMode>)handler)(scene, SceneLoadMode.Single); }
+                catch (Exception e) { Faults.Report(Log, handler.Target as Component, "the scene-loaded notification", e); }
+            }
+        }
         RunPendingStarts();
     }
 }

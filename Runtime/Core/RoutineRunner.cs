@@ -23,7 +23,10 @@ public sealed class RoutineRunner
         for (var i = 0; i < count; i++)
         {
             var routine = _running[i];
-            if (!routine.IsDone && routine.IsReady(_time)) routine.Step(_time);
+            if (routine.IsDone || !routine.IsReady(_time)) continue;
+            // a step that throws ends its routine (the routine finishes itself) and nothing else
+            try { routine.Step(_time); }
+            catch (Exception e) { routine.Owner.ReportFault("a routine", e); }
         }
         _running.RemoveAll(IsFinished);
     }

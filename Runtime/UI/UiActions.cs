@@ -37,15 +37,25 @@ public sealed class UiActions
         _calls.Clear();
     }
 
-    /// <summary>Runs every action in order; actions added meanwhile wait for the next run.</summary>
-    internal void Invoke()
+    /// <summary>
+    /// Runs every action in order; actions added meanwhile wait for the next run. An action that throws is
+    /// logged against its control and the next ones still run.
+    /// </summary>
+    internal void Invoke(Component control)
     {
         var count = _calls.Count;
         for (var i = 0; i < count && i < _calls.Count; i++)
         {
             var (call, callWithNumber, number) = _calls[i];
-            if (call != null) call();
-            else callWithNumber!(number);
+            try
+            {
+                if (call != null) call();
+                else callWithNumber!(number);
+            }
+            catch (Exception e)
+            {
+                control.ReportFault(_names[i], e);
+            }
         }
     }
 

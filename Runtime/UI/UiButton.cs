@@ -23,13 +23,13 @@ public sealed class UiButton : UiImage
     /// <summary>Clicks the button as the pointer would: only while it is shown and interactable.</summary>
     public void Click()
     {
-        if (IsShown && Interactable) OnClick.Invoke();
+        if (IsShown && Interactable) OnClick.Invoke(this);
     }
 
     internal void Press()
     {
         IsPressed = true;
-        OnPress.Invoke();
+        OnPress.Invoke(this);
     }
 
     /// <summary>Ends a press: the release actions run if the button is still shown, then the click if it was made.</summary>
@@ -37,7 +37,7 @@ public sealed class UiButton : UiImage
     {
         IsPressed = false;
         if (!IsShown) return;
-        OnRelease.Invoke();
+        OnRelease.Invoke(this);
         if (clicked) Click();
     }
 
