@@ -112,6 +112,8 @@ public sealed class SnapshotWriter
             json.WriteStartObject("fields");
             SnapshotFields.OfInstances(c.GetType()).Write(json, c);
             json.WriteEndObject();
+            // a label keeps a composed number in a buffer, so its text is written as it shows
+            if (c is UiText label) json.WriteString("text", label.TextSpan);
             if (c is UiButton button)
             {
                 json.WriteStartArray("onClick");

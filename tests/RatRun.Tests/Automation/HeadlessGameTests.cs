@@ -86,8 +86,8 @@ public sealed class HeadlessGameTests : IDisposable
 
         var button = objects["Sound Button"].GetProperty("components")[0];
         Assert.Equal(["TestSceneDriver.PlayChime"], button.GetProperty("onClick").EnumerateArray().Select(m => m.GetString()));
-        var status = objects["Status"].GetProperty("components")[0].GetProperty("fields");
-        Assert.Equal("Clicks: 1", status.GetProperty("_text").GetString());
+        var status = objects["Status"].GetProperty("components")[0];
+        Assert.Equal("Clicks: 1", status.GetProperty("text").GetString());
     }
 
     [Fact]

@@ -38,6 +38,18 @@ public class UiTextTests
     }
 
     [Fact]
+    public void ACounterThatChangesEveryFrameAllocatesNothingUntilItsTextIsRead()
+    {
+        var label = Label();
+        for (var metres = 0; metres < 100; metres++) label.SetNumber("Distancia: ", metres, "m");
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var metres = 100; metres < 1100; metres++) label.SetNumber("Distancia: ", metres, "m");
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("Distancia: 1099m", label.TextSpan.ToString());
+        Assert.Equal("Distancia: 1099m", label.Text);
+    }
+
+    [Fact]
     public void SettingTheTextItShowsChangesNothing_AndPlainTextEndsTheNumber()
     {
         var label = Label();
