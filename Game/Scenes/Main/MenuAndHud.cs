@@ -52,16 +52,17 @@ internal static class MenuAndHud
 
         var joystickObject = new SceneObject("Joystick");
         var joystick = joystickObject.AddComponent<UiJoystick>();
-        joystick.Position = new Vector2(60, -50);
-        joystick.Size = new Vector2(220, 220);
+        // the controls sit low, over the ground, so they never hide the rat running on it
+        joystick.Position = new Vector2(40, -14);
+        joystick.Size = new Vector2(170, 170);
         joystick.Anchor = joystick.Pivot = BottomLeft;
         joystick.Sprite = white;
         joystick.Color = new Color(1, 1, 1, 0.18f);
-        joystick.Radius = 110;
+        joystick.Radius = 85;
         scene.Add(joystickObject, controles);
         var handle = new SceneObject("JoystickHandle");
         var handleImage = handle.AddComponent<UiImage>();
-        handleImage.Size = new Vector2(90, 90);
+        handleImage.Size = new Vector2(72, 72);
         handleImage.Anchor = handleImage.Pivot = Centre;
         handleImage.Sprite = white;
         handleImage.Color = new Color(1, 1, 1, 0.45f);
@@ -70,10 +71,10 @@ internal static class MenuAndHud
         joystick.Handle = handleImage;
         context.Joystick = joystick;
 
-        context.BotonSaltar = Button(scene, "BotonSaltar", controles, "Saltar", new Vector2(-50, -60), new Vector2(170, 170), BottomRight, white,
-            new Color(0.25f, 0.45f, 0.8f, 0.7f));
-        context.BotonDisparar = Button(scene, "BotonDisparar", controles, "Disparar", new Vector2(-250, -60), new Vector2(170, 170), BottomRight, white,
-            new Color(0.8f, 0.3f, 0.25f, 0.7f));
+        context.BotonSaltar = Button(scene, "BotonSaltar", controles, "Saltar", new Vector2(-30, -14), new Vector2(140, 140), BottomRight, white,
+            new Color(0.25f, 0.45f, 0.8f, 0.55f), 26);
+        context.BotonDisparar = Button(scene, "BotonDisparar", controles, "Disparar", new Vector2(-190, -14), new Vector2(140, 140), BottomRight, white,
+            new Color(0.8f, 0.3f, 0.25f, 0.55f), 26);
 
         var pausa = Screen(scene, "PanelPausa", null, Shade, white);
         Label(scene, "PausaTitulo", pausa, "Pausa", new Vector2(0, -90), new Vector2(600, 80), Centre, 64);
