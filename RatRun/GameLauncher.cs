@@ -3,6 +3,7 @@ using RatRun.Desktop.Input;
 using RatRun.Desktop.Window;
 using RatRun.Game;
 using RatRun.Game.Content;
+using RatRun.Game.Content.Chunks;
 using RatRun.Runtime;
 using RatRun.Runtime.Ads;
 using RatRun.Runtime.Automation;
@@ -56,7 +57,7 @@ public static class GameLauncher
             else RunInWindow(options, plan);
             return Success;
         }
-        catch (Exception e) when (e is SpriteFormatException or IOException)
+        catch (Exception e) when (e is TextFormatException or IOException)
         {
             errors.WriteLine($"The game's assets cannot be loaded: {e.Message}");
             return BadAssets;
@@ -99,6 +100,8 @@ public static class GameLauncher
     private static (Engine, GameAssets, IAdProvider) StartGame(LaunchOptions options)
     {
         var assets = GameAssets.Load();
+        // the chunk layouts are read now, so a broken one stops the launch with its file and line
+        _ = ChunkLayouts.Default;
         var seed = options.Seed ?? (options.Headless ? HeadlessSeed : (ulong)Random.Shared.NextInt64());
         var engine = new Engine(GameScenes.Create(assets), new EngineOptions
         {
