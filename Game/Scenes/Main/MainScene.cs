@@ -13,15 +13,29 @@ public static class MainScene
     private static void Build(Scene scene, GameAssets assets)
     {
         var context = new MainSceneContext(scene, assets);
-        // the order matters where creation order does: sounds start before anything that plays them
+        BuildRunAndInterface(context);
+        BuildWorld(context);
+        SceneWiring.ButtonSoundsEverywhere(context);
+    }
+
+    /// <summary>
+    /// Sounds, camera, game manager, interface, the rat and its hearts. The order matters where creation order
+    /// does: sounds start before anything that plays them.
+    /// </summary>
+    internal static void BuildRunAndInterface(MainSceneContext context)
+    {
         SoundsSetup.Build(context);
         CoreObjects.Build(context);
         MenuAndHud.Build(context);
         PlayerSetup.Build(context);
         HeartsSetup.Build(context, PlayerSetup.StartingHearts);
+    }
+
+    /// <summary>The background, the hazards and the scrolling terrain.</summary>
+    internal static void BuildWorld(MainSceneContext context)
+    {
         BackgroundSetup.Build(context);
         HazardsSetup.Build(context);
         TerrainSetup.Build(context);
-        SceneWiring.ButtonSoundsEverywhere(context);
     }
 }

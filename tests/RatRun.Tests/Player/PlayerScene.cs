@@ -71,11 +71,7 @@ internal sealed class PlayerScene : IDisposable
     private void Build(Scene scene, Action<MainSceneContext>? addToScene)
     {
         Context = new MainSceneContext(scene, _assets!);
-        SoundsSetup.Build(Context);
-        CoreObjects.Build(Context);
-        MenuAndHud.Build(Context);
-        PlayerSetup.Build(Context);
-        HeartsSetup.Build(Context, PlayerSetup.StartingHearts);
+        MainScene.BuildRunAndInterface(Context);
         SceneWiring.ButtonSoundsEverywhere(Context);
 
         var ground = new SceneObject("Ground") { Tag = Tags.Ground, Layer = Layers.Ground };

@@ -67,15 +67,9 @@ internal sealed class WorldScene : IDisposable
     {
         // the order of the game's own scene
         Context = new MainSceneContext(scene, _assets!);
-        SoundsSetup.Build(Context);
-        CoreObjects.Build(Context);
-        MenuAndHud.Build(Context);
-        PlayerSetup.Build(Context);
-        HeartsSetup.Build(Context, PlayerSetup.StartingHearts);
+        MainScene.BuildRunAndInterface(Context);
         beforeTerrain?.Invoke(Context);
-        BackgroundSetup.Build(Context);
-        HazardsSetup.Build(Context);
-        TerrainSetup.Build(Context);
+        MainScene.BuildWorld(Context);
         SceneWiring.ButtonSoundsEverywhere(Context);
     }
 
