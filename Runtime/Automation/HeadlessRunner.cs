@@ -1,8 +1,13 @@
 namespace RatRun.Runtime.Automation;
 
-/// <summary>Runs a loaded engine without a window: fixed 1/60 s frames, as fast as the machine goes.</summary>
+/// <summary>
+/// Runs a loaded engine without a window: fixed 1/60 s frames, as fast as the machine goes, so with the same seed
+/// and the same inputs a run replays exactly.
+/// </summary>
 public static class HeadlessRunner
 {
+    public const float FrameDuration = 1f / 60f;
+
     /// <param name="beforeEachFrame">Feeds input that the host derives itself (axes from held keys).</param>
     public static void Run(Engine engine, AutomatedRun run, Action<Engine>? beforeEachFrame = null)
     {
@@ -10,7 +15,7 @@ public static class HeadlessRunner
         while (!run.IsOver)
         {
             beforeEachFrame?.Invoke(engine);
-            engine.Frame(HeadlessHost.FrameDuration);
+            engine.Frame(FrameDuration);
             engine.Log.Flush();
             run.AtFrameBoundary();
         }

@@ -38,8 +38,6 @@ public sealed class CargarYGuardar : Component
         }
     }
 
-    public string RutaArchivo => rutaArchivo;
-
     protected override void OnCreate()
     {
         rutaArchivo = Engine.Data.Path + "/datos.dat";
