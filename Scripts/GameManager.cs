@@ -184,31 +184,30 @@ public sealed class GameManager : Component
         Time.TimeScale = 1;
         if (TiempoParaAnuncio >= 60 && !PrimerAnuncioVisto)
         {
-            Log.Info("Primer Anuncio Visto");
-            TiempoParaAnuncio = 0;
             PrimerAnuncioVisto = true;
-            InterstitialAdMob.interstitialAdMob?.ShowAd();
+            MostrarEtapa("Primer Anuncio Visto");
         }
         if (TiempoParaAnuncio >= 180 && !SegundoAnuncioVisto && PrimerAnuncioVisto)
         {
-            Log.Info("segundo Anuncio Visto");
-            TiempoParaAnuncio = 0;
             SegundoAnuncioVisto = true;
-            InterstitialAdMob.interstitialAdMob?.ShowAd();
+            MostrarEtapa("segundo Anuncio Visto");
         }
         if (TiempoParaAnuncio >= 240 && !TercerAnuncioVisto && SegundoAnuncioVisto && PrimerAnuncioVisto)
         {
-            Log.Info("tercer Anuncio Visto");
-            TiempoParaAnuncio = 0;
             TercerAnuncioVisto = true;
-            InterstitialAdMob.interstitialAdMob?.ShowAd();
+            MostrarEtapa("tercer Anuncio Visto");
         }
+        // the fourth stage has no flag of its own: it comes back every 300 s
         if (TiempoParaAnuncio >= 300 && TercerAnuncioVisto && SegundoAnuncioVisto && PrimerAnuncioVisto)
-        {
-            Log.Info("Cuarto Anuncio Visto");
-            TiempoParaAnuncio = 0;
-            InterstitialAdMob.interstitialAdMob?.ShowAd();
-        }
+            MostrarEtapa("Cuarto Anuncio Visto");
+    }
+
+    /// <summary>A stage of the schedule is spent: its line, the counter cleared, and the advert if one is ready.</summary>
+    private void MostrarEtapa(string linea)
+    {
+        Log.Info(linea);
+        TiempoParaAnuncio = 0;
+        InterstitialAdMob.interstitialAdMob?.ShowAd();
     }
 
     /// <summary>Forced adverts bought away: the schedule stops for the rest of the process.</summary>
