@@ -25,6 +25,8 @@ internal static class HazardsSetup
     /// <summary>The right edge of the play area: the rat, gun included, stays in view.</summary>
     public const float RightEdgeX = 7f;
 
+    public const string RightEdgeName = "LimiteDerecho";
+
     public const int WallSortingOrder = 20;
 
     public static void Build(MainSceneContext context)
@@ -54,7 +56,7 @@ internal static class HazardsSetup
         killWall.AddComponent<ParedInvibleDeath>();
         scene.Add(killWall);
 
-        var rightEdge = new SceneObject("LimiteDerecho") { Layer = Layers.Boundary };
+        var rightEdge = new SceneObject(RightEdgeName) { Layer = Layers.Boundary };
         rightEdge.Transform.LocalPosition = new Vector3(RightEdgeX + 1, 0, 0);
         rightEdge.AddComponent<BoxCollider>().Size = new Vector2(2, 4 * CoreObjects.CameraHalfHeight);
         scene.Add(rightEdge);
