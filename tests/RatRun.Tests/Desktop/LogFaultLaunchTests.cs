@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.Versioning;
 using System.Text.Json;
 using RatRun.Desktop;
 
@@ -9,6 +10,7 @@ namespace RatRun.Tests.Desktop;
 /// so once on standard error, and exits normally. Permissions are tried from a process that is not root, since
 /// root writes through them.
 /// </summary>
+[SupportedOSPlatform("linux")]
 public sealed class LogFaultLaunchTests : IDisposable
 {
     private const int Frames = 600;
