@@ -19,7 +19,7 @@ public static class MainScene
     }
 
     /// <summary>
-    /// Sounds, camera, game manager, interface, the rat and its hearts. The order matters where creation order
+    /// Sounds, camera, game manager, interface, the rat and its hearts, the shop. The order matters where creation order
     /// does: sounds start before anything that plays them.
     /// </summary>
     internal static void BuildRunAndInterface(MainSceneContext context)
@@ -29,6 +29,7 @@ public static class MainScene
         MenuAndHud.Build(context);
         PlayerSetup.Build(context);
         HeartsSetup.Build(context, PlayerSetup.StartingHearts);
+        ShopSetup.Build(context);
     }
 
     /// <summary>The background, the hazards and the scrolling terrain.</summary>
