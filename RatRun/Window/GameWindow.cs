@@ -91,7 +91,7 @@ internal sealed class GameWindow : IDisposable
             // every thread of the process, so the software rasteriser's helpers count too
             _wholeFrameCpu.Add((Environment.CpuUsage.TotalTime - cpuStart).TotalMilliseconds);
             if (!_firstFrameShown) ReportFirstFrame();
-            _engine.Log.Flush();
+            _engine.Log.FlushIfDue();
             _pacer.WaitForNextFrame(_engine.Time.TargetFrameRate);
         }
 
