@@ -47,7 +47,7 @@ public sealed class GameManager : Component
     /// <summary>What one rewarded advert pays.</summary>
     public const int MonedasPorAnuncio = 200;
 
-    private static readonly string[] FrasesDeMuerte =
+    internal static readonly string[] FrasesDeMuerte =
     {
         "La rata se fue a mimir al cielo de las ratas :)",
         "dejen una efe por la rata hermanos",

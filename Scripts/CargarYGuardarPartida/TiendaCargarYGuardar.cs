@@ -14,11 +14,10 @@ public sealed class TiendaCargarYGuardar : Component
     private string rutaArchivo = "";
     private static bool primeraVez = true;
 
-    /// <summary>The shop file could not be read this process; the first save moves it aside.</summary>
-    private static bool archivoIlegible;
-
     /// <summary>A shop file is about seven hundred bytes; anything far larger is not ours.</summary>
     public const int TamanoMaximo = 64 * 1024;
+
+    private static readonly SaveFile Archivo = new("shop file", TamanoMaximo);
 
     /// <summary>The record as the binary formatter lays out the nested class, members in declaration order.</summary>
     public static readonly NrbfClassLayout Formato = new("TiendaCargarYGuardar+DatosAGuardar",
@@ -143,6 +142,8 @@ public sealed class TiendaCargarYGuardar : Component
     protected override void OnCreate()
     {
         rutaArchivo = Engine.Data.Path + "/datosTienda.dat";
+        // read once, even when unreadable: the new game's purchases are then in memory, and a second read
+        // could only put them back over what the player has bought since
         if (primeraVez)
         {
             Cargar();
@@ -153,43 +154,12 @@ public sealed class TiendaCargarYGuardar : Component
     /// <summary>Loads the purchases into the shop; no file, or one that cannot be read, gives a new game's purchases.</summary>
     public void Cargar()
     {
-        if (!File.Exists(rutaArchivo))
-        {
-            DatosAGuardar.PorDefecto().Aplicar();
-            return;
-        }
-        try
-        {
-            Leer(LeerAcotado(rutaArchivo)).Aplicar();
-            archivoIlegible = false;
-        }
-        catch (Exception e) when (e is NrbfFormatException or IOException or UnauthorizedAccessException)
-        {
-            archivoIlegible = true;
-            Log.Error($"The shop file {rutaArchivo} could not be read: {e.Message}");
-            DatosAGuardar.PorDefecto().Aplicar();
-        }
+        var resultado = Archivo.Load(rutaArchivo, Log, bytes => Leer(bytes).Aplicar());
+        if (resultado != SaveFileLoad.Loaded) DatosAGuardar.PorDefecto().Aplicar();
     }
 
     /// <summary>Writes the shop's current purchases; a failure is logged and the game goes on.</summary>
-    public void Guardar(TiendaScript tiendaScript)
-    {
-        var bytes = Escribir(new DatosAGuardar(tiendaScript));
-        try
-        {
-            if (archivoIlegible)
-            {
-                var aparte = SafeFile.MoveAside(rutaArchivo, DateTime.UtcNow);
-                archivoIlegible = false;
-                if (aparte != null) Log.Info($"The unreadable shop file was kept as {aparte}");
-            }
-            SafeFile.WriteAtomically(rutaArchivo, bytes);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"The shop could not be saved to {rutaArchivo}: {e.Message}");
-        }
-    }
+    public void Guardar(TiendaScript tiendaScript) => Archivo.Save(rutaArchivo, Log, Escribir(new DatosAGuardar(tiendaScript)));
 
     /// <summary>The record as one MS-NRBF stream, in a buffer reused by the next call.</summary>
     public static ReadOnlySpan<byte> Escribir(in DatosAGuardar datos)
@@ -254,15 +224,6 @@ public sealed class TiendaCargarYGuardar : Component
     internal static void ReiniciarProceso()
     {
         primeraVez = true;
-        archivoIlegible = false;
-    }
-
-    private static byte[] LeerAcotado(string ruta)
-    {
-        using var stream = new FileStream(ruta, FileMode.Open, FileAccess.Read, FileShare.Read);
-        if (stream.Length > TamanoMaximo) throw new IOException($"the file holds {stream.Length} bytes, more than a shop file ever does");
-        var bytes = new byte[stream.Length];
-        stream.ReadExactly(bytes);
-        return bytes;
+        Archivo.ForgetProcess();
     }
 }
