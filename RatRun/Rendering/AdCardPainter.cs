@@ -1,6 +1,6 @@
-using Raylib_cs;
 using RatRun.Desktop.Window;
 using RatRun.Runtime.Ads;
+using Raylib_cs;
 
 namespace RatRun.Desktop.Rendering;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text;
-using Raylib_cs;
 using RatRun.Runtime;
+using Raylib_cs;
 
 namespace RatRun.Desktop.Rendering;
 
