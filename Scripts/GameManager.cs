@@ -44,7 +44,7 @@ public sealed class GameManager : Component
     /// <summary>A total that reaches this many coins wraps to 0.</summary>
     public const int CoinOverflow = 99999;
 
-    private static readonly string[] FrasesDeMuerte =
+    internal static readonly string[] FrasesDeMuerte =
     {
         "La rata se fue a mimir al cielo de las ratas :)",
         "dejen una efe por la rata hermanos",

@@ -12,8 +12,9 @@ public class ConventionTests
             .SelectMany(t => t.GetMethods(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly))
             .Where(m => m.GetCustomAttribute<FactAttribute>() != null)
             .Where(m => m.Name.Contains('_') || !char.IsUpper(m.Name[0]))
-            .Select(m => $"{m.DeclaringType!.Name}.{m.Name}");
+            .Select(m => $"{m.DeclaringType!.Name}.{m.Name}")
+            .ToList();
 
-        Assert.Empty(misnamed);
+        Assert.True(misnamed.Count == 0, "name these as one PascalCase sentence, without underscores: " + string.Join(", ", misnamed));
     }
 }
