@@ -121,6 +121,7 @@ internal sealed class GameWindow : IDisposable
         _window.BeginCanvas(view);
         _painter.Paint(_engine);
         if (_adverts != null) AdCardPainter.Paint(_adverts);
+        if (_engine.Data.InUseByAnotherCopy) NoSavingBanner.Paint();
         _window.ShowCanvas(view);
     }
 

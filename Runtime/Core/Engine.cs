@@ -38,6 +38,7 @@ public sealed class Engine : IDisposable
         if (options.CaptureLog) Log.StartCapture();
         Data = new DataDirectory(options.DataDirectory);
         if (options.LogToFile) Log.WriteToFile(System.IO.Path.Combine(Data.Path, "ratrun.log"));
+        Data.ReportTo(Log);
         Browser = options.UrlOpener ?? new SystemUrlOpener(Log);
         Input = new InputState();
         Debug = new DebugLines();
@@ -161,7 +162,11 @@ public sealed class Engine : IDisposable
         _componentRemovals.Add(component);
     }
 
-    public void Dispose() => Log.Dispose();
+    public void Dispose()
+    {
+        Data.Dispose();
+        Log.Dispose();
+    }
 
     internal void Register(SceneObject root, Scene scene)
     {
