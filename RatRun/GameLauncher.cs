@@ -57,7 +57,7 @@ public static class GameLauncher
             else RunInWindow(options, plan);
             return Success;
         }
-        catch (Exception e) when (e is TextFormatException or IOException)
+        catch (UnreadableAssetsException e)
         {
             errors.WriteLine($"The game's assets cannot be loaded: {e.Message}");
             return BadAssets;
@@ -99,9 +99,7 @@ public static class GameLauncher
     /// <summary>Makes the assets and the runtime with its log and adverts in place, and loads the first scene.</summary>
     private static (Engine, GameAssets, IAdProvider) StartGame(LaunchOptions options)
     {
-        var assets = GameAssets.Load();
-        // the chunk layouts are read now, so a broken one stops the launch with its file and line
-        _ = ChunkLayouts.Default;
+        var assets = LoadAssets();
         var seed = options.Seed ?? (options.Headless ? HeadlessSeed : (ulong)Random.Shared.NextInt64());
         var engine = new Engine(GameScenes.Create(assets), new EngineOptions
         {
@@ -115,6 +113,21 @@ public static class GameLauncher
         Advertising.Install(engine, adverts);
         engine.LoadFirstScene(options.Scene ?? GameScenes.FirstSceneIndex);
         return (engine, assets, adverts);
+    }
+
+    private static GameAssets LoadAssets()
+    {
+        try
+        {
+            var assets = GameAssets.Load();
+            // the chunk layouts are read now, so a broken one stops the launch with its file and line
+            _ = ChunkLayouts.Default;
+            return assets;
+        }
+        catch (Exception e) when (e is TextFormatException or IOException or UnauthorizedAccessException)
+        {
+            throw new UnreadableAssetsException(e);
+        }
     }
 
     private static void RouteLog(RuntimeLog log, string? target)

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using RatRun.Desktop.Window;
+using RatRun.Runtime;
 
 namespace RatRun.Desktop.Rendering;
 
@@ -13,15 +14,14 @@ internal static class NoSavingBanner
 
     private const int FontSize = 20;
     private const int Height = 26;
-    private static readonly Color Strip = new(150, 28, 28, 230);
-    private static readonly Color Ink = new(255, 244, 230, 255);
+    private static readonly Raylib_cs.Color Strip = new(150, 28, 28, 230);
+    private static readonly RatRun.Runtime.Color Ink = new(1f, 0.96f, 0.9f);
 
-    public static void Paint()
+    public static void Paint(TextPainter text)
     {
         const int width = (int)CanvasView.CanvasWidth;
         const int top = (int)CanvasView.CanvasHeight - Height;
         Raylib.DrawRectangle(0, top, width, Height, Strip);
-        var textWidth = Raylib.MeasureText(Text, FontSize);
-        Raylib.DrawText(Text, (width - textWidth) / 2, top + (Height - FontSize) / 2, FontSize, Ink);
+        text.Paint(Text, new UiRect(0, top + (Height - FontSize) / 2, width, FontSize), FontSize, Ink);
     }
 }

@@ -16,7 +16,7 @@ public static class HeadlessRunner
         {
             beforeEachFrame?.Invoke(engine);
             engine.Frame(FrameDuration);
-            engine.Log.Flush();
+            engine.Log.FlushIfDue();
             run.AtFrameBoundary();
         }
         run.Finish();

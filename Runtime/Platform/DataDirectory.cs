@@ -24,6 +24,9 @@ public sealed class DataDirectory : IDisposable
         if (_inUseByAnotherCopy) ReportAnotherCopy();
     }
 
+    /// <summary>The folder's full path, without creating it.</summary>
+    public string Location => _path;
+
     /// <summary>The folder, created and locked on first use.</summary>
     public string Path
     {

@@ -10,7 +10,7 @@ public class DataFolderLockTests
     [Fact]
     public void ASecondCopyLoadsTheProgressSaysSoAndNeverSavesOverTheFirst()
     {
-        var good = ProgressFileFaultTests.ProgressBytes(57.25f, 1234);
+        var good = SaveFolder.ProgressBytes(57.25f, 1234);
         var dir = Directory.CreateTempSubdirectory("ratrun-two").FullName;
         File.WriteAllBytes(Path.Combine(dir, "datos.dat"), good);
         File.WriteAllText(Path.Combine(dir, "datos.dat.4242-0123456789abcdef.tmp"), "the first copy's save in flight");
@@ -35,8 +35,8 @@ public class DataFolderLockTests
         using var next = new GameSceneFixture(dir);
         Assert.False(next.Engine.Data.InUseByAnotherCopy);
         next.Manager.SumarMonedas(1);
-        Assert.Equal(["datos.dat"], ProgressFileFaultTests.DataFiles(dir));
-        Assert.Equal(ProgressFileFaultTests.ProgressBytes(57.25f, 1235), File.ReadAllBytes(next.ProgressFile));
+        Assert.Equal(["datos.dat"], SaveFolder.DataFiles(dir));
+        Assert.Equal(SaveFolder.ProgressBytes(57.25f, 1235), File.ReadAllBytes(next.ProgressFile));
     }
 
     [Fact]
@@ -45,7 +45,7 @@ public class DataFolderLockTests
         var dir = Directory.CreateTempSubdirectory("ratrun-leftover").FullName;
         string[] leftovers = ["datos.dat.tmp", "datos.dat.977-5f0c2b1e9d8a4c7b.tmp"];
         foreach (var name in leftovers) File.WriteAllText(Path.Combine(dir, name), "half a save");
-        File.WriteAllText(Path.Combine(dir, "datosTienda.dat.tmp"), "another file's");
+        File.WriteAllText(Path.Combine(dir, "notas.txt.tmp"), "another file's");
 
         using (var holder = new FileStream(Path.Combine(dir, "instance.lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None))
         using (new GameSceneFixture(dir))
@@ -53,7 +53,7 @@ public class DataFolderLockTests
 
         using var game = new GameSceneFixture(dir);
         foreach (var name in leftovers) Assert.False(File.Exists(Path.Combine(dir, name)));
-        Assert.True(File.Exists(Path.Combine(dir, "datosTienda.dat.tmp")));
+        Assert.True(File.Exists(Path.Combine(dir, "notas.txt.tmp")));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.Versioning;
 using RatRun.Runtime.Serialization;
 using RatRun.Scripts;
 using RatRun.Tests.RunCore;
@@ -6,9 +7,10 @@ using RatRun.Tests.RunCore;
 namespace RatRun.Tests.SaveFiles;
 
 /// <summary>A progress file that is there but cannot be read is never moved or overwritten, and the game plays on.</summary>
+[SupportedOSPlatform("linux")]
 public class ProgressFileFaultTests
 {
-    private static readonly byte[] GoodFile = ProgressBytes(57.25f, 1234);
+    private static readonly byte[] GoodFile = SaveFolder.ProgressBytes(57.25f, 1234);
 
     [Fact]
     public void AFifoInPlaceOfTheFileIsNeverOpenedTheGameStartsAndNoSaveReplacesIt()
@@ -25,7 +27,7 @@ public class ProgressFileFaultTests
         Assert.Equal(10, GameManager.Monedas);
         Assert.Equal(2, game.Errors().Count); // the load, and the first save it skipped
         Assert.True(IsFifo(game.ProgressFile));
-        Assert.Equal(["datos.dat"], DataFiles(game.DataDirectory));
+        Assert.Equal(["datos.dat"], SaveFolder.DataFiles(game.DataDirectory));
     }
 
     [Fact]
@@ -79,18 +81,6 @@ public class ProgressFileFaultTests
         Assert.Equal(damaged, File.ReadAllBytes(Assert.Single(Directory.GetFiles(game.DataDirectory, "datos.dat.unreadable-*"))));
         Assert.Equal(2, NrbfObject.Read(File.ReadAllBytes(game.ProgressFile), CargarYGuardar.Formato).Get<int>("Monedas"));
     }
-
-    internal static byte[] ProgressBytes(float record, int coins)
-    {
-        var writer = new NrbfObjectWriter(CargarYGuardar.Formato, GameSettings.SaveLibraryName);
-        writer.Begin();
-        writer.Write(record);
-        writer.Write(coins);
-        return writer.End().ToArray();
-    }
-
-    internal static string[] DataFiles(string dir) =>
-        Directory.GetFileSystemEntries(dir).Select(Path.GetFileName).Where(n => n != "instance.lock").Order().ToArray()!;
 
     private static void MakeFifo(string path) => Run("mkfifo", path);
 
