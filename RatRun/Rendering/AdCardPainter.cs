@@ -1,7 +1,7 @@
-using Raylib_cs;
 using RatRun.Desktop.Window;
 using RatRun.Runtime;
 using RatRun.Runtime.Ads;
+using Raylib_cs;
 
 namespace RatRun.Desktop.Rendering;
 
