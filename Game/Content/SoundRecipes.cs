@@ -20,6 +20,7 @@ public static class SoundRecipes
     public const string Equip = "equip";
     public const string Reward = "reward";
     public const string Hurt = "hurt";
+    public const string JarHit = "jar_hit";
 
     public static readonly IReadOnlyDictionary<string, SoundRecipe> All = new Dictionary<string, SoundRecipe>(StringComparer.Ordinal)
     {
@@ -110,6 +111,12 @@ public static class SoundRecipes
         {
             Wave = SoundWave.Square, Frequency = 900f, Slide = -3f, VibratoDepth = 2f, VibratoRate = 30f,
             Sustain = 0.05f, Decay = 0.2f, Volume = 0.35f,
+        },
+        // a hollow clay knock: a low triangle that drops fast, warbling as the clay cracks
+        [JarHit] = new SoundRecipe
+        {
+            Wave = SoundWave.Triangle, Frequency = 330f, Slide = -1.8f, VibratoDepth = 1.5f, VibratoRate = 45f,
+            Sustain = 0.03f, SustainPunch = 0.7f, Decay = 0.16f, Volume = 0.5f,
         },
     };
 }

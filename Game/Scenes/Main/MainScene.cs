@@ -28,6 +28,7 @@ public static class MainScene
         CoreObjects.Build(context);
         MenuAndHud.Build(context);
         PlayerSetup.Build(context);
+        WeaponsSetup.Build(context);
         HeartsSetup.Build(context, PlayerSetup.StartingHearts);
     }
 
@@ -36,6 +37,7 @@ public static class MainScene
     {
         BackgroundSetup.Build(context);
         HazardsSetup.Build(context);
+        PickupsSetup.Build(context);
         TerrainSetup.Build(context);
     }
 }
