@@ -60,9 +60,9 @@ internal static class BulletTemplates
         Sprite F(string name) => assets.Sprite("impacts/" + name);
         return kind switch
         {
-            ImpactKind.Puff => new ImpactRecipe("Polvo", 14f, [F("puff_0"), F("puff_1"), F("puff_2")]),
+            ImpactKind.Puff => new ImpactRecipe("Polvo", 11f, [F("puff_0"), F("puff_1"), F("puff_2")]),
             ImpactKind.Blast => new ImpactRecipe("Explosion", 12f, [F("blast_0"), F("blast_1"), F("blast_2"), F("blast_3")]),
-            _ => new ImpactRecipe("Chispas", 18f, [F("spark_0"), F("spark_1"), F("spark_2")]),
+            _ => new ImpactRecipe("Chispas", 12f, [F("spark_0"), F("spark_1"), F("spark_2")]),
         };
     }
 

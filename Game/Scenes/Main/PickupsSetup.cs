@@ -48,13 +48,17 @@ internal static class PickupsSetup
         TerrainSetup.MeetOnly(matrix, Layers.Pickup, Layers.Player);
 
         var looks = new Looks(assets);
-        context.ChunkContent.Fill(ChunkPlaceKind.Coin, place =>
-            Coin(looks, ValorMonedaChunk, VidaMonedaChunk, necesitaPadre: false).Transform.SetParent(place.Transform, keepWorld: false));
-        context.ChunkContent.Fill(ChunkPlaceKind.Jar, place => JarOrVase(looks).Transform.SetParent(place.Transform, keepWorld: false));
+        context.MonedaChunk = new Template("Moneda", () => Coin(looks, ValorMonedaChunk, VidaMonedaChunk, necesitaPadre: false));
+        context.TarroVasija = new Template("TarroVasija", () => JarOrVase(looks));
+        context.ChunkContent.Fill(ChunkPlaceKind.Coin, place => Put(context.MonedaChunk, place));
+        context.ChunkContent.Fill(ChunkPlaceKind.Jar, place => Put(context.TarroVasija, place));
 
         context.MonedaLibre = new Template("MonedaLibre", () => Coin(looks, ValorMonedaLibre, VidaMonedaLibre, necesitaPadre: true));
         context.PackMonedasJefe = new Template("PackMonedasJefe", () => BossPack(looks));
     }
+
+    private static void Put(Template template, SceneObject place) =>
+        template.Build().Transform.SetParent(place.Transform, keepWorld: false);
 
     /// <summary>The art and state machines, made once and shared by every copy.</summary>
     private sealed class Looks(GameAssets assets)
