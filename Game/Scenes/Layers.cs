@@ -1,8 +1,11 @@
+using RatRun.Runtime;
+
 namespace RatRun.Game.Scenes;
 
 /// <summary>
-/// Physics layers of the game scene. Sensors are kept apart by layer, because a body hears the triggers
-/// of all its child colliders: a turn-around marker must only ever meet an enemy's turn-around sensor.
+/// Physics layers of the game scene, and which of them meet. Sensors are kept apart by layer, because a body
+/// hears the triggers of all its child colliders: a turn-around marker must only ever meet an enemy's turn-around
+/// sensor.
 /// </summary>
 public static class Layers
 {
@@ -29,4 +32,49 @@ public static class Layers
     public const int Reactivator = 14;
     /// <summary>The invisible right edge of the play area, which only stops the rat.</summary>
     public const int Boundary = 15;
+
+    /// <summary>
+    /// A layer listed here meets only the layers it names; a layer not listed meets every layer that does not leave
+    /// it out. When two listed layers meet, each names the other.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<int, int[]> Meets = new Dictionary<int, int[]>
+    {
+        [PlayerSensor] = [Ground],
+        [WorldTrigger] = [Ground, BossActivator],
+        [Hazard] = [Player, Enemy],
+        [FlipMarker] = [EnemySensor],
+        [BossActivator] = [WorldTrigger],
+        [Reactivator] = [Player],
+        [Boundary] = [Player],
+        // the rat's bullets hit enemies, the boss and jars (all on the enemy layer) and stop at ground
+        [PlayerBullet] = [Enemy, Ground],
+        // coins and hearts are taken by the rat's body alone
+        [Pickup] = [Player],
+    };
+
+    /// <summary>Sets the whole matrix from <see cref="Meets"/>.</summary>
+    public static void ApplyTo(CollisionMatrix matrix) => ApplyTo(matrix, Meets);
+
+    /// <summary>Sets the whole matrix from a table of "layer: the layers it meets"; a one-sided pair is refused.</summary>
+    public static void ApplyTo(CollisionMatrix matrix, IReadOnlyDictionary<int, int[]> meets)
+    {
+        foreach (var (layer, others) in meets)
+        {
+            foreach (var other in others)
+            {
+                if (meets.TryGetValue(other, out var back) && Array.IndexOf(back, layer) < 0)
+                    throw new ArgumentException($"layer {layer} meets layer {other}, but layer {other} does not name layer {layer}", nameof(meets));
+            }
+        }
+        for (var a = 0; a < LayerMask.LayerCount; a++)
+        {
+            for (var b = a; b < LayerMask.LayerCount; b++) matrix.Set(a, b, Meet(meets, a, b));
+        }
+    }
+
+    private static bool Meet(IReadOnlyDictionary<int, int[]> meets, int a, int b)
+    {
+        if (meets.TryGetValue(a, out var ofA) && Array.IndexOf(ofA, b) < 0) return false;
+        return !meets.TryGetValue(b, out var ofB) || Array.IndexOf(ofB, a) >= 0;
+    }
 }

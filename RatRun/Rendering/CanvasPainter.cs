@@ -8,21 +8,22 @@ namespace RatRun.Desktop.Rendering;
 
 /// <summary>
 /// Paints one frame of the game onto the canvas: the camera's background, the sprites, the user interface on
-/// top, then, while the development view is on, the debug lines and collider outlines. Plain rectangles and
-/// lines are drawn from the atlas's white pixel, so they share the sprites' texture and batch.
+/// top, then, while the development view is on, the debug lines and collider outlines. Plain rectangles, lines
+/// and text are drawn from the atlas (its white pixel, the font's glyphs), so they share the sprites' texture and batch.
 /// </summary>
 internal sealed class CanvasPainter : IDisposable
 {
     private static readonly Vector2 CanvasSize = new(CanvasView.CanvasWidth, CanvasView.CanvasHeight);
 
     private readonly SpritePainter _sprites;
-    private readonly TextPainter _text = new();
+    private readonly TextPainter _text;
     private readonly UiPainter _ui;
     private readonly DebugPainter _debug = new();
 
-    public CanvasPainter(AtlasTexture atlas, SpriteAtlas atlasData)
+    public CanvasPainter(AtlasTexture atlas, SpriteAtlas atlasData, PixelFont font)
     {
         _sprites = new SpritePainter(atlas);
+        _text = new TextPainter(atlas, font);
         _ui = new UiPainter(atlas, _text);
         if (atlasData.TryGet(SpriteAtlasBuilder.WhitePixelName, out var white))
         {
@@ -30,6 +31,9 @@ internal sealed class CanvasPainter : IDisposable
             Raylib.SetShapesTexture(atlas.Texture, new Rectangle(white.X + 0.25f, white.Y + 0.25f, 0.5f, 0.5f));
         }
     }
+
+    /// <summary>Draws text in the game's font, for what is painted over the canvas (the house advert).</summary>
+    public TextPainter Text => _text;
 
     public void Paint(Engine engine)
     {

@@ -42,7 +42,7 @@ internal sealed class GameWindow : IDisposable
         _adverts = adverts;
         RaylibLog.RouteTo(engine.Log);
         _atlas = new AtlasTexture(assets.Atlas);
-        _painter = new CanvasPainter(_atlas, assets.Atlas);
+        _painter = new CanvasPainter(_atlas, assets.Atlas, assets.Font);
         _audio = new AudioOutput(engine.Log, assets.Sounds.Values);
     }
 
@@ -91,7 +91,7 @@ internal sealed class GameWindow : IDisposable
             // every thread of the process, so the software rasteriser's helpers count too
             _wholeFrameCpu.Add((Environment.CpuUsage.TotalTime - cpuStart).TotalMilliseconds);
             if (!_firstFrameShown) ReportFirstFrame();
-            _engine.Log.Flush();
+            _engine.Log.FlushIfDue();
             _pacer.WaitForNextFrame(_engine.Time.TargetFrameRate);
         }
 
@@ -120,7 +120,7 @@ internal sealed class GameWindow : IDisposable
     {
         _window.BeginCanvas(view);
         _painter.Paint(_engine);
-        if (_adverts != null) AdCardPainter.Paint(_adverts);
+        if (_adverts != null) AdCardPainter.Paint(_adverts, _painter.Text);
         _window.ShowCanvas(view);
     }
 

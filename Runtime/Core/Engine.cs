@@ -37,7 +37,11 @@ public sealed class Engine : IDisposable
         Log.UseClock(() => (Time.UnscaledTime, Time.FrameCount));
         if (options.CaptureLog) Log.StartCapture();
         Data = new DataDirectory(options.DataDirectory);
-        if (options.LogToFile) Log.WriteToFile(System.IO.Path.Combine(Data.Path, "ratrun.log"));
+        if (options.LogToFile)
+        {
+            Log.WriteToFile(System.IO.Path.Combine(Data.Location, "ratrun.log"));
+            Log.WriteErrorsToFile(System.IO.Path.Combine(Data.Location, "ratrun-errors.log"));
+        }
         Browser = options.UrlOpener ?? new SystemUrlOpener(Log);
         Input = new InputState();
         Debug = new DebugLines();

@@ -12,6 +12,9 @@ public sealed class DataDirectory
     public DataDirectory(string? overridePath = null, string applicationName = "RatRun") =>
         _path = System.IO.Path.GetFullPath(overridePath ?? DefaultFor(applicationName));
 
+    /// <summary>The folder's full path, without creating it.</summary>
+    public string Location => _path;
+
     /// <summary>The folder, created on first use.</summary>
     public string Path
     {

@@ -26,7 +26,7 @@ public sealed class CoinScript : Component
     {
         if (other.Object.Tag != Tags.Player) return;
         GameManager.gameManager.SumarMonedas(ValorMoneda);
-        SoundManager.soundManager.CoinSound.GetComponent<AudioSource>()!.Play();
+        SharedSound.Play(m => m.CoinSound);
         Remove(Object);
     }
 }

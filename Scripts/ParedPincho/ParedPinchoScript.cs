@@ -25,10 +25,10 @@ public sealed class ParedPinchoScript : Component
     public void LoopAcanza() => StartRoutine(TiempoAvanza());
 
     /// <summary>The countdown before a strike.</summary>
-    public void Sonido() => SoundManager.soundManager.CountSound.GetComponent<AudioSource>()!.Play();
+    public void Sonido() => SharedSound.Play(m => m.CountSound);
 
     /// <summary>The spikes striking.</summary>
-    public void SonidoPinchos() => SoundManager.soundManager.PinchoSound.GetComponent<AudioSource>()!.Play();
+    public void SonidoPinchos() => SharedSound.Play(m => m.PinchoSound);
 
     protected override void OnTriggerEnter(Collider other)
     {

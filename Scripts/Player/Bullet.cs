@@ -33,19 +33,14 @@ public sealed class Bullet : Component
 
     protected override void OnStart()
     {
-        var sonidos = SoundManager.soundManager;
-        if (SonidoEscopeta) sonidos.EscopetaSound.GetComponent<AudioSource>()!.Play();
-        if (SonidoPistola) sonidos.PistolaSound.GetComponent<AudioSource>()!.Play();
-        if (SonidoMetralleta) sonidos.MetralletaSound.GetComponent<AudioSource>()!.Play();
-        if (SonidoMisil) sonidos.MisilSound.GetComponent<AudioSource>()!.Play();
+        if (SonidoEscopeta) SharedSound.Play(m => m.EscopetaSound);
+        if (SonidoPistola) SharedSound.Play(m => m.PistolaSound);
+        if (SonidoMetralleta) SharedSound.Play(m => m.MetralletaSound);
+        if (SonidoMisil) SharedSound.Play(m => m.MisilSound);
         Remove(Object, livingTime);
     }
 
-    protected override void OnPhysicsStep()
-    {
-        var length = direction.Length();
-        _rigidbody.Velocity = length > 0.00001f ? direction / length * speed : Vector2.Zero;
-    }
+    protected override void OnPhysicsStep() => _rigidbody.Velocity = StraightFlight.Velocity(direction, speed);
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -75,8 +75,7 @@ public sealed class PlayerController : Component
 
     protected override void OnPhysicsStep()
     {
-        var length = _movement.Length();
-        var n = length > 0.00001f ? _movement / length : Vector2.Zero;
+        var n = StraightFlight.UnitOrZero(_movement);
         _rigidbody2D.Velocity = new Vector2(speed * n.X, _rigidbody2D.Velocity.Y);
     }
 
@@ -110,7 +109,7 @@ public sealed class PlayerController : Component
     {
         if (!IsGrounded() || Saltando) return;
         _rigidbody2D.AddImpulse(new Vector2(0, JumpForce));
-        SoundManager.soundManager.JumpSound.GetComponent<AudioSource>()!.Play();
+        SharedSound.Play(m => m.JumpSound);
         Saltando = true;
         StartRoutine(SaltoCount());
     }
@@ -163,12 +162,7 @@ public sealed class PlayerController : Component
         if (soltado && !Input.GetKey(PlayerInput.GamepadFire) && !Input.GetKey(PlayerInput.GamepadFireTrigger)) DetenerRafaga();
     }
 
-    private IEnumerator<Wait> VisualFeedback()
-    {
-        _spriteRenderer.Color = Color.Red;
-        yield return 0.15f;
-        _spriteRenderer.Color = Color.White;
-    }
+    private IEnumerator<Wait> VisualFeedback() => HitFlash.On(_spriteRenderer);
 
     private IEnumerator<Wait> SaltoCount()
     {

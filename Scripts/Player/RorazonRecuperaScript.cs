@@ -14,7 +14,7 @@ public sealed class RorazonRecuperaScript : Component
     {
         if (other.Object.Tag != Tags.Player) return;
         other.Object.SendMessage(Messages.RecuperaCorazon, CuentoRecupera);
-        SoundManager.soundManager.TakeItemSound.GetComponent<AudioSource>()!.Play();
+        SharedSound.Play(m => m.TakeItemSound);
         Remove(Object);
     }
 }

@@ -11,8 +11,9 @@ namespace RatRun.Game.Content.Chunks;
 /// ####~~~~######~~~~#######.
 /// #########################S
 /// </code>
-/// Legend: '.' air, '#' ground, '=' platform, '~' acid, 'F' turn-around marker, 'c' coin, 'j' jar,
-/// 'e' enemy spawner, 'B' boss, 'R' reactivator, 'A' boss activator column, 'S' spawn point.
+/// Legend: '.' air, '#' ground, '=' platform, '~' acid, 'S' spawn point, and the marker characters of
+/// <see cref="ChunkMarkers"/> ('F' turn-around marker, 'c' coin, 'j' jar, 'e' enemy spawner, 'B' boss,
+/// 'R' reactivator, 'A' boss activator column).
 /// Rules, each reported with the file and line: every row equally wide; at most <see cref="MaxHeight"/> rows; the
 /// last column is the joint with the next chunk, empty but for the spawn point 'S' that ends the bottom row; the
 /// bottom row (the bedrock) is solid ground from edge to edge; acid rests on ground or acid; jars, spawners, the
@@ -33,21 +34,7 @@ public static class ChunkLayoutParser
     public const char SpawnPoint = 'S';
     private const char CommentStart = ';';
 
-    private static readonly Dictionary<char, ChunkPlaceKind> Markers = new()
-    {
-        ['F'] = ChunkPlaceKind.TurnMarker,
-        ['c'] = ChunkPlaceKind.Coin,
-        ['j'] = ChunkPlaceKind.Jar,
-        ['e'] = ChunkPlaceKind.EnemySpawner,
-        ['B'] = ChunkPlaceKind.Boss,
-        ['A'] = ChunkPlaceKind.BossActivator,
-        ['R'] = ChunkPlaceKind.Reactivator,
-    };
-
-    private static readonly ChunkPlaceKind[] Standing =
-        { ChunkPlaceKind.TurnMarker, ChunkPlaceKind.Jar, ChunkPlaceKind.EnemySpawner, ChunkPlaceKind.Boss };
-
-    private const string Legend = "'.' air, '#' ground, '=' platform, '~' acid, 'F' turn marker, 'c' coin, 'j' jar, 'e' spawner, 'B' boss, 'R' reactivator, 'A' activator, 'S' spawn point";
+    private static readonly string Legend = $"'.' air, '#' ground, '=' platform, '~' acid, {ChunkMarkers.Legend}, 'S' spawn point";
 
     public static ChunkLayout ParseFile(string path) => Parse(File.ReadAllText(path), Path.GetFileName(path));
 
@@ -108,7 +95,7 @@ public static class ChunkLayoutParser
                     var cell = written[row][x];
                     var y = _height - 1 - row;
                     if (cell == Acid) CheckAcid(x, y);
-                    if (Markers.TryGetValue(cell, out var kind)) places.Add(CheckPlace(kind, cell, x, y));
+                    if (ChunkMarkers.TryGet(cell, out var marker)) places.Add(CheckPlace(marker, x, y));
                 }
             }
             CheckBoss(places);
@@ -128,7 +115,7 @@ public static class ChunkLayoutParser
                 for (var x = 0; x < text.Length; x++)
                 {
                     var c = text[x];
-                    if (c is not (Air or Ground or Platform or Acid or SpawnPoint) && !Markers.ContainsKey(c))
+                    if (c is not (Air or Ground or Platform or Acid or SpawnPoint) && !ChunkMarkers.TryGet(c, out _))
                         throw Error(row, $"unknown cell '{c}' at column {x + 1}; the legend is {Legend}");
                 }
                 if (text.Length != written[0].Length)
@@ -170,11 +157,11 @@ public static class ChunkLayoutParser
                 throw Error(RowOf(y), $"the acid at column {x + 1} floats: acid needs ground or acid beneath it");
         }
 
-        private ChunkPlace CheckPlace(ChunkPlaceKind kind, char cell, int x, int y)
+        private ChunkPlace CheckPlace(ChunkMarker marker, int x, int y)
         {
-            if (Array.IndexOf(Standing, kind) >= 0 && CellAt(x, y - 1) is not (Ground or Platform))
-                throw Error(RowOf(y), $"'{cell}' ({Describe(kind)}) at column {x + 1} must stand on ground or a platform");
-            return new ChunkPlace(kind, x, y);
+            if (marker.StandsOnGround && CellAt(x, y - 1) is not (Ground or Platform))
+                throw Error(RowOf(y), $"'{marker.Character}' ({marker.Description}) at column {x + 1} must stand on ground or a platform");
+            return new ChunkPlace(marker.Kind, x, y);
         }
 
         private void CheckBoss(List<ChunkPlace> places)
@@ -251,16 +238,11 @@ public static class ChunkLayoutParser
 
         private int RowOf(int y) => _height - 1 - y;
 
-        private static string Describe(ChunkPlaceKind kind) => kind switch
+        private static string Describe(ChunkPlaceKind kind)
         {
-            ChunkPlaceKind.TurnMarker => "turn-around marker",
-            ChunkPlaceKind.Coin => "coin",
-            ChunkPlaceKind.Jar => "jar",
-            ChunkPlaceKind.EnemySpawner => "enemy spawner",
-            ChunkPlaceKind.Boss => "boss place 'B'",
-            ChunkPlaceKind.BossActivator => "boss activator 'A'",
-            _ => "reactivator 'R'",
-        };
+            var marker = ChunkMarkers.Of(kind);
+            return $"{marker.Description} '{marker.Character}'";
+        }
 
         private ChunkLayoutException Error(int row, string problem) => new(fileName, lines[row], problem);
     }

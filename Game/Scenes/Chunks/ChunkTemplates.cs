@@ -19,8 +19,8 @@ public static class ChunkTemplates
     public const string SpawnPointName = "SpawnPoint";
     public const string GroundName = "Suelo";
     public const string AcidName = "Acido";
-    public const string TurnMarkerName = "FlipEnemy";
-    public const string ReactivatorName = "JefeReactivador";
+    public static readonly string TurnMarkerName = ChunkMarkers.Of(ChunkPlaceKind.TurnMarker).ObjectName;
+    public static readonly string ReactivatorName = ChunkMarkers.Of(ChunkPlaceKind.Reactivator).ObjectName;
     public const string TilesName = "Tiles";
 
     /// <summary>The activator is a strip this tall, from the bottom row up, whatever row its letter was drawn in.</summary>
@@ -32,16 +32,7 @@ public static class ChunkTemplates
     public const int TileSortingOrder = 0;
     public const int AcidSortingOrder = 1;
 
-    public static string PlaceName(ChunkPlaceKind kind) => kind switch
-    {
-        ChunkPlaceKind.Coin => "LugarMoneda",
-        ChunkPlaceKind.Jar => "LugarTarro",
-        ChunkPlaceKind.EnemySpawner => "LugarSpawner",
-        ChunkPlaceKind.Boss => "LugarJefe",
-        ChunkPlaceKind.TurnMarker => TurnMarkerName,
-        ChunkPlaceKind.BossActivator => ObjectNames.GridJefeActivador,
-        _ => ReactivatorName,
-    };
+    public static string PlaceName(ChunkPlaceKind kind) => ChunkMarkers.Of(kind).ObjectName;
 
     public static Template Create(ChunkLayout layout, ChunkTiles tiles, ChunkContent content) =>
         new(layout.Name, () => Build(layout, tiles, content));

@@ -47,26 +47,18 @@ internal static class BulletTemplates
         });
     }
 
-    private static AnimatorController MissileFlame(GameAssets assets)
-    {
-        var controller = new AnimatorController("Misil");
-        controller.AddState("Vuelo", AnimationClip.FromFrames("misil_vuelo", 16f, true,
-            assets.Sprite("bullets/missile_0"), assets.Sprite("bullets/missile_1")));
-        return controller;
-    }
+    private static AnimatorController MissileFlame(GameAssets assets) =>
+        new AnimatorTable { States = [AnimationRow.Paced("Vuelo", 16f, true, "missile_0", "missile_1")] }
+            .Build("Misil", frame => assets.Sprite("bullets/" + frame));
 
-    private static ImpactRecipe Impact(GameAssets assets, ImpactKind kind)
+    private static ImpactRecipe Impact(GameAssets assets, ImpactKind kind) => kind switch
     {
-        Sprite F(string name) => assets.Sprite("impacts/" + name);
-        return kind switch
-        {
-            ImpactKind.Puff => new ImpactRecipe("Polvo", 11f, [F("puff_0"), F("puff_1"), F("puff_2")]),
-            ImpactKind.Blast => new ImpactRecipe("Explosion", 12f, [F("blast_0"), F("blast_1"), F("blast_2"), F("blast_3")]),
-            _ => new ImpactRecipe("Chispas", 12f, [F("spark_0"), F("spark_1"), F("spark_2")]),
-        };
-    }
+        ImpactKind.Puff => new ImpactRecipe(assets, "Polvo", 11f, "puff_0", "puff_1", "puff_2"),
+        ImpactKind.Blast => new ImpactRecipe(assets, "Explosion", 12f, "blast_0", "blast_1", "blast_2", "blast_3"),
+        _ => new ImpactRecipe(assets, "Chispas", 12f, "spark_0", "spark_1", "spark_2"),
+    };
 
-    /// <summary>An impact's frames, played once; the effect removes itself when they are done.</summary>
+    /// <summary>An impact's frames of <c>impacts.sprite</c>, played once; the effect removes itself when they are done.</summary>
     private sealed class ImpactRecipe
     {
         private readonly string _name;
@@ -74,14 +66,13 @@ internal static class BulletTemplates
         private readonly float _length;
         private readonly Sprite _first;
 
-        public ImpactRecipe(string name, float framesPerSecond, Sprite[] frames)
+        public ImpactRecipe(GameAssets assets, string name, float framesPerSecond, params string[] frames)
         {
             _name = name;
-            var clip = AnimationClip.FromFrames("impacto_" + name, framesPerSecond, false, frames);
-            _length = clip.Length;
-            _first = frames[0];
-            _controller = new AnimatorController(name);
-            _controller.AddState(name, clip);
+            var row = AnimationRow.Paced(name, framesPerSecond, false, frames);
+            _length = row.Length;
+            _controller = new AnimatorTable { States = [row] }.Build("impacto_" + name, frame => assets.Sprite("impacts/" + frame));
+            _first = assets.Sprite("impacts/" + frames[0]);
         }
 
         public SceneObject Build(int sortingOrder)

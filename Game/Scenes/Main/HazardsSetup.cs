@@ -36,10 +36,6 @@ internal static class HazardsSetup
     public static void Build(MainSceneContext context)
     {
         var scene = context.Scene;
-        var matrix = scene.Engine.Physics.CollisionMatrix;
-        TerrainSetup.MeetOnly(matrix, Layers.Hazard, Layers.Player, Layers.Enemy);
-        TerrainSetup.MeetOnly(matrix, Layers.Boundary, Layers.Player);
-
         var wall = new SceneObject("ParedPincho") { Layer = Layers.Hazard };
         wall.Transform.LocalPosition = WallPosition;
         var renderer = wall.AddComponent<SpriteRenderer>();

@@ -8,36 +8,31 @@ public static class MainScene
 {
     public const string Name = "Juego";
 
-    public static SceneDefinition Definition(GameAssets assets) => new(Name, scene => Build(scene, assets));
-
-    private static void Build(Scene scene, GameAssets assets)
-    {
-        var context = new MainSceneContext(scene, assets);
-        BuildRunAndInterface(context);
-        BuildWorld(context);
-        SceneWiring.ButtonSoundsEverywhere(context);
-    }
+    public static SceneDefinition Definition(GameAssets assets) => new(Name, scene => Build(new MainSceneContext(scene, assets)));
 
     /// <summary>
-    /// Sounds, camera, game manager, interface, the rat and its hearts. The order matters where creation order
-    /// does: sounds start before anything that plays them.
+    /// Builds the scene in its one order. Sounds come first, since everything after may play them; the layers are
+    /// set before anything collides. A test scene leaves out the world (<paramref name="withWorld"/>: the
+    /// background, the hazards and the terrain) or adds its own objects just before it (<paramref name="beforeWorld"/>).
     /// </summary>
-    internal static void BuildRunAndInterface(MainSceneContext context)
+    public static void Build(MainSceneContext context, bool withWorld = true, Action<MainSceneContext>? beforeWorld = null)
     {
+        Layers.ApplyTo(context.Scene.Engine.Physics.CollisionMatrix);
         SoundsSetup.Build(context);
         CoreObjects.Build(context);
         MenuAndHud.Build(context);
         PlayerSetup.Build(context);
         WeaponsSetup.Build(context);
         HeartsSetup.Build(context, PlayerSetup.StartingHearts);
-    }
-
-    /// <summary>The background, the hazards and the scrolling terrain.</summary>
-    internal static void BuildWorld(MainSceneContext context)
-    {
-        BackgroundSetup.Build(context);
-        HazardsSetup.Build(context);
-        PickupsSetup.Build(context);
-        TerrainSetup.Build(context);
+        ShopSetup.Build(context);
+        beforeWorld?.Invoke(context);
+        if (withWorld)
+        {
+            BackgroundSetup.Build(context);
+            HazardsSetup.Build(context);
+            PickupsSetup.Build(context);
+            TerrainSetup.Build(context);
+        }
+        SceneWiring.ButtonSoundsEverywhere(context);
     }
 }

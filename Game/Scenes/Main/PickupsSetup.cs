@@ -44,9 +44,6 @@ internal static class PickupsSetup
     public static void Build(MainSceneContext context)
     {
         var assets = context.Assets;
-        var matrix = context.Scene.Engine.Physics.CollisionMatrix;
-        TerrainSetup.MeetOnly(matrix, Layers.Pickup, Layers.Player);
-
         var looks = new Looks(assets);
         context.MonedaChunk = new Template("Moneda", () => Coin(looks, ValorMonedaChunk, VidaMonedaChunk, necesitaPadre: false));
         context.TarroVasija = new Template("TarroVasija", () => JarOrVase(looks));
@@ -64,13 +61,13 @@ internal static class PickupsSetup
     private sealed class Looks(GameAssets assets)
     {
         public readonly Sprite Coin = assets.Sprite("coin/spin_0");
-        public readonly AnimatorController CoinSpin = PickupAnimations.Coin(assets);
+        public readonly AnimatorController CoinSpin = PickupAnimations.Build(PickupAnimations.Coin, assets, "coin");
         public readonly Sprite Heart = assets.Sprite("heart_pickup/beat_0");
-        public readonly AnimatorController HeartBeat = PickupAnimations.Heart(assets);
+        public readonly AnimatorController HeartBeat = PickupAnimations.Build(PickupAnimations.Heart, assets, "heart_pickup");
         public readonly Sprite Jar = assets.Sprite("jar/idle");
-        public readonly AnimatorController JarStates = PickupAnimations.Jar(assets, "jar");
+        public readonly AnimatorController JarStates = PickupAnimations.Build(PickupAnimations.Jar, assets, "jar");
         public readonly Sprite Vase = assets.Sprite("vase/idle");
-        public readonly AnimatorController VaseStates = PickupAnimations.Jar(assets, "vase");
+        public readonly AnimatorController VaseStates = PickupAnimations.Build(PickupAnimations.Jar, assets, "vase");
         public readonly Runtime.Audio.AudioClip JarHit = assets.Sound(SoundRecipes.JarHit);
     }
 

@@ -77,9 +77,6 @@ internal static class PlayerSetup
         box.Offset = new Vector2(0, -BodySize.Y / 2f);
         sensor.AddComponent<PlayerGridPadre>().Player = player;
         context.Scene.Add(sensor, player);
-
-        var matrix = context.Scene.Engine.Physics.CollisionMatrix;
-        for (var layer = 0; layer < LayerMask.LayerCount; layer++) matrix.Set(Layers.PlayerSensor, layer, layer == Layers.Ground);
     }
 
     private static void WireControls(MainSceneContext context, PlayerController controller)

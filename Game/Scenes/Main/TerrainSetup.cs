@@ -41,7 +41,6 @@ internal static class TerrainSetup
     public static void Build(MainSceneContext context, IReadOnlyDictionary<string, ChunkLayout> layouts)
     {
         var scene = context.Scene;
-        MeetOnlyWhatTheyWatch(scene.Engine.Physics.CollisionMatrix);
         var tiles = new ChunkTiles(context.Assets);
         Template TemplateOf(string name) => ChunkTemplates.Create(ChunkLayouts.Get(layouts, name), tiles, context.ChunkContent);
 
@@ -86,19 +85,5 @@ internal static class TerrainSetup
         box.IsTrigger = true;
         box.Size = TriggerSize;
         return scene.Add(o);
-    }
-
-    /// <summary>The world triggers see ground and the boss activator only; chunk markers see only what reacts to them.</summary>
-    private static void MeetOnlyWhatTheyWatch(CollisionMatrix matrix)
-    {
-        MeetOnly(matrix, Layers.WorldTrigger, Layers.Ground, Layers.BossActivator);
-        MeetOnly(matrix, Layers.BossActivator, Layers.WorldTrigger);
-        MeetOnly(matrix, Layers.Reactivator, Layers.Player);
-        MeetOnly(matrix, Layers.FlipMarker, Layers.EnemySensor);
-    }
-
-    internal static void MeetOnly(CollisionMatrix matrix, int layer, params int[] others)
-    {
-        for (var other = 0; other < LayerMask.LayerCount; other++) matrix.Set(layer, other, Array.IndexOf(others, other) >= 0);
     }
 }

@@ -1,15 +1,14 @@
 using System.Numerics;
 using RatRun.Game.Content;
 using RatRun.Runtime;
-using RatRun.Runtime.Graphics;
 using RatRun.Scripts;
 
 namespace RatRun.Game.Scenes.Main;
 
 /// <summary>
 /// A gun's state machine. "Dispara" plays the shot from any state: the muzzle flash and a kick back that eases
-/// home. A burst weapon sits in "Rafaga" while "PararDisparo" is false, trembling (the minigun's barrels spin),
-/// and goes back to rest when it turns true. The RPG shows its tube empty after a shot until it has reloaded.
+/// home. A burst weapon trembles in "Rafaga" between its rounds (the minigun's barrels spin) until "PararDisparo"
+/// turns true. The RPG shows its tube empty after a shot until it has reloaded.
 /// </summary>
 internal static class WeaponAnimations
 {
@@ -19,61 +18,67 @@ internal static class WeaponAnimations
 
     private const float Flash = 0.06f;
     private const float Kick = 0.1f;
+    private const float Shudder = 0.05f;
     private const float PixelsPerUnit = 20f;
 
-    public static AnimatorController Create(GameAssets assets, WeaponDesign design)
+    public static AnimatorController Create(GameAssets assets, WeaponDesign design) =>
+        Table(design).Build(design.Nombre, frame => assets.Sprite(design.Sprite + "/" + frame));
+
+    public static AnimatorTable Table(WeaponDesign design)
     {
-        Sprite Frame(string name) => assets.Sprite(design.Sprite + "/" + name);
-
-        var controller = new AnimatorController(design.Nombre)
-            .AddTrigger(AnimatorParameters.Dispara)
-            .AddBool(AnimatorParameters.PararDisparo, true);
-        var reposo = controller.AddState(Reposo, new AnimationClip(design.Nombre + "_reposo", 1f, loop: true).AddSprite(0, Frame("idle")));
-        var disparo = controller.AddState(Disparo, Shot(design, Frame));
-        controller.DefaultState = reposo;
-
-        var shot = controller.AddAnyStateTransition(disparo).When(AnimatorParameters.Dispara);
-        shot.CanTransitionToSelf = true;
+        var idle = new AnimationRow(Reposo, 1f, true, new AnimationFrame(0, "idle"));
+        var shot = new TransitionRow(null, Disparo, AnimatorParameters.Dispara) { CanTransitionToSelf = true };
         if (!design.Rafaga)
         {
-            disparo.AddTransition(reposo).WithExitTime(1);
-            return controller;
+            return new AnimatorTable
+            {
+                Bools = [AnimatorParameters.PararDisparo],
+                Triggers = [AnimatorParameters.Dispara],
+                States = [idle, Shot(design)],
+                Transitions = [shot, new(Disparo, Reposo) { ExitTime = 1 }],
+            };
         }
 
-        var rafaga = controller.AddState(Rafaga, Burst(design, Frame));
-        reposo.AddTransition(rafaga).When(AnimatorParameters.PararDisparo, false);
-        rafaga.AddTransition(reposo).When(AnimatorParameters.PararDisparo);
-        disparo.AddTransition(rafaga).When(AnimatorParameters.PararDisparo, false).WithExitTime(1);
-        disparo.AddTransition(reposo).WithExitTime(1);
-        return controller;
+        var trembling = new AnimationRow(Rafaga, 2 * Shudder, true, new(0, "idle"), new(Shudder, Trembling(design)))
+        {
+            Moves = [new(0, Vector3.Zero), new(Shudder, Back(1))],
+        };
+        return new AnimatorTable
+        {
+            Bools = [AnimatorParameters.PararDisparo],
+            Triggers = [AnimatorParameters.Dispara],
+            States = [idle, Shot(design), trembling],
+            Transitions =
+            [
+                shot,
+                new(Disparo, Rafaga, "!" + AnimatorParameters.PararDisparo) { ExitTime = 1 },
+                new(Disparo, Reposo) { ExitTime = 1 },
+                new(Rafaga, Reposo, AnimatorParameters.PararDisparo),
+            ],
+        };
     }
 
-    private static AnimationClip Shot(WeaponDesign design, Func<string, Sprite> frame)
+    private static AnimationRow Shot(WeaponDesign design)
     {
-        var kick = new Vector3(-design.Retroceso / PixelsPerUnit, 0, 0);
         var rpg = design.Sprite == "weapon_rpg";
-        // a burst's flash must not outlast the time to its next round
+        // a burst's flash must not outlast the time to its next round; the RPG's empty tube lasts its reload
         var length = rpg ? design.TiempoParaDispara * 0.9f : Math.Min(Kick, design.TiempoParaDispara);
-        var clip = new AnimationClip(design.Nombre + "_disparo", length)
-            .AddSprite(0, frame("fire_0"))
-            .AddSprite(Math.Min(Flash / 2, length / 2), frame("fire_1"))
-            .AddSprite(Math.Min(Flash, length * 0.75f), frame(rpg ? "empty" : design.Rafaga ? Trembling(design) : "idle"))
-            .AddPosition(0, kick)
-            .AddPosition(Math.Min(Kick, length), Vector3.Zero);
+        var after = rpg ? "empty" : design.Rafaga ? Trembling(design) : "idle";
+        AnimationFrame[] frames =
+        [
+            new(0, "fire_0"),
+            new(Math.Min(Flash / 2, length / 2), "fire_1"),
+            new(Math.Min(Flash, length * 0.75f), after),
+        ];
         // reloaded: the warhead shows again just before the gun may fire
-        if (rpg) clip.AddSprite(length * 0.95f, frame("idle"));
-        return clip;
+        if (rpg) frames = [.. frames, new(length * 0.95f, "idle")];
+        return new AnimationRow(Disparo, length, false, frames)
+        {
+            Moves = [new(0, Back(design.Retroceso)), new(Math.Min(Kick, length), Vector3.Zero)],
+        };
     }
 
-    private static AnimationClip Burst(WeaponDesign design, Func<string, Sprite> frame)
-    {
-        var clip = new AnimationClip(design.Nombre + "_rafaga", 0.1f, loop: true)
-            .AddSprite(0, frame("idle"))
-            .AddSprite(0.05f, frame(Trembling(design)));
-        // held steady against the kick: a one-pixel shudder
-        clip.AddPosition(0, Vector3.Zero).AddPosition(0.05f, new Vector3(-1 / PixelsPerUnit, 0, 0));
-        return clip;
-    }
+    private static Vector3 Back(int pixels) => new(-pixels / PixelsPerUnit, 0, 0);
 
     private static string Trembling(WeaponDesign design) => design.Sprite == "weapon_minigun" ? "spin" : "idle";
 }

@@ -28,9 +28,6 @@ internal static class WeaponsSetup
         var weaponsObject = rat.GetComponent<PlayerController>()!.PlayerWeapons;
         var set = weaponsObject.AddComponent<PlayerWeaponsScript>();
 
-        var matrix = context.Scene.Engine.Physics.CollisionMatrix;
-        TerrainSetup.MeetOnly(matrix, Layers.PlayerBullet, Layers.Enemy, Layers.Ground);
-
         foreach (var design in WeaponTable.Armas)
         {
             var weapon = Weapon(context, design, rat);

@@ -71,8 +71,7 @@ internal sealed class PlayerScene : IDisposable
     private void Build(Scene scene, Action<MainSceneContext>? addToScene)
     {
         Context = new MainSceneContext(scene, _assets!);
-        MainScene.BuildRunAndInterface(Context);
-        SceneWiring.ButtonSoundsEverywhere(Context);
+        MainScene.Build(Context, withWorld: false);
 
         var ground = new SceneObject("Ground") { Tag = Tags.Ground, Layer = Layers.Ground };
         ground.Transform.LocalPosition = new Vector3(0, GroundTop - 1, 0);

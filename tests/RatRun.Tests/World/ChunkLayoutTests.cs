@@ -107,6 +107,34 @@ public class ChunkLayoutTests
         Assert.StartsWith($"Roto.chunk({line + 2}): ", error.Message);
     }
 
+    [Fact]
+    public void Every_kind_of_place_has_one_marker_row_of_its_own()
+    {
+        Assert.Equal(Enum.GetValues<ChunkPlaceKind>(), ChunkMarkers.All.Select(m => m.Kind).Order());
+        Assert.Equal(ChunkMarkers.All.Count, ChunkMarkers.All.Select(m => m.Character).Distinct().Count());
+        Assert.Equal(ChunkMarkers.All.Count, ChunkMarkers.All.Select(m => m.ObjectName).Distinct().Count());
+        Assert.DoesNotContain(ChunkMarkers.All, m => m.Character is ChunkLayoutParser.Air or ChunkLayoutParser.Ground or ChunkLayoutParser.Platform
+            or ChunkLayoutParser.Acid or ChunkLayoutParser.SpawnPoint);
+    }
+
+    public static TheoryData<char, bool, string> MarkerCharacters()
+    {
+        var markers = new TheoryData<char, bool, string>();
+        foreach (var m in ChunkMarkers.All) markers.Add(m.Character, m.StandsOnGround, m.Description);
+        return markers;
+    }
+
+    [Theory]
+    [MemberData(nameof(MarkerCharacters))]
+    public void A_marker_in_mid_air_is_refused_only_if_it_stands_on_ground(char marker, bool standsOnGround, string description)
+    {
+        // a lone boss part is refused too, but for another reason: a boss chunk needs all three
+        var error = Record.Exception(() => ChunkLayoutParser.Parse(Rows(Air($"....{marker}"), Air(), Bedrock()), "Aire.chunk"));
+
+        var standing = $"'{marker}' ({description}) at column 5 must stand on ground or a platform";
+        Assert.Equal(standsOnGround, error is ChunkLayoutException { Problem: var problem } && problem.Contains(standing));
+    }
+
     private const int Width = 28;
 
     private static string Rows(params string[] rows) => string.Join('\n', rows);

@@ -65,12 +65,8 @@ internal sealed class WorldScene : IDisposable
 
     private void Build(Scene scene, Action<MainSceneContext>? beforeTerrain)
     {
-        // the order of the game's own scene
         Context = new MainSceneContext(scene, _assets!);
-        MainScene.BuildRunAndInterface(Context);
-        beforeTerrain?.Invoke(Context);
-        MainScene.BuildWorld(Context);
-        SceneWiring.ButtonSoundsEverywhere(Context);
+        MainScene.Build(Context, beforeWorld: beforeTerrain);
     }
 
     private static string RepoRoot()

@@ -1,0 +1,49 @@
+using RatRun.Game.Scenes;
+using RatRun.Runtime;
+
+namespace RatRun.Tests.World;
+
+public sealed class LayersTests
+{
+    [Theory]
+    [InlineData(Layers.PlayerSensor, Layers.Ground, true)]
+    [InlineData(Layers.PlayerSensor, Layers.Player, false)]
+    [InlineData(Layers.PlayerSensor, Layers.WorldTrigger, false)]
+    [InlineData(Layers.WorldTrigger, Layers.BossActivator, true)]
+    [InlineData(Layers.WorldTrigger, Layers.Player, false)]
+    [InlineData(Layers.Hazard, Layers.Player, true)]
+    [InlineData(Layers.Hazard, Layers.Enemy, true)]
+    [InlineData(Layers.Hazard, Layers.Ground, false)]
+    [InlineData(Layers.Boundary, Layers.Player, true)]
+    [InlineData(Layers.Boundary, Layers.Enemy, false)]
+    [InlineData(Layers.FlipMarker, Layers.EnemySensor, true)]
+    [InlineData(Layers.FlipMarker, Layers.Enemy, false)]
+    [InlineData(Layers.Reactivator, Layers.Player, true)]
+    [InlineData(Layers.Reactivator, Layers.Ground, false)]
+    [InlineData(Layers.Player, Layers.Ground, true)]
+    [InlineData(Layers.Enemy, Layers.Enemy, true)]
+    public void TheTableSetsWhichLayersMeetBothWays(int a, int b, bool meet)
+    {
+        using var engine = EmptyEngine();
+        var matrix = engine.Physics.CollisionMatrix;
+        matrix.Set(a, b, !meet);
+
+        Layers.ApplyTo(matrix);
+
+        Assert.Equal(meet, matrix.Interacts(a, b));
+        Assert.Equal(meet, matrix.Interacts(b, a));
+    }
+
+    [Fact]
+    public void OneSidedPairIsRefused()
+    {
+        using var engine = EmptyEngine();
+        var table = new Dictionary<int, int[]> { [Layers.Hazard] = [Layers.Boundary], [Layers.Boundary] = [Layers.Player] };
+
+        var error = Assert.Throws<ArgumentException>(() => Layers.ApplyTo(engine.Physics.CollisionMatrix, table));
+
+        Assert.Contains($"layer {Layers.Hazard} meets layer {Layers.Boundary}", error.Message);
+    }
+
+    private static Engine EmptyEngine() => new([new SceneDefinition("layers", _ => { })], new EngineOptions());
+}
