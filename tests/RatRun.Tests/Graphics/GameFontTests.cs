@@ -78,6 +78,8 @@ public class GameFontTests
         }
         texts.Add(AdCardPainter.CloseHint);
         texts.Add(AdCardPainter.WaitHint);
+        texts.Add(AdCardPainter.RewardCloseHint);
+        texts.Add(AdCardPainter.RewardWaitHint);
         return texts;
     }
 
