@@ -1,7 +1,7 @@
 using System.Numerics;
-using Raylib_cs;
 using RatRun.Desktop.Window;
 using RatRun.Runtime;
+using Raylib_cs;
 
 namespace RatRun.Desktop.Input;
 

@@ -65,8 +65,6 @@ internal static class HazardsSetup
         rightEdge.AddComponent<BoxCollider>().Size = new Vector2(2, 4 * CoreObjects.CameraHalfHeight);
         scene.Add(rightEdge);
         CloseThePlayArea(scene);
-
-        context.BotonJugar.OnClick.Add("ParedPinchoScript.Enabled = true", () => script.Enabled = true);
     }
 
     /// <summary>

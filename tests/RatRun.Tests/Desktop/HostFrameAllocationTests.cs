@@ -18,7 +18,7 @@ public class HostFrameAllocationTests
     /// chunk, bullet and coin, and pools nothing) allocates nothing.
     /// </summary>
     [Fact]
-    public void A_steady_frame_through_the_host_allocates_nothing()
+    public void ASteadyFrameThroughTheHostAllocatesNothing()
     {
         GameSceneFixture.StartFreshProcess();
         var data = Directory.CreateTempSubdirectory("ratrun-host").FullName;
