@@ -76,6 +76,7 @@ public static class UiFactory
     public static UiButton HiddenButton(Scene scene, string name, SceneObject? parent, Vector2 position, Vector2 size, Vector2 anchor, Sprite white)
     {
         var button = Button(scene, name, parent, "", position, size, anchor, white, Color.Clear);
+        button.Focusable = false;
         return button;
     }
 
