@@ -23,6 +23,7 @@ public static class MainScene
         MenuAndHud.Build(context);
         PlayerSetup.Build(context);
         HeartsSetup.Build(context, PlayerSetup.StartingHearts);
+        ShopSetup.Build(context);
         beforeWorld?.Invoke(context);
         if (withWorld)
         {

@@ -40,7 +40,7 @@ internal static class MenuAndHud
 
         BuildControls(context, scene, white, gm);
         BuildDeathScreen(context, scene, white, gm);
-        BuildShopAndChestCounters(scene, gm);
+        BuildShopAndChestCounters(scene, white, gm);
         BuildMenu(context, scene, white, gm);
     }
 
@@ -106,10 +106,10 @@ internal static class MenuAndHud
         pantalla.SetActive(false);
     }
 
-    private static void BuildShopAndChestCounters(Scene scene, GameManager gm)
+    private static void BuildShopAndChestCounters(Scene scene, Sprite white, GameManager gm)
     {
         // the shop and the chest get their screens later; their coin counters already follow the wallet
-        var tienda = Screen(scene, "Tienda", null);
+        var tienda = Screen(scene, "Tienda", null, ShopSetup.Backdrop, white);
         gm.Tienda = tienda;
         gm.MonedasText = Label(scene, "MonedasText", tienda, "Monedas: 0", new Vector2(24, 20), new Vector2(360, 40), TopLeft, 30, UiTextAlignment.Left);
         tienda.SetActive(false);
@@ -133,6 +133,9 @@ internal static class MenuAndHud
         jugar.OnClick.Add(gm.ComenzarJuego);
         jugar.OnClick.Add("MenuPrincipal.SetActive(false)", () => menu.SetActive(false));
         jugar.OnClick.Add("Controles.SetActive(true)", () => context.Controles.SetActive(true));
+
+        var abrirTienda = Button(scene, "BotonTienda", menu, "Tienda", new Vector2(0, 226), new Vector2(300, 76), Centre, white, fontSize: 36);
+        ShopSetup.OpenFromMenu(context, abrirTienda);
 
         var silenciar = Button(scene, "BotonSilenciar", menu, "Sonido", new Vector2(-24, 16), new Vector2(150, 64), TopRight, white, new Color(0, 0, 0, 0.45f), 28);
         silenciar.OnClick.Add(gm.SilenciarJuego);
