@@ -70,16 +70,19 @@ public static class GameLauncher
         using (engine)
         {
             var run = new AutomatedRun(engine, plan, new SnapshotWriter(GameScenes.ComponentAssemblies), screenshot: null);
-            HeadlessRunner.Run(engine, run, e =>
-            {
-                InputBindings.ApplyHeldKeyAxes(e.Input);
-                // with no window a script closes a house advert the way a player would, with Esc or a tap
-                if (adverts is HouseAdProvider { CanClose: true } house && (e.Input.GetKeyDown("escape") || e.Input.PointerPressedThisFrame))
-                    house.RequestClose();
-            });
+            HeadlessRunner.Run(engine, run, HeadlessInput(adverts));
             engine.Log.Info("RatRun stopped");
         }
     }
+
+    /// <summary>What the headless host feeds before each frame: the axes of held keys, and the advert's close.</summary>
+    internal static Action<Engine> HeadlessInput(IAdProvider adverts) => engine =>
+    {
+        InputBindings.ApplyHeldKeyAxes(engine.Input);
+        // with no window a script closes a house advert the way a player would, with Esc or a tap
+        if (adverts is HouseAdProvider { CanClose: true } house && (engine.Input.GetKeyDown("escape") || engine.Input.PointerPressedThisFrame))
+            house.RequestClose();
+    };
 
     private static void RunInWindow(LaunchOptions options, AutomationPlan plan)
     {
@@ -97,7 +100,7 @@ public static class GameLauncher
     }
 
     /// <summary>Makes the assets and the runtime with its log and adverts in place, and loads the first scene.</summary>
-    private static (Engine, GameAssets, IAdProvider) StartGame(LaunchOptions options)
+    internal static (Engine, GameAssets, IAdProvider) StartGame(LaunchOptions options)
     {
         var assets = LoadAssets();
         var seed = options.Seed ?? (options.Headless ? HeadlessSeed : (ulong)Random.Shared.NextInt64());

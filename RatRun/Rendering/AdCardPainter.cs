@@ -1,7 +1,7 @@
-using Raylib_cs;
 using RatRun.Desktop.Window;
 using RatRun.Runtime;
 using RatRun.Runtime.Ads;
+using Raylib_cs;
 
 namespace RatRun.Desktop.Rendering;
 
@@ -20,6 +20,8 @@ internal static class AdCardPainter
 
     internal const string CloseHint = "Haz clic o pulsa Esc para cerrar";
     internal const string WaitHint = "Puedes cerrar en ";
+    internal const string RewardCloseHint = "Recompensa ganada: haz clic o pulsa Esc para cobrarla";
+    internal const string RewardWaitHint = "Mira el anuncio hasta el final para ganar la recompensa: ";
 
     // the countdown's text, made once per second shown rather than every frame
     private static int _waitSeconds = -1;
@@ -46,16 +48,21 @@ internal static class AdCardPainter
             Centred(text, line, y, 36, Ink);
             y += 46;
         }
-        Centred(text, adverts.CanClose ? CloseHint : WaitText(adverts.SecondsUntilClosable), top + cardHeight - 54, 24, Hint);
+        // a rewarded card says what waiting is for: the reward comes with the close after the countdown
+        var rewarded = card.Format == AdFormat.Rewarded;
+        var hint = adverts.CanClose
+            ? rewarded ? RewardCloseHint : CloseHint
+            : WaitText(rewarded ? RewardWaitHint : WaitHint, adverts.SecondsUntilClosable);
+        Centred(text, hint, top + cardHeight - 54, 24, Hint);
     }
 
-    private static string WaitText(double secondsLeft)
+    private static string WaitText(string prefix, double secondsLeft)
     {
         var seconds = (int)Math.Ceiling(secondsLeft);
-        if (seconds != _waitSeconds)
+        if (seconds != _waitSeconds || !_waitText.StartsWith(prefix, StringComparison.Ordinal))
         {
             _waitSeconds = seconds;
-            _waitText = WaitHint + seconds;
+            _waitText = prefix + seconds;
         }
         return _waitText;
     }

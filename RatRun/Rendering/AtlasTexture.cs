@@ -1,5 +1,5 @@
-using Raylib_cs;
 using RatRun.Runtime.Graphics;
+using Raylib_cs;
 
 namespace RatRun.Desktop.Rendering;
 

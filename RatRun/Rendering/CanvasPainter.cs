@@ -1,8 +1,8 @@
 using System.Numerics;
-using Raylib_cs;
 using RatRun.Desktop.Window;
 using RatRun.Runtime;
 using RatRun.Runtime.Graphics;
+using Raylib_cs;
 
 namespace RatRun.Desktop.Rendering;
 

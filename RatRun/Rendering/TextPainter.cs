@@ -1,7 +1,8 @@
 using System.Numerics;
-using Raylib_cs;
+using System.Text;
 using RatRun.Runtime;
 using RatRun.Runtime.Graphics;
+using Raylib_cs;
 
 namespace RatRun.Desktop.Rendering;
 

@@ -46,8 +46,8 @@ public sealed class Engine : IDisposable
         Input = new InputState();
         Debug = new DebugLines();
         Routines = new RoutineRunner(Time);
-        Physics = new PhysicsWorld(this);
-        Animation = new AnimationSystem(this);
+        Physics = new PhysicsWorld();
+        Animation = new AnimationSystem();
         Ui = new UiSystem(this);
         Audio = new AudioSystem();
         Scene = new Scene(this, -1, "");

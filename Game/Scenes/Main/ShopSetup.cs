@@ -22,7 +22,8 @@ internal static class ShopSetup
     public static readonly Color Backdrop = Color.FromBytes(0x16, 0x1C, 0x2A);
     private static readonly Color Card = Color.FromBytes(0x2A, 0x34, 0x4A);
     private static readonly Color TabIdle = Color.FromBytes(0x3A, 0x44, 0x5C);
-    private static readonly Color Price = Color.FromBytes(0xFF, 0xD4, 0x4A);
+    private static readonly Color Price = Color.FromBytes(0x7A, 0x4F, 0x00);
+    private static readonly Color PricePlate = Color.FromBytes(0xED, 0xE6, 0xD3);
     private static readonly Color Gold = Color.FromBytes(0xFF, 0xD4, 0x4A);
 
     /// <summary>Weapon names on the shop's cards, by weapon number.</summary>
@@ -37,6 +38,8 @@ internal static class ShopSetup
         var white = context.Assets.Sprite(SpriteAtlasBuilder.WhitePixelName);
         var gm = context.GameManager;
         var tienda = gm.Tienda!;
+        // the shop covers the run's HUD, whose distance counter would sit on its title
+        tienda.GetComponent<UiElement>()!.SortOrder = 30;
 
         var shopObject = new SceneObject("TiendaScript");
         shopObject.AddComponent<TiendaCargarYGuardar>();
@@ -114,9 +117,14 @@ internal static class ShopSetup
             plate.GetComponent<UiElement>()!.BlocksPointer = false;
             Label(scene, "ArteArmaNumero" + numero, plate, numero.ToString(), Vector2.Zero, new Vector2(180, 110), TopLeft, 60,
                 colour: Color.FromBytes(0x8A, 0x96, 0xB0)).FillsParent = true;
+            // a light plate under the price, so the owned label's deep blue reads as well as the price
+            var precioPlaca = Panel(scene, "PlacaPrecioArma" + numero, card, new Vector2(0, -14), new Vector2(width - 28, 44), new Vector2(0.5f, 1),
+                PricePlate, white);
+            precioPlaca.GetComponent<UiElement>()!.BlocksPointer = false;
             var precio = TiendaScript.PrecioArma(numero);
-            var label = Label(scene, "ComprarArma" + numero + "Text", card, precio + " Monedas", new Vector2(0, -18), new Vector2(width - 12, 40),
-                new Vector2(0.5f, 1), 20, colour: Price);
+            var label = Label(scene, "ComprarArma" + numero + "Text", precioPlaca, precio + " Monedas", Vector2.Zero, new Vector2(width - 28, 44),
+                TopLeft, 20, colour: Price);
+            label.FillsParent = true;
             SetWeaponLabel(shop, numero, label);
             button.OnClick.Add(shop.ComprarArma, numero);
             if (numero == TiendaScript.NumeroDeArmas)
@@ -125,7 +133,7 @@ internal static class ShopSetup
                 card.SetActive(false);
                 var pista = Panel(scene, "Instrucciones", page, position, new Vector2(width, height), TopLeft, Card, white);
                 shop.Instrucciones = pista;
-                Label(scene, "InstruccionesTexto", pista, "Compra las otras\nnueve armas para\ndesbloquear\nla ultima", Vector2.Zero,
+                Label(scene, "InstruccionesTexto", pista, "Compra las otras\nnueve armas para\ndesbloquear\nla última", Vector2.Zero,
                     new Vector2(width, height), TopLeft, 20).FillsParent = true;
             }
         }
@@ -178,7 +186,7 @@ internal static class ShopSetup
 
         var corazones = Panel(scene, "ContenedorCompraCorazon", page, Row(0), new Vector2(width, height), Top, Card, white);
         shop.ContenedorCompraCorazon = corazones;
-        Label(scene, "CorazonesTexto", corazones, "Corazones llenos: 9 corazones", new Vector2(24, 0), new Vector2(600, height), new Vector2(0, 0.5f), 30,
+        Label(scene, "CorazonesTexto", corazones, "Recupera los 9 corazones", new Vector2(24, 0), new Vector2(600, height), new Vector2(0, 0.5f), 30,
             UiTextAlignment.Left);
         Button(scene, "BotonComprarCorazones", corazones, "100 Monedas", new Vector2(-16, 0), new Vector2(300, 68), new Vector2(1, 0.5f), white,
             fontSize: 30).OnClick.Add(shop.ComprarCorazones);
@@ -194,14 +202,14 @@ internal static class ShopSetup
             new Vector2(0, 0.5f), 30, UiTextAlignment.Left);
         ver.OnClick.Add(gm.RewardedAdMobShowRewardedAd);
 
-        var recompensa = Button(scene, "Recompensa", page, "+200 Monedas!  (cerrar)", new Vector2(0, -16), new Vector2(600, 80), new Vector2(0.5f, 1),
+        var recompensa = Button(scene, "Recompensa", page, "¡+200 Monedas!  (cerrar)", new Vector2(0, -16), new Vector2(600, 80), new Vector2(0.5f, 1),
             white, Color.FromBytes(0x2F, 0x8F, 0x3A), 30);
         gm.Recompensa = recompensa.Object;
         recompensa.OnClick.Add("Recompensa.SetActive(false)", () => recompensa.Object.SetActive(false));
         recompensa.Object.SetActive(false);
 
         var confirmar = Screen(scene, "PanelBorrarCompras", gm.Tienda, Shade, white);
-        Label(scene, "BorrarComprasPregunta", confirmar, "Borrar todas las compras de la tienda?", new Vector2(0, -80), new Vector2(1000, 60), Centre, 40);
+        Label(scene, "BorrarComprasPregunta", confirmar, "¿Borrar todas las compras de la tienda?", new Vector2(0, -80), new Vector2(1000, 60), Centre, 40);
         var si = Button(scene, "BotonBorrarComprasSi", confirmar, "Borrar", new Vector2(-130, 40), new Vector2(220, 84), Centre, white, ButtonWarning);
         var no = Button(scene, "BotonBorrarComprasNo", confirmar, "Cancelar", new Vector2(130, 40), new Vector2(220, 84), Centre, white);
         si.OnClick.Add(shop.BorrarPartida);

@@ -39,7 +39,7 @@ public sealed class LogFaultLaunchTests : IDisposable
     [InlineData(Fault.FullDisk)]
     [InlineData(Fault.ReadOnlyDataFolder)]
     [InlineData(Fault.ReadOnlyLogFile)]
-    public void The_game_plays_on_when_its_log_cannot_be_written(Fault fault)
+    public void TheGamePlaysOnWhenItsLogCannotBeWritten(Fault fault)
     {
         var data = Path.Combine(_folder, "data");
         Directory.CreateDirectory(data);

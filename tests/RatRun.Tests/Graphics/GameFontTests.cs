@@ -13,7 +13,7 @@ public class GameFontTests
     private static readonly PixelFont Font = GameAssets.Load().Font;
 
     [Fact]
-    public void Font_file_parses_and_bakes_into_the_sprite_atlas()
+    public void FontFileParsesAndBakesIntoTheSpriteAtlas()
     {
         var assets = GameAssets.Load();
         Assert.True(assets.Atlas.TryGet("pixel/U+0041", out _));
@@ -22,7 +22,7 @@ public class GameFontTests
     }
 
     [Fact]
-    public void Font_covers_every_printable_latin1_character()
+    public void FontCoversEveryPrintableLatin1Character()
     {
         var missing = Enumerable.Range(0x20, 0x7F - 0x20).Concat(Enumerable.Range(0xA0, 0x100 - 0xA0))
             .Select(c => (char)c).Where(c => !Font.Has(c)).Select(c => $"U+{(int)c:X4}").ToList();
@@ -30,14 +30,14 @@ public class GameFontTests
     }
 
     [Fact]
-    public void Every_text_of_the_game_uses_only_characters_of_the_font()
+    public void EveryTextOfTheGameUsesOnlyCharactersOfTheFont()
     {
         var missing = GameTexts().SelectMany(t => t.Where(c => c != '\n' && !Font.Has(c)).Select(c => $"'{c}' in \"{t}\"")).Distinct().ToList();
         Assert.Empty(missing);
     }
 
     [Fact]
-    public void Every_label_of_the_game_scene_fits_its_box()
+    public void EveryLabelOfTheGameSceneFitsItsBox()
     {
         using var game = new GameSceneFixture();
         var layout = new UiTextLayout();
@@ -57,7 +57,7 @@ public class GameFontTests
     }
 
     [Fact]
-    public void Spanish_texts_are_written_with_their_accents_and_inverted_marks()
+    public void SpanishTextsAreWrittenWithTheirAccentsAndInvertedMarks()
     {
         using var game = new GameSceneFixture();
         Assert.Equal("Política de privacidad", game.Text("BotonPoliticaPrivacidadTexto").Text);
@@ -78,6 +78,8 @@ public class GameFontTests
         }
         texts.Add(AdCardPainter.CloseHint);
         texts.Add(AdCardPainter.WaitHint);
+        texts.Add(AdCardPainter.RewardCloseHint);
+        texts.Add(AdCardPainter.RewardWaitHint);
         return texts;
     }
 

@@ -24,7 +24,7 @@ public class PixelFontParserTests
         """;
 
     [Fact]
-    public void Reads_settings_and_glyphs_with_white_ink_on_clear()
+    public void ReadsSettingsAndGlyphsWithWhiteInkOnClear()
     {
         var font = PixelFontParser.Parse(TwoGlyphs, "tiny.font");
 
@@ -42,7 +42,7 @@ public class PixelFontParserTests
     }
 
     [Fact]
-    public void Bound_font_measures_with_spacing_and_draws_the_fallback_for_a_missing_character()
+    public void BoundFontMeasuresWithSpacingAndDrawsTheFallbackForAMissingCharacter()
     {
         var file = PixelFontParser.Parse(TwoGlyphs, "tiny.font");
         var atlas = file.AddTo(new SpriteAtlasBuilder()).Build();
@@ -64,7 +64,7 @@ public class PixelFontParserTests
     [InlineData(7f, 2)]
     [InlineData(9f, 3)]
     [InlineData(100f, 33)]
-    public void Scale_is_the_whole_number_nearest_the_line_height_asked_for(float lineHeight, int scale)
+    public void ScaleIsTheWholeNumberNearestTheLineHeightAskedFor(float lineHeight, int scale)
     {
         var file = PixelFontParser.Parse(TwoGlyphs, "tiny.font");
         var font = file.Bind(file.AddTo(new SpriteAtlasBuilder()).Build());
@@ -85,7 +85,7 @@ public class PixelFontParserTests
     [InlineData("height 1\nglyph A\n x\nspacing 2\n", 4, "'spacing' must come before the first glyph")]
     [InlineData("x\n", 1, "expected 'height', 'spacing', 'fallback' or 'glyph'")]
     [InlineData("height 1\n", 1, "no glyphs")]
-    public void A_broken_file_names_the_line_and_the_problem(string text, int line, string problem)
+    public void ABrokenFileNamesTheLineAndTheProblem(string text, int line, string problem)
     {
         var error = Assert.Throws<FontFormatException>(() => PixelFontParser.Parse(text, "broken.font"));
         Assert.Equal(line, error.Line);

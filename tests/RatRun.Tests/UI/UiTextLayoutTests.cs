@@ -26,7 +26,7 @@ public class UiTextLayoutTests
     }
 
     [Fact]
-    public void Glyphs_are_scaled_by_a_whole_number_and_placed_on_whole_pixels_centred_down_the_box()
+    public void GlyphsAreScaledByAWholeNumberAndPlacedOnWholePixelsCentredDownTheBox()
     {
         var layout = Arrange("ab", fontSize: 6, width: 100, height: 12);
 
@@ -39,14 +39,14 @@ public class UiTextLayoutTests
     [InlineData(UiTextAlignment.Left, 0)]
     [InlineData(UiTextAlignment.Center, 6)]
     [InlineData(UiTextAlignment.Right, 12)]
-    public void Lines_align_across_the_box(UiTextAlignment alignment, int x)
+    public void LinesAlignAcrossTheBox(UiTextAlignment alignment, int x)
     {
         var layout = Arrange("abc", fontSize: 3, width: 20, height: 3, alignment);
         Assert.Equal(x, layout.Glyphs[0].X);
     }
 
     [Fact]
-    public void A_line_wider_than_the_box_breaks_at_the_last_space_that_fits()
+    public void ALineWiderThanTheBoxBreaksAtTheLastSpaceThatFits()
     {
         // "ab cd ef": "ab cd" is 14 wide and fits 15; "ab cd ef" is 23
         var layout = Arrange("ab cd ef", fontSize: 3, width: 15, height: 6);
@@ -58,7 +58,7 @@ public class UiTextLayoutTests
     }
 
     [Fact]
-    public void A_newline_starts_a_line_and_a_word_wider_than_the_box_stays_whole()
+    public void ANewlineStartsALineAndAWordWiderThanTheBoxStaysWhole()
     {
         var layout = Arrange("abcdefgh\nab", fontSize: 3, width: 10, height: 6);
 
@@ -68,7 +68,7 @@ public class UiTextLayoutTests
     }
 
     [Fact]
-    public void Spaces_take_room_but_draw_nothing_and_a_missing_character_draws_the_fallback()
+    public void SpacesTakeRoomButDrawNothingAndAMissingCharacterDrawsTheFallback()
     {
         var layout = Arrange("a é", fontSize: 3, width: 100, height: 3);
 
@@ -78,7 +78,7 @@ public class UiTextLayoutTests
     }
 
     [Fact]
-    public void Arranging_again_reuses_the_layout_and_allocates_nothing()
+    public void ArrangingAgainReusesTheLayoutAndAllocatesNothing()
     {
         var layout = Arrange("abc de fgh", fontSize: 3, width: 12, height: 9);
         layout.Arrange(Font, "abc de fgh", 3, new Vector2(12, 9), UiTextAlignment.Center);

@@ -20,7 +20,7 @@ public class SoakTests(ITestOutputHelper output)
     /// behind as fast as they come.
     /// </summary>
     [Fact]
-    public void Twenty_minutes_of_runs_and_restarts_throw_nothing_and_keep_the_scene_bounded()
+    public void TwentyMinutesOfRunsAndRestartsThrowNothingAndKeepTheSceneBounded()
     {
         GameSceneFixture.StartFreshProcess();
         using var engine = new Engine(new[] { MainScene.Definition(WorldScene.Assets) }, new EngineOptions
