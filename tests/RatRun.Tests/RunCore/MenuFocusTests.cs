@@ -26,7 +26,7 @@ public class MenuFocusTests
     private static string Focused(GameSceneFixture game) => game.Engine.Ui.Focused!.Object.Name;
 
     [Fact]
-    public void Tab_reaches_every_control_of_the_menu_starting_from_play()
+    public void TabReachesEveryControlOfTheMenuStartingFromPlay()
     {
         using var game = new GameSceneFixture();
         game.Frames(1);
@@ -46,7 +46,7 @@ public class MenuFocusTests
     }
 
     [Fact]
-    public void The_arrows_reach_every_control_of_the_menu()
+    public void TheArrowsReachEveryControlOfTheMenu()
     {
         using var game = new GameSceneFixture();
         game.Frames(1);
@@ -68,7 +68,7 @@ public class MenuFocusTests
     }
 
     [Fact]
-    public void Enter_chooses_the_focused_control_instead_of_starting_the_run()
+    public void EnterChoosesTheFocusedControlInsteadOfStartingTheRun()
     {
         using var game = new GameSceneFixture();
         game.Frames(1);
@@ -79,7 +79,7 @@ public class MenuFocusTests
     }
 
     [Fact]
-    public void The_reset_question_dims_the_menu_and_takes_every_input_and_Esc_answers_no()
+    public void TheResetQuestionDimsTheMenuAndTakesEveryInputAndEscAnswersNo()
     {
         using var game = new GameSceneFixture();
         RatRun.Scripts.GameManager.DistanciaRecord = 42;

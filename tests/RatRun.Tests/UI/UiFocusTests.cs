@@ -68,7 +68,7 @@ public class UiFocusTests
     private static string? Focused(Screen screen) => screen.Engine.Ui.Focused?.Object.Name;
 
     [Fact]
-    public void Focus_starts_on_the_screen_s_main_button_and_shows_only_once_keys_are_used()
+    public void FocusStartsOnTheMainButtonAndShowsOnlyOnceKeysAreUsed()
     {
         var screen = Build();
         Assert.Equal("Centro", Focused(screen));
@@ -89,7 +89,7 @@ public class UiFocusTests
     [InlineData("down", "Abajo")]
     [InlineData("left", "Izquierda")]
     [InlineData("right", "Derecha")]
-    public void Arrows_move_to_the_nearest_control_that_way(string key, string reached)
+    public void ArrowsMoveToTheNearestControlThatWay(string key, string reached)
     {
         var screen = Build();
         Key(screen.Engine, key);
@@ -102,7 +102,7 @@ public class UiFocusTests
     }
 
     [Fact]
-    public void Tab_goes_through_every_control_in_reading_order_and_round_and_shift_tab_goes_back()
+    public void TabGoesThroughEveryControlInReadingOrderAndRoundAndShiftTabGoesBack()
     {
         var screen = Build();
         Key(screen.Engine, "tab");
@@ -120,7 +120,7 @@ public class UiFocusTests
     }
 
     [Fact]
-    public void Enter_clicks_the_focused_control_and_not_the_one_whose_shortcut_it_is()
+    public void EnterClicksTheFocusedControlAndNotTheOneWhoseShortcutItIs()
     {
         var screen = Build();
         Key(screen.Engine, "up");
@@ -130,7 +130,7 @@ public class UiFocusTests
     }
 
     [Fact]
-    public void A_control_that_cannot_be_chosen_or_is_hidden_is_passed_over()
+    public void AControlThatCannotBeChosenOrIsHiddenIsPassedOver()
     {
         var screen = Build();
         screen.Buttons["Arriba"].Interactable = false;
@@ -143,7 +143,7 @@ public class UiFocusTests
     }
 
     [Fact]
-    public void A_question_takes_the_focus_the_pointer_and_the_keys_and_gives_the_focus_back()
+    public void AQuestionTakesTheFocusThePointerAndTheKeysAndGivesTheFocusBack()
     {
         var screen = Build();
         Key(screen.Engine, "right");
@@ -171,7 +171,7 @@ public class UiFocusTests
     }
 
     [Fact]
-    public void Esc_answers_the_question_through_its_own_shortcut_only()
+    public void EscAnswersTheQuestionThroughItsOwnShortcutOnly()
     {
         var screen = Build(questionShown: true);
         screen.Buttons["Centro"].Shortcut = "escape";
@@ -180,7 +180,7 @@ public class UiFocusTests
     }
 
     [Fact]
-    public void Moving_the_focus_allocates_nothing()
+    public void MovingTheFocusAllocatesNothing()
     {
         var screen = Build();
         Key(screen.Engine, "tab");
