@@ -42,6 +42,7 @@ public sealed class Engine : IDisposable
             Log.WriteToFile(System.IO.Path.Combine(Data.Location, "ratrun.log"));
             Log.WriteErrorsToFile(System.IO.Path.Combine(Data.Location, "ratrun-errors.log"));
         }
+        Data.ReportTo(Log);
         Browser = options.UrlOpener ?? new SystemUrlOpener(Log);
         Input = new InputState();
         Debug = new DebugLines();
@@ -165,7 +166,11 @@ public sealed class Engine : IDisposable
         _componentRemovals.Add(component);
     }
 
-    public void Dispose() => Log.Dispose();
+    public void Dispose()
+    {
+        Data.Dispose();
+        Log.Dispose();
+    }
 
     internal void Register(SceneObject root, Scene scene)
     {

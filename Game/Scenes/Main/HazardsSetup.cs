@@ -58,7 +58,5 @@ internal static class HazardsSetup
         rightEdge.Transform.LocalPosition = new Vector3(RightEdgeX + 1, 0, 0);
         rightEdge.AddComponent<BoxCollider>().Size = new Vector2(2, 4 * CoreObjects.CameraHalfHeight);
         scene.Add(rightEdge);
-
-        context.BotonJugar.OnClick.Add("ParedPinchoScript.Enabled = true", () => script.Enabled = true);
     }
 }

@@ -31,6 +31,7 @@ public static class MainScene
             HazardsSetup.Build(context);
             TerrainSetup.Build(context);
         }
+        ControlWiring.Wire(context);
         SceneWiring.ButtonSoundsEverywhere(context);
     }
 }

@@ -136,9 +136,6 @@ internal static class MenuAndHud
         var jugar = Button(scene, "BotonJugar", menu, "Jugar", new Vector2(0, 110), new Vector2(360, 100), Centre, white, fontSize: 44, shortcut: "enter");
         context.BotonJugar = jugar;
         jugar.DefaultFocus = true;
-        jugar.OnClick.Add(gm.ComenzarJuego);
-        jugar.OnClick.Add("MenuPrincipal.SetActive(false)", () => menu.SetActive(false));
-        jugar.OnClick.Add("Controles.SetActive(true)", () => context.Controles.SetActive(true));
 
         var abrirTienda = Button(scene, "BotonTienda", menu, "Tienda", new Vector2(0, 226), new Vector2(300, 76), Centre, white, fontSize: 36);
         ShopSetup.OpenFromMenu(context, abrirTienda);
