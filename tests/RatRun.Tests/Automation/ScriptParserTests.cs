@@ -67,7 +67,7 @@ public class ScriptParserTests
     [InlineData("1 Key space", "unknown verb 'Key'")]
     [InlineData("1 key", "'key' needs a key name")]
     [InlineData("1 key-down Space", "unknown key 'Space'")]
-    [InlineData("1 key-up shift", "unknown key 'shift'")]
+    [InlineData("1 key-up ctrl", "unknown key 'ctrl'")]
     [InlineData("1 key f13", "unknown key 'f13'")]
     [InlineData("1 key space enter", "'key' takes one argument (a key name), got 'space enter'")]
     [InlineData("1 joystick", "'joystick' needs a position from -1 to 1")]

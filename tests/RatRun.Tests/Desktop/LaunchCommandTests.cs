@@ -30,8 +30,14 @@ public class LaunchCommandTests
             Assert.Equal(0, exitCode);
             Assert.Equal(new LaunchOptions
             {
-                Headless = true, Seed = 42, DataDirectory = "saves", Frames = 300, Seconds = 2.5, ScriptFile = script,
-                SnapshotOut = "end.json", Log = "-",
+                Headless = true,
+                Seed = 42,
+                DataDirectory = "saves",
+                Frames = 300,
+                Seconds = 2.5,
+                ScriptFile = script,
+                SnapshotOut = "end.json",
+                Log = "-",
             }, options);
         }
         finally
