@@ -1,6 +1,6 @@
-using Raylib_cs;
 using RatRun.Desktop.Window;
 using RatRun.Runtime;
+using Raylib_cs;
 
 namespace RatRun.Desktop.Rendering;
 
