@@ -28,6 +28,7 @@ public static class MainScene
         {
             BackgroundSetup.Build(context);
             HazardsSetup.Build(context);
+            EnemiesSetup.Build(context);
             TerrainSetup.Build(context);
         }
         SceneWiring.ButtonSoundsEverywhere(context);
