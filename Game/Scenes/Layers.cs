@@ -58,6 +58,10 @@ public static class Layers
         [EnemyGroundSensor] = [Ground],
         [Detection] = [Player],
         [EnemyBullet] = [Player, Ground],
+        // the rat's bullets hit enemies, the boss and jars (all on the enemy layer) and stop at ground
+        [PlayerBullet] = [Enemy, Ground],
+        // coins and hearts are taken by the rat's body alone
+        [Pickup] = [Player],
     };
 
     /// <summary>Sets the whole matrix from <see cref="Meets"/>.</summary>

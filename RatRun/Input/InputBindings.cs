@@ -1,5 +1,5 @@
-using Raylib_cs;
 using RatRun.Runtime;
+using Raylib_cs;
 
 namespace RatRun.Desktop.Input;
 
@@ -42,11 +42,17 @@ public static class InputBindings
     public static void ApplyHeldKeyAxes(InputState input, float gamepadHorizontal = 0f)
     {
         var value = gamepadHorizontal;
-        foreach (var key in HorizontalNegativeKeys)
-            if (input.GetKey(key)) { value -= 1f; break; }
-        foreach (var key in HorizontalPositiveKeys)
-            if (input.GetKey(key)) { value += 1f; break; }
+        if (AnyHeld(input, HorizontalNegativeKeys)) value -= 1f;
+        if (AnyHeld(input, HorizontalPositiveKeys)) value += 1f;
         input.SetAxis(HorizontalAxis, Math.Clamp(value, -1f, 1f));
+    }
+
+    // indexed, because a foreach over the list's interface boxes its enumerator every frame
+    private static bool AnyHeld(InputState input, IReadOnlyList<string> keys)
+    {
+        for (var i = 0; i < keys.Count; i++)
+            if (input.GetKey(keys[i])) return true;
+        return false;
     }
 
     private static (KeyboardKey, string)[] BuildKeys()

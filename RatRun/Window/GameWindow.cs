@@ -30,6 +30,7 @@ internal sealed class GameWindow : IDisposable
     private readonly FrameTimings _gameWork = new();
     private readonly FrameTimings _wholeFrame = new();
     private readonly FrameTimings _wholeFrameCpu = new();
+    private readonly FrameTimings _frameIntervals = new();
     private readonly List<string> _pendingScreenshots = new();
     private bool? _vsync;
     private bool _firstFrameShown;
@@ -42,7 +43,7 @@ internal sealed class GameWindow : IDisposable
         _adverts = adverts;
         RaylibLog.RouteTo(engine.Log);
         _atlas = new AtlasTexture(assets.Atlas);
-        _painter = new CanvasPainter(_atlas, assets.Atlas);
+        _painter = new CanvasPainter(_atlas, assets.Atlas, assets.Font);
         _audio = new AudioOutput(engine.Log, assets.Sounds.Values);
     }
 
@@ -52,12 +53,16 @@ internal sealed class GameWindow : IDisposable
     public void Run(AutomatedRun run, string? finalScreenshot)
     {
         var last = Stopwatch.GetTimestamp();
+        var loopStart = last;
+        var loopCpuStart = Environment.CpuUsage.TotalTime;
         run.AtFrameBoundary();
         while (!run.IsOver && !_window.CloseRequested)
         {
             var frameStart = Stopwatch.GetTimestamp();
             var cpuStart = Environment.CpuUsage.TotalTime;
-            var frameDuration = _firstFrameShown ? (float)Stopwatch.GetElapsedTime(last, frameStart).TotalSeconds : FirstFrameDuration;
+            var sinceLast = Stopwatch.GetElapsedTime(last, frameStart);
+            if (_firstFrameShown) _frameIntervals.Add(sinceLast.TotalMilliseconds);
+            var frameDuration = _firstFrameShown ? (float)sinceLast.TotalSeconds : FirstFrameDuration;
             last = frameStart;
 
             _window.HandleFullscreenKeys();
@@ -91,7 +96,7 @@ internal sealed class GameWindow : IDisposable
             // every thread of the process, so the software rasteriser's helpers count too
             _wholeFrameCpu.Add((Environment.CpuUsage.TotalTime - cpuStart).TotalMilliseconds);
             if (!_firstFrameShown) ReportFirstFrame();
-            _engine.Log.Flush();
+            _engine.Log.FlushIfDue();
             _pacer.WaitForNextFrame(_engine.Time.TargetFrameRate);
         }
 
@@ -104,8 +109,13 @@ internal sealed class GameWindow : IDisposable
             _window.Present();
         }
         run.Finish();
+        var frames = Math.Max(1, _frameIntervals.Count + 1);
+        var cpuPerFrame = (Environment.CpuUsage.TotalTime - loopCpuStart).TotalMilliseconds / frames;
+        var wallPerFrame = Stopwatch.GetElapsedTime(loopStart).TotalMilliseconds / frames;
         _engine.Log.Info(
             $"Frame times over {_wholeFrame.Count} frames: game work median {_gameWork.Median():0.000} ms, whole frame median {_wholeFrame.Median():0.000} ms ({_wholeFrameCpu.Median():0.000} ms of CPU)");
+        _engine.Log.Info(
+            $"Frame pace: {wallPerFrame:0.000} ms a frame on average, the longest {_frameIntervals.Longest:0.000} ms; {cpuPerFrame:0.000} ms of CPU a frame with the wait");
     }
 
     public void Dispose()
@@ -120,7 +130,8 @@ internal sealed class GameWindow : IDisposable
     {
         _window.BeginCanvas(view);
         _painter.Paint(_engine);
-        if (_adverts != null) AdCardPainter.Paint(_adverts);
+        if (_adverts != null) AdCardPainter.Paint(_adverts, _painter.Text);
+        if (_engine.Data.InUseByAnotherCopy) NoSavingBanner.Paint(_painter.Text);
         _window.ShowCanvas(view);
     }
 

@@ -12,14 +12,17 @@ public static class HeadlessRunner
     public static void Run(Engine engine, AutomatedRun run, Action<Engine>? beforeEachFrame = null)
     {
         run.AtFrameBoundary();
-        while (!run.IsOver)
-        {
-            beforeEachFrame?.Invoke(engine);
-            engine.Frame(FrameDuration);
-            engine.Log.Flush();
-            run.AtFrameBoundary();
-        }
+        while (!run.IsOver) Step(engine, run, beforeEachFrame);
         run.Finish();
         engine.Log.Flush();
+    }
+
+    /// <summary>One frame of the loop: the host's input, the game's frame, the log, the script's boundary.</summary>
+    public static void Step(Engine engine, AutomatedRun run, Action<Engine>? beforeEachFrame = null)
+    {
+        beforeEachFrame?.Invoke(engine);
+        engine.Frame(FrameDuration);
+        engine.Log.FlushIfDue();
+        run.AtFrameBoundary();
     }
 }

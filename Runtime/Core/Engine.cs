@@ -37,13 +37,18 @@ public sealed class Engine : IDisposable
         Log.UseClock(() => (Time.UnscaledTime, Time.FrameCount));
         if (options.CaptureLog) Log.StartCapture();
         Data = new DataDirectory(options.DataDirectory);
-        if (options.LogToFile) Log.WriteToFile(System.IO.Path.Combine(Data.Path, "ratrun.log"));
+        if (options.LogToFile)
+        {
+            Log.WriteToFile(System.IO.Path.Combine(Data.Location, "ratrun.log"));
+            Log.WriteErrorsToFile(System.IO.Path.Combine(Data.Location, "ratrun-errors.log"));
+        }
+        Data.ReportTo(Log);
         Browser = options.UrlOpener ?? new SystemUrlOpener(Log);
         Input = new InputState();
         Debug = new DebugLines();
         Routines = new RoutineRunner(Time);
-        Physics = new PhysicsWorld(this);
-        Animation = new AnimationSystem(this);
+        Physics = new PhysicsWorld();
+        Animation = new AnimationSystem();
         Ui = new UiSystem(this);
         Audio = new AudioSystem();
         Scene = new Scene(this, -1, "");
@@ -161,7 +166,11 @@ public sealed class Engine : IDisposable
         _componentRemovals.Add(component);
     }
 
-    public void Dispose() => Log.Dispose();
+    public void Dispose()
+    {
+        Data.Dispose();
+        Log.Dispose();
+    }
 
     internal void Register(SceneObject root, Scene scene)
     {

@@ -27,7 +27,7 @@ public sealed class PhysicsWorld
     private PhysicsMaterial _defaultMaterial = new();
 
     /// <summary>Made by the engine, which steps it once per fixed step after the components' physics steps.</summary>
-    internal PhysicsWorld(Engine engine)
+    internal PhysicsWorld()
     {
         _solids = new SolidContacts(this);
         _triggers = new TriggerContacts();

@@ -36,6 +36,8 @@ public sealed class EnemyControllerScript : Component
     public Transform CoinPoint = null!;
     private float Scalex;
     private float Scaley;
+    private readonly List<Routine> _flashes = new();
+    private bool _girando;
 
     /// <summary>How long an enemy stands at a marker before it turns.</summary>
     public const float TiempoGiro = 1.2f;
@@ -57,6 +59,8 @@ public sealed class EnemyControllerScript : Component
         _spriteRenderer = GetComponent<SpriteRenderer>()!;
         _boxCollider2D = GetComponent<BoxCollider>()!;
         _audioSource = GetComponent<AudioSource>()!;
+        // made with the enemy, so its first frame makes nothing new
+        StartRoutine(TiempoQuieto());
     }
 
     protected override void OnStart()
@@ -99,19 +103,22 @@ public sealed class EnemyControllerScript : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.Object.Tag != Tags.FlipEnemy) return;
-        StopAllRoutines();
+        // the routines running now are the flashes: no turn runs, since the sensor is off for all of one
+        foreach (var flash in _flashes) StopRoutine(flash);
+        _flashes.Clear();
         // a flash cut short here would leave the animal red without being hit
         _spriteRenderer.Color = HitFlash.After;
         EnemyFlipDetection.SetActive(false);
         Quieto = true;
         _animator.SetBool(AnimatorParameters.Walk, false);
-        StartRoutine(TiempoQuieto());
+        _girando = true;
     }
 
     public void DanoEnemy(int DanoRecibido)
     {
         Vida -= DanoRecibido;
-        StartRoutine(VisualFeedback());
+        _flashes.RemoveAll(static f => f.IsDone);
+        _flashes.Add(StartRoutine(VisualFeedback()));
         if (Vida > 0) return;
 
         _audioSource.Play();
@@ -134,15 +141,24 @@ public sealed class EnemyControllerScript : Component
     /// <summary>Turns the walking direction round, and nothing else.</summary>
     public void Flip() => DireccionLeftRight = !DireccionLeftRight;
 
+    /// <summary>
+    /// The turn. It runs for the enemy's whole life and waits for each marker, rather than starting anew at every
+    /// one, so a turn makes nothing new; its waits begin in the frame the marker is met, as a routine started then would.
+    /// </summary>
     private IEnumerator<Wait> TiempoQuieto()
     {
-        yield return TiempoGiro;
-        DireccionLeftRight = !DireccionLeftRight;
-        _animator.SetBool(AnimatorParameters.Walk, true);
-        Quieto = false;
-        Transform.LocalScale = new Vector3(DireccionLeftRight ? -Escala : Escala, Escala, 0);
-        yield return TiempoSensorApagado;
-        EnemyFlipDetection.SetActive(true);
+        while (true)
+        {
+            while (!_girando) yield return Wait.NextFrame;
+            yield return TiempoGiro;
+            DireccionLeftRight = !DireccionLeftRight;
+            _animator.SetBool(AnimatorParameters.Walk, true);
+            Quieto = false;
+            Transform.LocalScale = new Vector3(DireccionLeftRight ? -Escala : Escala, Escala, 0);
+            yield return TiempoSensorApagado;
+            EnemyFlipDetection.SetActive(true);
+            _girando = false;
+        }
     }
 
     private IEnumerator<Wait> VisualFeedback() => HitFlash.On(_spriteRenderer);

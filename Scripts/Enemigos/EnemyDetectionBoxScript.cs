@@ -21,6 +21,11 @@ public sealed class EnemyDetectionBoxScript : Component
     /// <summary>How often the weapon is asked to fire while the rat is in sight.</summary>
     public const float TiempoEntrePeticiones = 0.01f;
 
+    private bool _pidiendo;
+
+    // made with the enemy, so its first frame makes nothing new
+    protected override void OnCreate() => StartRoutine(VolverADisparar());
+
     public void SeleccionDeArma(int NumeroDeArmaQuipada)
     {
         if (NumeroDeArmaQuipada == 3) Arma = Escopeta;
@@ -35,7 +40,7 @@ public sealed class EnemyDetectionBoxScript : Component
         weapon.DireccionLeft = directionParaMandarLeft;
         weapon.DireccionRight = directionParaMandarRight;
         Arma.SendMessage(Messages.Shoot);
-        StartRoutine(VolverADisparar());
+        _pidiendo = true;
     }
 
     protected override void OnTriggerStay(Collider other)
@@ -49,24 +54,33 @@ public sealed class EnemyDetectionBoxScript : Component
     {
         if (other.Object.Tag != Tags.Player) return;
         Enemy.GetComponent<EnemyControllerScript>()!.Disparando = false;
-        StopAllRoutines();
+        // the asking loop ends
+        _pidiendo = false;
         Arma.SendMessage(Messages.Parar);
     }
 
-    /// <summary>Asks for a shot and starts the asking loop again.</summary>
+    /// <summary>Asks for a shot and sets the asking loop going again.</summary>
     public void Disparar()
     {
         Arma.SendMessage(Messages.Shoot);
-        StartRoutine(VolverADisparar());
+        _pidiendo = true;
     }
 
-    // each round is "wait, then Disparar"; the loop stays one routine rather than a new one a frame
+    /// <summary>
+    /// The asking loop: while the rat is in sight, wait 0.01 s and ask again. It runs for the box's whole life and
+    /// idles between sightings, rather than starting anew at each, so a sighting makes nothing new.
+    /// </summary>
     private IEnumerator<Wait> VolverADisparar()
     {
         while (true)
         {
+            if (!_pidiendo)
+            {
+                yield return Wait.NextFrame;
+                continue;
+            }
             yield return TiempoEntrePeticiones;
-            Arma.SendMessage(Messages.Shoot);
+            if (_pidiendo) Arma.SendMessage(Messages.Shoot);
         }
     }
 }

@@ -59,13 +59,19 @@ public sealed class SpawnEnemyScript : Component
 
     public void GeneraEnemigo()
     {
+        Sortear();
+        StartRoutine(TiempoSpawn());
+    }
+
+    /// <summary>The draws of <see cref="GeneraEnemigo"/>: the delay by the play time, and the kind.</summary>
+    private void Sortear()
+    {
         var tiempo = GameManager.gameManager.TiempoDeJuego;
         if (tiempo <= 30) TiempoParaAparecer = Random.Range(4, 7);
         if (tiempo >= 60) TiempoParaAparecer = Random.Range(3f, 6f);
         if (tiempo >= 90) TiempoParaAparecer = 3.5f;
         // between 30 and 60 s no rule holds and the delay stays what it was
         NumeroParaSeleccionarEnemigo = Random.Range(1, 10);
-        StartRoutine(TiempoSpawn());
     }
 
     private IEnumerator<Wait> TiempoSpawn()
@@ -74,15 +80,29 @@ public sealed class SpawnEnemyScript : Component
         Alerta.SetActive(true);
         yield return TiempoAlerta;
         Alerta.SetActive(false);
-        // the kind is read now: a second draw in between changes it
-        var enemy = Spawn(Enemigo(NumeroParaSeleccionarEnemigo)!, SpawnPointEnemy.Position);
-        enemy.GetComponent<EnemyControllerScript>()!.Vida = NuevaVidaEnemy;
+        Aparecer();
     }
 
+    /// <summary>
+    /// Waits 18 s, then does what <see cref="GeneraEnemigo"/> does, its spawn steps run on in this same routine
+    /// rather than in a new one, so the second draw makes nothing new before its enemy.
+    /// </summary>
     private IEnumerator<Wait> GeneraSegundoEnemigoCoroutine()
     {
         yield return TiempoSegundoEnemigo;
-        GeneraEnemigo();
+        Sortear();
+        yield return TiempoParaAparecer;
+        Alerta.SetActive(true);
+        yield return TiempoAlerta;
+        Alerta.SetActive(false);
+        Aparecer();
+    }
+
+    private void Aparecer()
+    {
+        // the kind is read now: a second draw in between changes it
+        var enemy = Spawn(Enemigo(NumeroParaSeleccionarEnemigo)!, SpawnPointEnemy.Position);
+        enemy.GetComponent<EnemyControllerScript>()!.Vida = NuevaVidaEnemy;
     }
 
     private Template? Enemigo(float numero) => numero switch

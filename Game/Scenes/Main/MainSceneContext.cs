@@ -36,6 +36,7 @@ public sealed class MainSceneContext
     public UiButton BotonVolverAlMenu = null!;
     public SceneObject SoundManagerObject = null!;
     public SceneObject Player = null!;
+    public TiendaScript Shop = null!;
     public SceneObject ParedPincho = null!;
     public SceneObject BackGround = null!;
     public SpawnTerreno Generator = null!;

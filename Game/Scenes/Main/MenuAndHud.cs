@@ -40,7 +40,7 @@ internal static class MenuAndHud
 
         BuildControls(context, scene, white, gm);
         BuildDeathScreen(context, scene, white, gm);
-        BuildShopAndChestCounters(scene, gm);
+        BuildShopAndChestCounters(scene, white, gm);
         BuildMenu(context, scene, white, gm);
     }
 
@@ -99,17 +99,17 @@ internal static class MenuAndHud
         Label(scene, "MuerteTitulo", pantalla, "Has muerto", new Vector2(0, -150), new Vector2(900, 90), Centre, 72,
             colour: Color.FromBytes(0xE8, 0x4A, 0x3C));
         gm.DeathText = Label(scene, "DeathText", pantalla, "", new Vector2(0, -40), new Vector2(1100, 110), Centre, 34);
-        context.BotonVolverAlMenu = Button(scene, "BotonVolverAlMenu", pantalla, "Volver al menu", new Vector2(0, 110), new Vector2(380, 90), Centre, white,
+        context.BotonVolverAlMenu = Button(scene, "BotonVolverAlMenu", pantalla, "Volver al menú", new Vector2(0, 110), new Vector2(380, 90), Centre, white,
             shortcut: "enter");
         context.BotonVolverAlMenu.OnClick.Add(gm.ActualizarRecord);
         context.BotonVolverAlMenu.OnClick.Add(gm.VolverAlMenu);
         pantalla.SetActive(false);
     }
 
-    private static void BuildShopAndChestCounters(Scene scene, GameManager gm)
+    private static void BuildShopAndChestCounters(Scene scene, Sprite white, GameManager gm)
     {
         // the shop and the chest get their screens later; their coin counters already follow the wallet
-        var tienda = Screen(scene, "Tienda", null);
+        var tienda = Screen(scene, "Tienda", null, ShopSetup.Backdrop, white);
         gm.Tienda = tienda;
         gm.MonedasText = Label(scene, "MonedasText", tienda, "Monedas: 0", new Vector2(24, 20), new Vector2(360, 40), TopLeft, 30, UiTextAlignment.Left);
         tienda.SetActive(false);
@@ -130,23 +130,23 @@ internal static class MenuAndHud
 
         var jugar = Button(scene, "BotonJugar", menu, "Jugar", new Vector2(0, 110), new Vector2(360, 100), Centre, white, fontSize: 44, shortcut: "enter");
         context.BotonJugar = jugar;
-        jugar.OnClick.Add(gm.ComenzarJuego);
-        jugar.OnClick.Add("MenuPrincipal.SetActive(false)", () => menu.SetActive(false));
-        jugar.OnClick.Add("Controles.SetActive(true)", () => context.Controles.SetActive(true));
+
+        var abrirTienda = Button(scene, "BotonTienda", menu, "Tienda", new Vector2(0, 226), new Vector2(300, 76), Centre, white, fontSize: 36);
+        ShopSetup.OpenFromMenu(context, abrirTienda);
 
         var silenciar = Button(scene, "BotonSilenciar", menu, "Sonido", new Vector2(-24, 16), new Vector2(150, 64), TopRight, white, new Color(0, 0, 0, 0.45f), 28);
         silenciar.OnClick.Add(gm.SilenciarJuego);
 
         // privacy: the title above the link is the hidden cheat's tap area
-        Label(scene, "PoliticasTitulo", menu, "Politicas", new Vector2(24, -84), new Vector2(300, 30), BottomLeft, 24, UiTextAlignment.Left);
+        Label(scene, "PoliticasTitulo", menu, "Políticas", new Vector2(24, -84), new Vector2(300, 30), BottomLeft, 24, UiTextAlignment.Left);
         var truco = HiddenButton(scene, "BotonTrucoPoliticas", menu, new Vector2(24, -84), new Vector2(140, 30), BottomLeft, white);
         truco.OnClick.Add(gm.TrucoPoliticas);
-        var enlace = Button(scene, "BotonPoliticaPrivacidad", menu, "Politica de privacidad", new Vector2(24, -24), new Vector2(330, 52), BottomLeft, white,
+        var enlace = Button(scene, "BotonPoliticaPrivacidad", menu, "Política de privacidad", new Vector2(24, -24), new Vector2(330, 52), BottomLeft, white,
             new Color(0, 0, 0, 0.45f), 24);
         enlace.OnClick.Add(gm.AbrirURL);
 
         var confirmar = Screen(scene, "PanelBorrarPartida", null, Shade, white);
-        Label(scene, "BorrarPregunta", confirmar, "Borrar record y monedas?", new Vector2(0, -80), new Vector2(900, 60), Centre, 44);
+        Label(scene, "BorrarPregunta", confirmar, "¿Borrar la partida?", new Vector2(0, -80), new Vector2(900, 60), Centre, 44);
         var si = Button(scene, "BotonBorrarSi", confirmar, "Borrar", new Vector2(-130, 40), new Vector2(220, 84), Centre, white, ButtonWarning);
         var no = Button(scene, "BotonBorrarNo", confirmar, "Cancelar", new Vector2(130, 40), new Vector2(220, 84), Centre, white);
         si.OnClick.Add(gm.BorrarPartida);

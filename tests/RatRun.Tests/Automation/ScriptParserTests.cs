@@ -5,7 +5,7 @@ namespace RatRun.Tests.Automation;
 public class ScriptParserTests
 {
     [Fact]
-    public void Reads_every_verb_with_its_arguments_and_skips_comments_and_blank_lines()
+    public void ReadsEveryVerbWithItsArgumentsAndSkipsCommentsAndBlankLines()
     {
         const string text = "# warm-up\r\n" +
                             "0 key-down right\r\n" +
@@ -39,7 +39,7 @@ public class ScriptParserTests
     }
 
     [Fact]
-    public void Orders_actions_by_time_keeping_file_order_for_equal_times()
+    public void OrdersActionsByTimeKeepingFileOrderForEqualTimes()
     {
         var script = ScriptParser.Parse("2 quit\n1 key a\n0.5 key b\n1 key c\n", "s.txt");
 
@@ -51,7 +51,7 @@ public class ScriptParserTests
     [InlineData("key-up escape", "escape")]
     [InlineData("key 0", "0")]
     [InlineData("key enter", "enter")]
-    public void Accepts_the_named_keys(string line, string key)
+    public void AcceptsTheNamedKeys(string line, string key)
     {
         Assert.Equal(key, ScriptParser.Parse("1 " + line, "s.txt").Actions.Single().Argument);
     }
@@ -78,7 +78,7 @@ public class ScriptParserTests
     [InlineData("1 snapshot", "'snapshot' needs a file name")]
     [InlineData("1 screenshot", "'screenshot' needs a file name")]
     [InlineData("1 quit now", "'quit' takes no arguments, got 'now'")]
-    public void Rejects_a_bad_line_naming_the_file_the_line_and_the_reason(string badLine, string reason)
+    public void RejectsABadLineNamingTheFileTheLineAndTheReason(string badLine, string reason)
     {
         var text = "# set-up\n0 key-down right\n\n" + badLine + "\n9 quit\n";
 
@@ -91,7 +91,7 @@ public class ScriptParserTests
     }
 
     [Fact]
-    public void Reads_a_script_file_and_names_it_in_errors()
+    public void ReadsAScriptFileAndNamesItInErrors()
     {
         var path = Path.Combine(Path.GetTempPath(), $"ratrun-script-{Guid.NewGuid():N}.txt");
         File.WriteAllText(path, "0.25 key z\n1 snapshot\n");
@@ -107,7 +107,7 @@ public class ScriptParserTests
     }
 
     [Fact]
-    public void An_empty_script_or_one_of_comments_has_no_actions()
+    public void AnEmptyScriptOrOneOfCommentsHasNoActions()
     {
         Assert.Empty(ScriptParser.Parse("", "s.txt").Actions);
         Assert.Empty(ScriptParser.Parse("# only\n   # comments\n\n", "s.txt").Actions);

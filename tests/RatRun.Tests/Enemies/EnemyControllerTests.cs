@@ -9,7 +9,7 @@ namespace RatRun.Tests.Enemies;
 public sealed class EnemyControllerTests
 {
     [Fact]
-    public void After_the_first_frame_one_weapon_shows_and_the_detection_box_aims_the_same_one()
+    public void AfterTheFirstFrameOneWeaponShowsAndTheDetectionBoxAimsTheSameOne()
     {
         var drawn = new HashSet<int>();
         for (ulong round = 0; round < 12; round++)
@@ -35,7 +35,7 @@ public sealed class EnemyControllerTests
     [InlineData(3, 3, true)]
     [InlineData(40, 99999, true)]
     [InlineData(1, 5, true)]
-    public void A_hit_kills_when_it_leaves_no_hit_points(int vida, int damage, bool dies)
+    public void AHitKillsWhenItLeavesNoHitPoints(int vida, int damage, bool dies)
     {
         using var scene = new EnemyScene();
         var enemy = scene.Enemy();
@@ -49,7 +49,7 @@ public sealed class EnemyControllerTests
     }
 
     [Fact]
-    public void Death_turns_the_enemy_into_scenery_drops_one_coin_and_removes_it_a_second_later()
+    public void DeathTurnsTheEnemyIntoSceneryDropsOneCoinAndRemovesItASecondLater()
     {
         using var scene = new EnemyScene();
         var enemy = scene.Enemy();
@@ -85,7 +85,7 @@ public sealed class EnemyControllerTests
     }
 
     [Fact]
-    public void Overkill_runs_the_death_once_because_the_killers_no_longer_see_an_enemy()
+    public void OverkillRunsTheDeathOnceBecauseTheKillersNoLongerSeeAnEnemy()
     {
         using var scene = new EnemyScene();
         var enemy = scene.Enemy(x: 2);
@@ -107,7 +107,7 @@ public sealed class EnemyControllerTests
     [InlineData(0.5, false)]
     [InlineData(1.3, false)]
     [InlineData(1.65, true)]
-    public void A_second_marker_within_the_blind_time_is_ignored(double after, bool turnsAgain)
+    public void ASecondMarkerWithinTheBlindTimeIsIgnored(double after, bool turnsAgain)
     {
         using var scene = new EnemyScene();
         var enemy = scene.Enemy(x: 1);
@@ -130,7 +130,7 @@ public sealed class EnemyControllerTests
     }
 
     [Fact]
-    public void A_turn_stands_the_enemy_1_2_s_then_faces_it_back_at_the_fixed_scale()
+    public void ATurnStandsTheEnemy12SThenFacesItBackAtTheFixedScale()
     {
         using var scene = new EnemyScene();
         var enemy = scene.Enemy(x: 1);
@@ -160,7 +160,7 @@ public sealed class EnemyControllerTests
     [InlineData(true, false)]
     [InlineData(false, true)]
     [InlineData(true, true)]
-    public void It_stands_while_it_shoots_or_is_held_even_with_walk_on(bool disparando, bool quieto)
+    public void ItStandsWhileItShootsOrIsHeldEvenWithWalkOn(bool disparando, bool quieto)
     {
         using var scene = new EnemyScene();
         var enemy = scene.Enemy(x: 2);
@@ -179,7 +179,7 @@ public sealed class EnemyControllerTests
     }
 
     [Fact]
-    public void It_rides_the_chunk_under_it_and_changes_chunk_at_the_next_physics_step()
+    public void ItRidesTheChunkUnderItAndChangesChunkAtTheNextPhysicsStep()
     {
         using var scene = new EnemyScene();
         var first = Chunk(scene, "ChunkA", -4);
@@ -205,7 +205,7 @@ public sealed class EnemyControllerTests
     }
 
     [Fact]
-    public void A_turn_during_a_hit_flash_puts_the_colour_back_to_white()
+    public void ATurnDuringAHitFlashPutsTheColourBackToWhite()
     {
         using var scene = new EnemyScene();
         var enemy = scene.Enemy(x: 1.2f);

@@ -94,7 +94,7 @@ internal sealed class EnemyScene : IDisposable
     public void Seconds(double seconds) => Frames((int)Math.Round(seconds / Frame));
 
     /// <summary>Errors of the run, the headless advert provider's notices aside.</summary>
-    public List<string> Errors() => _scene.Errors().Where(e => !e.Contains("interstitial", StringComparison.OrdinalIgnoreCase)).ToList();
+    public List<string> Errors() => _scene.Errors().Where(e => !e.Contains(" ad ", StringComparison.OrdinalIgnoreCase) && !e.Contains("advert", StringComparison.OrdinalIgnoreCase)).ToList();
 
     public void Dispose() => _scene.Dispose();
 }

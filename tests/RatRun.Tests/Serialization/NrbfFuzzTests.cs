@@ -26,7 +26,7 @@ public class NrbfFuzzTests(ITestOutputHelper output)
     [InlineData("progress", 1)]
     [InlineData("shop", 2)]
     [InlineData("shop without skins", 3)]
-    public void Mutated_files_load_or_fail_with_a_format_error(string file, int seed)
+    public void MutatedFilesLoadOrFailWithAFormatError(string file, int seed)
     {
         switch (file)
         {

@@ -11,7 +11,7 @@ public class NrbfObjectTests
     [InlineData(-0f, -1)]
     [InlineData(float.MaxValue, int.MinValue)]
     [InlineData(float.NaN, int.MaxValue)]
-    public void Progress_round_trips(float record, int coins)
+    public void ProgressRoundTrips(float record, int coins)
     {
         var progress = new ProgressSave(record, coins);
 
@@ -19,7 +19,7 @@ public class NrbfObjectTests
     }
 
     [Fact]
-    public void Shop_round_trips_with_and_without_the_skin_array()
+    public void ShopRoundTripsWithAndWithoutTheSkinArray()
     {
         var owned = ShopSave.Defaults() with { UltimaArmaSeleccionada = 10, SkinComprado = [true, true, false], AnunciosEliminadosComprado = true };
         var noSkins = ShopSave.Defaults() with { SkinComprado = null };
@@ -31,7 +31,7 @@ public class NrbfObjectTests
     }
 
     [Fact]
-    public void Progress_requires_both_members()
+    public void ProgressRequiresBothMembers()
     {
         var recordOnly = new NrbfClassLayout(ProgressSave.Layout.ClassName, ProgressSave.Layout.Members[0]);
         var writer = new NrbfObjectWriter(recordOnly, ProgressSave.LibraryName);
@@ -44,7 +44,7 @@ public class NrbfObjectTests
     }
 
     [Fact]
-    public void Shop_members_missing_from_a_file_read_as_false_zero_and_no_array()
+    public void ShopMembersMissingFromAFileReadAsFalseZeroAndNoArray()
     {
         var oneMember = new NrbfClassLayout(ShopSave.Layout.ClassName, NrbfMember.Primitive("Arma2Comprada", NrbfPrimitiveType.Boolean));
         var writer = new NrbfObjectWriter(oneMember, ProgressSave.LibraryName);
@@ -56,7 +56,7 @@ public class NrbfObjectTests
     }
 
     [Fact]
-    public void A_member_the_layout_does_not_declare_is_skipped()
+    public void AMemberTheLayoutDoesNotDeclareIsSkipped()
     {
         var newerLayout = new NrbfClassLayout(ProgressSave.Layout.ClassName,
             NrbfMember.PrimitiveArray("Medallas", NrbfPrimitiveType.Int32),
@@ -74,7 +74,7 @@ public class NrbfObjectTests
     }
 
     [Fact]
-    public void Looking_up_a_member_against_the_layout_is_a_programming_error_not_a_format_error()
+    public void LookingUpAMemberAgainstTheLayoutIsAProgrammingErrorNotAFormatError()
     {
         byte[] file = new ProgressSave(1f, 2).Write();
 
@@ -115,7 +115,7 @@ public class NrbfObjectTests
 
     [Theory]
     [MemberData(nameof(Faults))]
-    public void Damaged_or_foreign_streams_are_rejected_with_a_clear_format_error(string fault, string problem)
+    public void DamagedOrForeignStreamsAreRejectedWithAClearFormatError(string fault, string problem)
     {
         (byte[] file, bool isShopFile) = Damaged(fault);
 

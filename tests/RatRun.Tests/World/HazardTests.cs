@@ -17,7 +17,7 @@ public class HazardTests
 
     [Theory]
     [MemberData(nameof(Hazards))]
-    public void A_rat_with_any_number_of_hearts_dies_on_touching_a_hazard(string hazard, int hearts)
+    public void ARatWithAnyNumberOfHeartsDiesOnTouchingAHazard(string hazard, int hearts)
     {
         using var world = new WorldScene();
         var rat = world.Context.Player.GetComponent<PlayerController>()!;
@@ -39,7 +39,7 @@ public class HazardTests
 
     [Theory]
     [MemberData(nameof(EnemyHazards))]
-    public void The_spike_wall_and_acid_kill_enemies_and_the_invisible_wall_lets_them_be(string hazard, bool kills)
+    public void TheSpikeWallAndAcidKillEnemiesAndTheInvisibleWallLetsThemBe(string hazard, bool kills)
     {
         using var world = new WorldScene(withRat: false);
         var enemy = new SceneObject("Enemigo") { Tag = Tags.Enemy, Layer = Layers.Enemy };
