@@ -45,10 +45,10 @@ public static class ScriptParser
     {
         ArgumentNullException.ThrowIfNull(text);
         var actions = new List<ScriptAction>();
-        var lines = text.Split('\n');
+        var lines = TextLines.Split(text);
         for (var i = 0; i < lines.Length; i++)
         {
-            var content = StripComment(lines[i].TrimEnd('\r')).Trim();
+            var content = StripComment(lines[i]).Trim();
             if (content.Length == 0) continue;
             var action = ParseLine(content, fileName, i + 1);
             if (actions.Count > 0) CheckTimeOrder(actions[^1], action, fileName);
