@@ -33,7 +33,7 @@ public static class GameLauncher
         {
             script = options.ScriptFile == null ? AutomationScript.Empty : ScriptParser.ParseFile(options.ScriptFile);
         }
-        catch (Exception e) when (e is ScriptFormatException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is ScriptFormatException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
             errors.WriteLine(e.Message);
             return BadScript;
@@ -58,7 +58,7 @@ public static class GameLauncher
             else RunInWindow(options, plan);
             return Success;
         }
-        catch (Exception e) when (e is TextFormatException or IOException)
+        catch (UnreadableAssetsException e)
         {
             errors.WriteLine($"The game's assets cannot be loaded: {e.Message}");
             return BadAssets;
@@ -72,16 +72,20 @@ public static class GameLauncher
         using (engine)
         {
             var run = new AutomatedRun(engine, plan, new SnapshotWriter(GameScenes.ComponentAssemblies), screenshot: null);
-            HeadlessRunner.Run(engine, run, e =>
-            {
-                InputBindings.ApplyHeldKeyAxes(e.Input);
-                // with no window a script closes a house advert the way a player would, with Esc or a tap
-                if (adverts is HouseAdProvider { CanClose: true } house && (e.Input.GetKeyDown("escape") || e.Input.PointerPressedThisFrame))
-                    house.RequestClose();
-            });
+            using var stop = new StopSignal();
+            HeadlessRunner.Run(engine, run, HeadlessInput(adverts), () => stop.Requested);
             engine.Log.Info("RatRun stopped");
         }
     }
+
+    /// <summary>What the headless host feeds before each frame: the axes of held keys, and the advert's close.</summary>
+    internal static Action<Engine> HeadlessInput(IAdProvider adverts) => engine =>
+    {
+        InputBindings.ApplyHeldKeyAxes(engine.Input);
+        // with no window a script closes a house advert the way a player would, with Esc or a tap
+        if (adverts is HouseAdProvider { CanClose: true } house && (engine.Input.GetKeyDown("escape") || engine.Input.PointerPressedThisFrame))
+            house.RequestClose();
+    };
 
     private static void RunInWindow(LaunchOptions options, AutomationPlan plan)
     {
@@ -110,11 +114,9 @@ public static class GameLauncher
     };
 
     /// <summary>Makes the assets and the runtime with its log and adverts in place, and loads the first scene.</summary>
-    private static (Engine, GameAssets, IAdProvider) StartGame(LaunchOptions options)
+    internal static (Engine, GameAssets, IAdProvider) StartGame(LaunchOptions options)
     {
-        var assets = GameAssets.Load();
-        // the chunk layouts are read now, so a broken one stops the launch with its file and line
-        _ = ChunkLayouts.Default;
+        var assets = LoadAssets();
         var seed = options.Seed ?? (options.Headless ? HeadlessSeed : (ulong)Random.Shared.NextInt64());
         var engine = new Engine(GameScenes.Create(assets), new EngineOptions
         {
@@ -128,6 +130,21 @@ public static class GameLauncher
         Advertising.Install(engine, adverts);
         engine.LoadFirstScene(options.Scene ?? GameScenes.FirstSceneIndex);
         return (engine, assets, adverts);
+    }
+
+    private static GameAssets LoadAssets()
+    {
+        try
+        {
+            var assets = GameAssets.Load();
+            // the chunk layouts are read now, so a broken one stops the launch with its file and line
+            _ = ChunkLayouts.Default;
+            return assets;
+        }
+        catch (Exception e) when (e is TextFormatException or IOException or UnauthorizedAccessException)
+        {
+            throw new UnreadableAssetsException(e);
+        }
     }
 
     private static void RouteLog(RuntimeLog log, string? target)

@@ -41,10 +41,13 @@ public sealed class GameManager : Component
     private int ContadorPoliticas;
     private int NumeroParaTextDeath;
 
-    /// <summary>A total that reaches this many coins wraps to 0.</summary>
-    public const int CoinOverflow = 99999;
+    /// <summary>The most coins a wallet holds: a gain that would pass it stops there, so saving up never loses the coins.</summary>
+    public const int MaximoMonedas = 99998;
 
-    private static readonly string[] FrasesDeMuerte =
+    /// <summary>What one rewarded advert pays.</summary>
+    public const int MonedasPorAnuncio = 200;
+
+    internal static readonly string[] FrasesDeMuerte =
     {
         "La rata se fue a mimir al cielo de las ratas :)",
         "dejen una efe por la rata hermanos",
@@ -69,7 +72,7 @@ public sealed class GameManager : Component
         gameManager = this;
         cargarYGuardar = GetComponent<CargarYGuardar>()!;
         FrasesCuandoMuereRata();
-        if (Monedas >= CoinOverflow) Monedas = 0;
+        if (Monedas > MaximoMonedas) Monedas = MaximoMonedas;
         PuntosVisibles = Monedas;
         EscribirMonedas();
         DistanciaRecordText?.SetNumber("Record: ", Metros(DistanciaRecord), "m");
@@ -101,8 +104,7 @@ public sealed class GameManager : Component
 
     public void SumarMonedas(int MonedasRecibidas)
     {
-        var suma = Monedas + MonedasRecibidas;
-        Monedas = suma >= CoinOverflow ? 0 : suma;
+        Monedas = ConTope((long)Monedas + MonedasRecibidas);
         PuntosVisibles = Monedas;
         EscribirMonedas();
         cargarYGuardar.Guardar(this);
@@ -116,6 +118,18 @@ public sealed class GameManager : Component
         EscribirMonedas();
         cargarYGuardar.Guardar(this);
     }
+
+    /// <summary>One rewarded advert watched in the shop: 200 coins, up to the wallet's top.</summary>
+    public void PuntosRecompensa()
+    {
+        Monedas = ConTope((long)Monedas + MonedasPorAnuncio);
+        PuntosVisibles = Monedas;
+        EscribirMonedas();
+        cargarYGuardar.Guardar(this);
+    }
+
+    /// <summary>The shop's watch-advert button.</summary>
+    public void RewardedAdMobShowRewardedAd() => RewardedAdMob.rewardedAdMob?.ShowRewardedAd();
 
     public void ActualizarRecord()
     {
@@ -243,6 +257,8 @@ public sealed class GameManager : Component
         MonedasActualesTextCofre?.SetNumber("Monedas: ", Monedas, "");
         MonedasActualesTextMenuPrincipal?.SetNumber("Monedas: ", Monedas, "");
     }
+
+    private static int ConTope(long monedas) => (int)Math.Clamp(monedas, int.MinValue, MaximoMonedas);
 
     /// <summary>Whole metres, halves rounded up; the half is added in double, where no float is rounded up into the next metre.</summary>
     public static int Metros(float distancia) => (int)Math.Floor(distancia + 0.5d);

@@ -5,40 +5,55 @@ namespace RatRun.Game.Content;
 
 /// <summary>
 /// Everything the scenes draw and play, made once at start-up, with or without a window: every sprite file of
-/// the assets folder packed into one atlas, and every sound synthesised from its recipe. The desktop host
-/// uploads the atlas and the clips after the window and the audio device open.
+/// the assets folder and the glyphs of the game's pixel font packed into one atlas, and every sound synthesised
+/// from its recipe. The desktop host uploads the atlas and the clips after the window and the audio device open.
 /// </summary>
 public sealed class GameAssets
 {
     private readonly Dictionary<string, AudioClip> _sounds;
 
-    private GameAssets(SpriteAtlas atlas, Dictionary<string, AudioClip> sounds)
+    private GameAssets(SpriteAtlas atlas, PixelFont font, Dictionary<string, AudioClip> sounds)
     {
         Atlas = atlas;
+        Font = font;
         _sounds = sounds;
     }
 
     public SpriteAtlas Atlas { get; }
+
+    /// <summary>The one font every text of the game is drawn in; its glyphs are in <see cref="Atlas"/>.</summary>
+    public PixelFont Font { get; }
     public IReadOnlyDictionary<string, AudioClip> Sounds => _sounds;
 
     /// <summary>The sprite folder that ships beside the program.</summary>
     public static string DefaultSpriteDirectory => Path.Combine(AppContext.BaseDirectory, "Assets", "Sprites");
 
+    /// <summary>The pixel font file that ships beside the program.</summary>
+    public static string DefaultFontFile => Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", "pixel" + PixelFontParser.FileExtension);
+
     /// <exception cref="SpriteFormatException">A sprite file breaks the format.</exception>
-    public static GameAssets Load(string? spriteDirectory = null)
+    /// <exception cref="FontFormatException">The font file breaks the format.</exception>
+    public static GameAssets Load(string? spriteDirectory = null, string? fontFile = null)
     {
         // each sound is synthesised on its own thread while the sprites are read: both are on the way to the
         // first frame, and a clip depends on nothing but its recipe, so the result is the same
         var rendering = SoundRecipes.All.Select(r => Task.Run(() => SoundSynth.Render(r.Key, r.Value))).ToArray();
-        var atlas = SpriteAtlasBuilder.FromDirectory(spriteDirectory ?? DefaultSpriteDirectory);
+        var font = PixelFontParser.ParseFile(fontFile ?? FontBeside(spriteDirectory));
+        var atlas = font.AddTo(new SpriteAtlasBuilder().AddWhitePixel().AddDirectory(spriteDirectory ?? DefaultSpriteDirectory)).Build();
         var sounds = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
         foreach (var task in rendering)
         {
             var clip = task.GetAwaiter().GetResult();
             sounds[clip.Name] = clip;
         }
-        return new GameAssets(atlas, sounds);
+        return new GameAssets(atlas, font.Bind(atlas), sounds);
     }
+
+    // the fonts folder sits beside the sprites folder, wherever the assets are read from
+    private static string FontBeside(string? spriteDirectory) =>
+        spriteDirectory == null
+            ? DefaultFontFile
+            : Path.Combine(Path.GetDirectoryName(Path.GetFullPath(spriteDirectory).TrimEnd(Path.DirectorySeparatorChar))!, "Fonts", Path.GetFileName(DefaultFontFile));
 
     public Sprite Sprite(string name) => Atlas.Get(name);
 

@@ -6,8 +6,8 @@ namespace RatRun.Game.Content;
 
 /// <summary>
 /// The rat's eleven looks as animation controllers, in the shop's skin order (skin number 0 to 10). Every skin is
-/// one sprite file with the same frames, and every controller the same states driven by the same parameters
-/// ("Walk", "Jump", "Death"), so a skin can be swapped in the middle of a run.
+/// one sprite file with the same frames, and every controller is built from the same table of states driven by the
+/// same parameters ("Walk", "Jump", "Death"), so a skin can be swapped in the middle of a run.
 /// </summary>
 public static class RatSkins
 {
@@ -24,45 +24,34 @@ public static class RatSkins
     public const string Jump = "Jump";
     public const string Death = "Death";
 
+    public static readonly AnimatorTable Animations = new()
+    {
+        Bools = [AnimatorParameters.Walk, AnimatorParameters.Jump],
+        Triggers = [AnimatorParameters.Death],
+        States =
+        [
+            AnimationRow.Paced(Idle, 2.5f, true, "idle_0", "idle_1"),
+            AnimationRow.Paced(Walk, 10f, true, "walk_0", "walk_1", "walk_2", "walk_3"),
+            // rising, then the falling frame held until the landing
+            new(Jump, 0.3f, false, new(0f, "jump_0"), new(0.3f, "jump_1")),
+            // knocked back, a bounce, then lying still
+            new(Death, 0.5f, false, new(0f, "death_0"), new(0.25f, "death_1"), new(0.4f, "death_2")),
+        ],
+        Transitions =
+        [
+            new(null, Death, AnimatorParameters.Death),
+            new(Idle, Jump, AnimatorParameters.Jump),
+            new(Idle, Walk, AnimatorParameters.Walk),
+            new(Walk, Jump, AnimatorParameters.Jump),
+            new(Walk, Idle, "!" + AnimatorParameters.Walk),
+            new(Jump, Walk, "!" + AnimatorParameters.Jump, AnimatorParameters.Walk),
+            new(Jump, Idle, "!" + AnimatorParameters.Jump),
+        ],
+    };
+
     /// <summary>The first frame of a skin: what the rat shows before its animator first runs.</summary>
     public static Sprite StandingFrame(GameAssets assets, int skin) => assets.Sprite(Files[skin] + "/idle_0");
 
-    public static AnimatorController[] Controllers(GameAssets assets)
-    {
-        var controllers = new AnimatorController[Files.Count];
-        for (var i = 0; i < controllers.Length; i++) controllers[i] = Controller(assets, Files[i]);
-        return controllers;
-    }
-
-    private static AnimatorController Controller(GameAssets assets, string file)
-    {
-        Sprite Frame(string name) => assets.Sprite(file + "/" + name);
-
-        var controller = new AnimatorController(file)
-            .AddBool(AnimatorParameters.Walk)
-            .AddBool(AnimatorParameters.Jump)
-            .AddTrigger(AnimatorParameters.Death);
-
-        var idle = controller.AddState(Idle, AnimationClip.FromFrames(file + "_idle", 2.5f, true, Frame("idle_0"), Frame("idle_1")));
-        var walk = controller.AddState(Walk, AnimationClip.FromFrames(file + "_walk", 10f, true,
-            Frame("walk_0"), Frame("walk_1"), Frame("walk_2"), Frame("walk_3")));
-        // rising, then the falling frame held until the landing
-        var jump = controller.AddState(Jump, new AnimationClip(file + "_jump", 0.3f)
-            .AddSprite(0f, Frame("jump_0"))
-            .AddSprite(0.3f, Frame("jump_1")));
-        // knocked back, a bounce, then lying still
-        var death = controller.AddState(Death, new AnimationClip(file + "_death", 0.5f)
-            .AddSprite(0f, Frame("death_0"))
-            .AddSprite(0.25f, Frame("death_1"))
-            .AddSprite(0.4f, Frame("death_2")));
-
-        controller.AddAnyStateTransition(death).When(AnimatorParameters.Death);
-        idle.AddTransition(jump).When(AnimatorParameters.Jump);
-        idle.AddTransition(walk).When(AnimatorParameters.Walk);
-        walk.AddTransition(jump).When(AnimatorParameters.Jump);
-        walk.AddTransition(idle).When(AnimatorParameters.Walk, false);
-        jump.AddTransition(walk).When(AnimatorParameters.Jump, false).When(AnimatorParameters.Walk);
-        jump.AddTransition(idle).When(AnimatorParameters.Jump, false);
-        return controller;
-    }
+    public static AnimatorController[] Controllers(GameAssets assets) =>
+        Files.Select(file => Animations.Build(file, frame => assets.Sprite(file + "/" + frame))).ToArray();
 }

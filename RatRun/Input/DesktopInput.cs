@@ -1,7 +1,7 @@
 using System.Numerics;
-using Raylib_cs;
 using RatRun.Desktop.Window;
 using RatRun.Runtime;
+using Raylib_cs;
 
 namespace RatRun.Desktop.Input;
 
@@ -71,8 +71,9 @@ internal sealed class DesktopInput
             if (Raylib.IsGamepadButtonDown(pad, InputBindings.HorizontalPadNegative)) value = -1f;
             if (Raylib.IsGamepadButtonDown(pad, InputBindings.HorizontalPadPositive)) value = 1f;
             GamepadHorizontal = value;
-            foreach (var (button, key) in InputBindings.GamepadKeys)
+            for (var i = 0; i < InputBindings.GamepadKeys.Count; i++)
             {
+                var (button, key) = InputBindings.GamepadKeys[i];
                 if (Raylib.IsGamepadButtonPressed(pad, button)) input.PressKey(key);
                 if (Raylib.IsGamepadButtonReleased(pad, button)) input.ReleaseKey(key);
             }

@@ -1,5 +1,5 @@
-using Raylib_cs;
 using RatRun.Runtime;
+using Raylib_cs;
 
 namespace RatRun.Desktop.Input;
 
@@ -27,7 +27,7 @@ public static class InputBindings
     /// <summary>
     /// Gamepad buttons and the input names they press: the game reads the face buttons and the trigger as its
     /// on-screen jump and fire controls; Start works as Escape (pause) and the right face button as Enter, the main
-    /// button of the menu and of the death screen.
+    /// button of the menu and of the death screen; the pad works as the arrow keys, moving the focus on a screen.
     /// </summary>
     public static readonly IReadOnlyList<(GamepadButton Button, string Key)> GamepadKeys =
     [
@@ -36,17 +36,27 @@ public static class InputBindings
         (GamepadButton.RightTrigger2, "gamepad-right-trigger"),
         (GamepadButton.MiddleRight, "escape"),
         (GamepadButton.RightFaceRight, "enter"),
+        (GamepadButton.LeftFaceUp, "up"),
+        (GamepadButton.LeftFaceDown, "down"),
+        (GamepadButton.LeftFaceLeft, "left"),
+        (GamepadButton.LeftFaceRight, "right"),
     ];
 
     /// <summary>The "Horizontal" axis from the held keys plus a gamepad's value, −1 to 1.</summary>
     public static void ApplyHeldKeyAxes(InputState input, float gamepadHorizontal = 0f)
     {
         var value = gamepadHorizontal;
-        foreach (var key in HorizontalNegativeKeys)
-            if (input.GetKey(key)) { value -= 1f; break; }
-        foreach (var key in HorizontalPositiveKeys)
-            if (input.GetKey(key)) { value += 1f; break; }
+        if (AnyHeld(input, HorizontalNegativeKeys)) value -= 1f;
+        if (AnyHeld(input, HorizontalPositiveKeys)) value += 1f;
         input.SetAxis(HorizontalAxis, Math.Clamp(value, -1f, 1f));
+    }
+
+    // indexed, because a foreach over the list's interface boxes its enumerator every frame
+    private static bool AnyHeld(InputState input, IReadOnlyList<string> keys)
+    {
+        for (var i = 0; i < keys.Count; i++)
+            if (input.GetKey(keys[i])) return true;
+        return false;
     }
 
     private static (KeyboardKey, string)[] BuildKeys()
@@ -58,6 +68,9 @@ public static class InputBindings
         keys.Add((KeyboardKey.Enter, "enter"));
         keys.Add((KeyboardKey.KpEnter, "enter"));
         keys.Add((KeyboardKey.Escape, "escape"));
+        keys.Add((KeyboardKey.Tab, "tab"));
+        keys.Add((KeyboardKey.LeftShift, "shift"));
+        keys.Add((KeyboardKey.RightShift, "shift"));
         keys.Add((KeyboardKey.Left, "left"));
         keys.Add((KeyboardKey.Right, "right"));
         keys.Add((KeyboardKey.Up, "up"));

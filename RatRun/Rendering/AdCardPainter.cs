@@ -1,6 +1,7 @@
-using Raylib_cs;
 using RatRun.Desktop.Window;
+using RatRun.Runtime;
 using RatRun.Runtime.Ads;
+using Raylib_cs;
 
 namespace RatRun.Desktop.Rendering;
 
@@ -10,18 +11,28 @@ namespace RatRun.Desktop.Rendering;
 /// </summary>
 internal static class AdCardPainter
 {
-    private static readonly Color Backdrop = new(8, 10, 18, 235);
-    private static readonly Color CardFace = new(38, 70, 54, 255);
-    private static readonly Color CardEdge = new(255, 212, 74, 255);
-    private static readonly Color Ink = new(244, 238, 220, 255);
-    private static readonly Color Hint = new(200, 200, 190, 255);
+    private static readonly Raylib_cs.Color Backdrop = new(8, 10, 18, 235);
+    private static readonly Raylib_cs.Color CardFace = new(38, 70, 54, 255);
+    private static readonly Raylib_cs.Color CardEdge = new(255, 212, 74, 255);
+    private static readonly RatRun.Runtime.Color Title = RatRun.Runtime.Color.FromBytes(255, 212, 74);
+    private static readonly RatRun.Runtime.Color Ink = RatRun.Runtime.Color.FromBytes(244, 238, 220);
+    private static readonly RatRun.Runtime.Color Hint = RatRun.Runtime.Color.FromBytes(200, 200, 190);
 
-    public static void Paint(HouseAdProvider adverts)
+    internal const string CloseHint = "Haz clic o pulsa Esc para cerrar";
+    internal const string WaitHint = "Puedes cerrar en ";
+    internal const string RewardCloseHint = "Recompensa ganada: haz clic o pulsa Esc para cobrarla";
+    internal const string RewardWaitHint = "Mira el anuncio hasta el final para ganar la recompensa: ";
+
+    // the countdown's text, made once per second shown rather than every frame
+    private static int _waitSeconds = -1;
+    private static string _waitText = "";
+
+    public static void Paint(HouseAdProvider adverts, TextPainter text)
     {
         var card = adverts.Card;
         if (card == null) return;
-        const int width = (int)CanvasView.CanvasWidth;
-        const int height = (int)CanvasView.CanvasHeight;
+        const int width = CanvasView.CanvasWidth;
+        const int height = CanvasView.CanvasHeight;
         Raylib.DrawRectangle(0, 0, width, height, Backdrop);
 
         const int cardWidth = 880, cardHeight = 440;
@@ -29,23 +40,33 @@ internal static class AdCardPainter
         Raylib.DrawRectangle(left - 6, top - 6, cardWidth + 12, cardHeight + 12, CardEdge);
         Raylib.DrawRectangle(left, top, cardWidth, cardHeight, CardFace);
 
-        Centred("ANUNCIO", top + 24, 20, Hint);
-        Centred(card.Title, top + 70, 50, CardEdge);
+        Centred(text, "ANUNCIO", top + 24, 24, Hint);
+        Centred(text, card.Title, top + 70, 48, Title);
         var y = top + 170;
         foreach (var line in card.Lines)
         {
-            Centred(line, y, 30, Ink);
+            Centred(text, line, y, 36, Ink);
             y += 46;
         }
+        // a rewarded card says what waiting is for: the reward comes with the close after the countdown
+        var rewarded = card.Format == AdFormat.Rewarded;
         var hint = adverts.CanClose
-            ? "Haz clic o pulsa Esc para cerrar"
-            : $"Puedes cerrar en {Math.Ceiling(adverts.SecondsUntilClosable):0}";
-        Centred(hint, top + cardHeight - 54, 24, Hint);
+            ? rewarded ? RewardCloseHint : CloseHint
+            : WaitText(rewarded ? RewardWaitHint : WaitHint, adverts.SecondsUntilClosable);
+        Centred(text, hint, top + cardHeight - 54, 24, Hint);
     }
 
-    private static void Centred(string text, int y, int size, Color colour)
+    private static string WaitText(string prefix, double secondsLeft)
     {
-        var x = ((int)CanvasView.CanvasWidth - Raylib.MeasureText(text, size)) / 2;
-        Raylib.DrawText(text, x, y, size, colour);
+        var seconds = (int)Math.Ceiling(secondsLeft);
+        if (seconds != _waitSeconds || !_waitText.StartsWith(prefix, StringComparison.Ordinal))
+        {
+            _waitSeconds = seconds;
+            _waitText = prefix + seconds;
+        }
+        return _waitText;
     }
+
+    private static void Centred(TextPainter text, string line, int top, int size, RatRun.Runtime.Color colour) =>
+        text.Paint(line, new UiRect(0, top, CanvasView.CanvasWidth, size), size, colour);
 }

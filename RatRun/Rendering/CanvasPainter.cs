@@ -1,28 +1,29 @@
 using System.Numerics;
-using Raylib_cs;
 using RatRun.Desktop.Window;
 using RatRun.Runtime;
 using RatRun.Runtime.Graphics;
+using Raylib_cs;
 
 namespace RatRun.Desktop.Rendering;
 
 /// <summary>
 /// Paints one frame of the game onto the canvas: the camera's background, the sprites, the user interface on
-/// top, then, while the development view is on, the debug lines and collider outlines. Plain rectangles and
-/// lines are drawn from the atlas's white pixel, so they share the sprites' texture and batch.
+/// top, then, while the development view is on, the debug lines and collider outlines. Plain rectangles, lines
+/// and text are drawn from the atlas (its white pixel, the font's glyphs), so they share the sprites' texture and batch.
 /// </summary>
 internal sealed class CanvasPainter : IDisposable
 {
     private static readonly Vector2 CanvasSize = new(CanvasView.CanvasWidth, CanvasView.CanvasHeight);
 
     private readonly SpritePainter _sprites;
-    private readonly TextPainter _text = new();
+    private readonly TextPainter _text;
     private readonly UiPainter _ui;
     private readonly DebugPainter _debug = new();
 
-    public CanvasPainter(AtlasTexture atlas, SpriteAtlas atlasData)
+    public CanvasPainter(AtlasTexture atlas, SpriteAtlas atlasData, PixelFont font)
     {
         _sprites = new SpritePainter(atlas);
+        _text = new TextPainter(atlas, font);
         _ui = new UiPainter(atlas, _text);
         if (atlasData.TryGet(SpriteAtlasBuilder.WhitePixelName, out var white))
         {
@@ -31,11 +32,16 @@ internal sealed class CanvasPainter : IDisposable
         }
     }
 
+    /// <summary>Draws text in the game's font, for what is painted over the canvas (the house advert).</summary>
+    public TextPainter Text => _text;
+
     public void Paint(Engine engine)
     {
         var camera = Camera.FindMain(engine.Scene);
-        Raylib.ClearBackground((camera?.BackgroundColor ?? RatRun.Runtime.Color.Black).ToRaylib());
-        if (camera != null) _sprites.Paint(engine.Scene, camera, CanvasSize);
+        // an opaque sprite over the whole canvas (the sky) hides the clear: it is skipped
+        var backdrop = camera != null && _sprites.Prepare(engine.Scene, camera, CanvasSize);
+        if (!backdrop) Raylib.ClearBackground((camera?.BackgroundColor ?? RatRun.Runtime.Color.Black).ToRaylib());
+        if (camera != null) _sprites.Paint();
         _ui.Paint(engine.Ui);
         if (engine.Debug.Enabled && camera != null) _debug.Paint(engine, camera, CanvasSize);
         _text.ForgetRemoved();

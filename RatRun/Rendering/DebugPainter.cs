@@ -1,6 +1,6 @@
 using System.Numerics;
-using Raylib_cs;
 using RatRun.Runtime;
+using Raylib_cs;
 
 namespace RatRun.Desktop.Rendering;
 

@@ -1,82 +1,86 @@
 using System.Numerics;
 using System.Text;
-using Raylib_cs;
 using RatRun.Runtime;
+using RatRun.Runtime.Graphics;
+using Raylib_cs;
 
 namespace RatRun.Desktop.Rendering;
 
 /// <summary>
-/// Draws labels with Raylib's built-in pixel font, which holds Latin-1 (so the Spanish accented letters too).
-/// The font is 10 pixels high; it is scaled by a whole number nearest the label's size so every letter stays
-/// crisp. Each label's lines are turned into UTF-8 and measured only when its text or size changes.
+/// Draws text in the game's pixel font, whose glyphs are in the sprite atlas: text shares the sprites' texture
+/// and batch. Glyphs are scaled by whole numbers and placed on whole pixels, so letters stay crisp. A label's
+/// layout is kept until its text, size or box changes; drawing a steady frame allocates nothing.
 /// </summary>
-internal sealed unsafe class TextPainter
+internal sealed class TextPainter
 {
-    private const float FontBaseSize = 10f;
-
-    private sealed class Layout
+    private sealed class Kept
     {
+        public readonly UiTextLayout Layout = new();
         public int Version = -1;
         public float FontSize;
-        public byte[][] Lines = [];
-        public Vector2[] Sizes = [];
+        public Vector2 Box;
+        public UiTextAlignment Alignment;
     }
 
-    private readonly Font _font = Raylib.GetFontDefault();
-    private readonly Dictionary<UiText, Layout> _layouts = new(ReferenceEqualityComparer.Instance);
+    private readonly AtlasTexture _atlas;
+    private readonly PixelFont _font;
+    private readonly Dictionary<UiText, Kept> _layouts = new(ReferenceEqualityComparer.Instance);
+    private readonly UiTextLayout _loose = new();
+    private readonly List<UiText> _gone = new();
+
+    public TextPainter(AtlasTexture atlas, PixelFont font)
+    {
+        _atlas = atlas;
+        _font = font;
+    }
 
     public void Paint(UiText label)
     {
-        var layout = LayoutOf(label);
         var rect = label.ScreenRect;
-        var lineHeight = layout.FontSize;
-        var spacing = layout.FontSize / FontBaseSize;
-        var y = MathF.Round(rect.Y + (rect.Height - lineHeight * layout.Lines.Length) / 2f);
-        var colour = label.Color.ToRaylib();
-        for (var i = 0; i < layout.Lines.Length; i++)
-        {
-            var width = layout.Sizes[i].X;
-            var x = label.Alignment switch
-            {
-                UiTextAlignment.Center => rect.X + (rect.Width - width) / 2f,
-                UiTextAlignment.Right => rect.Right - width,
-                _ => rect.X,
-            };
-            fixed (byte* text = layout.Lines[i])
-                Raylib.DrawTextEx(_font, (sbyte*)text, new Vector2(MathF.Round(x), y), layout.FontSize, spacing, colour);
-            y += lineHeight;
-        }
+        Draw(LayoutOf(label, rect.Size), rect.X, rect.Y, label.Color);
+    }
+
+    /// <summary>Text not held by a label, centred across a box; laid out afresh at each call.</summary>
+    public void Paint(ReadOnlySpan<char> text, UiRect box, float fontSize, RatRun.Runtime.Color colour)
+    {
+        _loose.Arrange(_font, text, fontSize, box.Size, UiTextAlignment.Center);
+        Draw(_loose, box.X, box.Y, colour);
     }
 
     /// <summary>Forgets labels that left the scene.</summary>
     public void ForgetRemoved()
     {
         if (_layouts.Count == 0) return;
-        List<UiText>? gone = null;
         foreach (var label in _layouts.Keys)
-            if (label.IsRemoved) (gone ??= new()).Add(label);
-        if (gone != null) foreach (var label in gone) _layouts.Remove(label);
+            if (label.IsRemoved) _gone.Add(label);
+        foreach (var label in _gone) _layouts.Remove(label);
+        _gone.Clear();
     }
 
-    private Layout LayoutOf(UiText label)
+    private void Draw(UiTextLayout layout, float left, float top, RatRun.Runtime.Color colour)
     {
-        if (!_layouts.TryGetValue(label, out var layout)) _layouts[label] = layout = new Layout();
-        var fontSize = MathF.Max(1f, MathF.Round(label.FontSize / FontBaseSize)) * FontBaseSize;
-        if (layout.Version == label.Version && layout.FontSize == fontSize) return layout;
-
-        var lines = label.Text.Split('\n');
-        layout.Lines = new byte[lines.Length][];
-        layout.Sizes = new Vector2[lines.Length];
-        for (var i = 0; i < lines.Length; i++)
+        var x = MathF.Round(left);
+        var y = MathF.Round(top);
+        var scale = layout.Scale;
+        var tint = colour.ToRaylib();
+        foreach (var glyph in layout.Glyphs)
         {
-            var bytes = new byte[Encoding.UTF8.GetByteCount(lines[i]) + 1];
-            Encoding.UTF8.GetBytes(lines[i], bytes);
-            layout.Lines[i] = bytes;
-            fixed (byte* text = bytes)
-                layout.Sizes[i] = Raylib.MeasureTextEx(_font, (sbyte*)text, fontSize, fontSize / FontBaseSize);
+            var sprite = glyph.Sprite;
+            var target = new Rectangle(x + glyph.X, y + glyph.Y, sprite.Width * scale, sprite.Height * scale);
+            Raylib.DrawTexturePro(_atlas.Texture, AtlasTexture.SourceOf(sprite), target, Vector2.Zero, 0f, tint);
         }
-        layout.Version = label.Version;
-        layout.FontSize = fontSize;
-        return layout;
+    }
+
+    private UiTextLayout LayoutOf(UiText label, Vector2 box)
+    {
+        if (!_layouts.TryGetValue(label, out var kept)) _layouts[label] = kept = new Kept();
+        if (kept.Version == label.Version && kept.FontSize == label.FontSize && kept.Box == box && kept.Alignment == label.Alignment)
+            return kept.Layout;
+        kept.Layout.Arrange(_font, label.TextSpan, label.FontSize, box, label.Alignment);
+        kept.Version = label.Version;
+        kept.FontSize = label.FontSize;
+        kept.Box = box;
+        kept.Alignment = label.Alignment;
+        return kept.Layout;
     }
 }

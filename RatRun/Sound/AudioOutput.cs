@@ -1,6 +1,6 @@
-using Raylib_cs;
 using RatRun.Runtime;
 using RatRun.Runtime.Audio;
+using Raylib_cs;
 
 namespace RatRun.Desktop.Sound;
 

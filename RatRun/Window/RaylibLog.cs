@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using Raylib_cs;
 using RatRun.Runtime;
+using Raylib_cs;
 
 namespace RatRun.Desktop.Window;
 

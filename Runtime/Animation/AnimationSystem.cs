@@ -8,14 +8,10 @@ public sealed class AnimationSystem
     private readonly List<Animator> _animators = new();
     private bool _hasRemovals;
 
-    internal AnimationSystem(Engine engine)
-    {
-    }
-
     internal void Add(Animator animator) => _animators.Add(animator);
 
     // removals happen between frames; the list is compacted before the next advance
-    internal void Remove(Animator animator) => _hasRemovals = true;
+    internal void Remove(Animator _) => _hasRemovals = true;
 
     internal void Advance(float dt)
     {

@@ -34,7 +34,7 @@ public sealed class Transition
         var index = _controller.IndexOf(parameter);
         if (index < 0) throw new ArgumentException($"Controller '{_controller.Name}' has no parameter '{parameter}'.", nameof(parameter));
         var isTrigger = _controller.Parameters[index].Kind == AnimatorParameterKind.Trigger;
-        if (isTrigger && !expected) throw new ArgumentException($"Trigger '{parameter}' can only be tested for being set.", nameof(expected));
+        if (isTrigger && !expected) throw new ArgumentException($"Trigger '{parameter}' of controller '{_controller.Name}' can only be tested for being set.", nameof(expected));
         _conditions.Add(new TransitionCondition(parameter, index, expected, isTrigger));
         return this;
     }

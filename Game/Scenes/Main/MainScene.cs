@@ -22,14 +22,19 @@ public static class MainScene
         CoreObjects.Build(context);
         MenuAndHud.Build(context);
         PlayerSetup.Build(context);
+        WeaponsSetup.Build(context);
         HeartsSetup.Build(context, PlayerSetup.StartingHearts);
+        ShopSetup.Build(context);
         beforeWorld?.Invoke(context);
         if (withWorld)
         {
             BackgroundSetup.Build(context);
             HazardsSetup.Build(context);
+            PickupsSetup.Build(context);
+            EnemiesSetup.Build(context);
             TerrainSetup.Build(context);
         }
+        ControlWiring.Wire(context);
         SceneWiring.ButtonSoundsEverywhere(context);
     }
 }

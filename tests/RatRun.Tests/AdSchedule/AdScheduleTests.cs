@@ -75,10 +75,10 @@ public class AdScheduleTests
         Assert.Contains("Interstitial ad is not ready yet.", game.Errors());
 
         _adverts.Loads = ScriptedLoadAnswer.Succeed;
-        var asked = _adverts.LoadsAsked.Count;
+        var asked = InterstitialLoads();
         game.Engine.LoadScene(0);
         game.Frames(2);
-        Assert.Equal(asked + 1, _adverts.LoadsAsked.Count); // exactly one retry, from the one live keeper
+        Assert.Equal(asked + 1, InterstitialLoads()); // exactly one retry, from the one live keeper
         Assert.True(InterstitialAdMob.AnuncioCargado);
     }
 
@@ -151,4 +151,6 @@ public class AdScheduleTests
         Assert.Same(keeper, InterstitialAdMob.interstitialAdMob);
         Assert.Single(game.Engine.Scene.Objects, o => o.Name == "InterstitialAdMob");
     }
+
+    private int InterstitialLoads() => _adverts.LoadsAsked.Count(job => job.Format == AdFormat.Interstitial);
 }

@@ -7,14 +7,30 @@ public class SoundSynthTests
     // a coin-like blip and an explosion-like burst, the two ends of what a game asks for
     private static readonly SoundRecipe Pickup = new()
     {
-        Wave = SoundWave.Square, DutyCycle = 0.3f, Frequency = 880, Sustain = 0.05f, SustainPunch = 0.4f, Decay = 0.2f,
-        ArpeggioSemitones = 5, ArpeggioDelay = 0.06f, Volume = 0.6f,
+        Wave = SoundWave.Square,
+        DutyCycle = 0.3f,
+        Frequency = 880,
+        Sustain = 0.05f,
+        SustainPunch = 0.4f,
+        Decay = 0.2f,
+        ArpeggioSemitones = 5,
+        ArpeggioDelay = 0.06f,
+        Volume = 0.6f,
     };
 
     private static readonly SoundRecipe Explosion = new()
     {
-        Wave = SoundWave.Noise, Frequency = 900, Slide = -3, SlideAcceleration = 1, VibratoDepth = 2, VibratoRate = 9,
-        Attack = 0.01f, Sustain = 0.15f, Decay = 0.5f, NoiseSeed = 42, Volume = 0.8f,
+        Wave = SoundWave.Noise,
+        Frequency = 900,
+        Slide = -3,
+        SlideAcceleration = 1,
+        VibratoDepth = 2,
+        VibratoRate = 9,
+        Attack = 0.01f,
+        Sustain = 0.15f,
+        Decay = 0.5f,
+        NoiseSeed = 42,
+        Volume = 0.8f,
     };
 
     [Theory]
@@ -22,7 +38,7 @@ public class SoundSynthTests
     [InlineData(0.05f, 0f, 0f)]
     [InlineData(0.01f, 0.5f, 1.25f)]
     [InlineData(0f, 0f, 0.00001f)] // shorter than a sample still gives one
-    public void Length_is_attack_plus_sustain_plus_decay(float attack, float sustain, float decay)
+    public void LengthIsAttackPlusSustainPlusDecay(float attack, float sustain, float decay)
     {
         AudioClip clip = SoundSynth.Render("beep", new SoundRecipe { Attack = attack, Sustain = sustain, Decay = decay });
 
@@ -33,14 +49,14 @@ public class SoundSynthTests
     }
 
     [Fact]
-    public void The_same_recipe_renders_the_same_samples()
+    public void TheSameRecipeRendersTheSameSamples()
     {
         Assert.Equal(SoundSynth.Render("a", Explosion).Samples, SoundSynth.Render("b", Explosion).Samples);
         Assert.Equal(SoundSynth.Render("a", Pickup).Samples, SoundSynth.Render("b", Pickup).Samples);
     }
 
     [Fact]
-    public void The_noise_seed_changes_the_noise()
+    public void TheNoiseSeedChangesTheNoise()
     {
         Assert.NotEqual(SoundSynth.Render("a", Explosion).Samples, SoundSynth.Render("b", Explosion with { NoiseSeed = 43 }).Samples);
     }
@@ -50,7 +66,7 @@ public class SoundSynthTests
     [InlineData(SoundWave.Triangle)]
     [InlineData(SoundWave.Sawtooth)]
     [InlineData(SoundWave.Noise)]
-    public void Every_wave_is_loud_and_stays_under_its_volume(SoundWave wave)
+    public void EveryWaveIsLoudAndStaysUnderItsVolume(SoundWave wave)
     {
         const float volume = 0.5f;
         short[] samples = SoundSynth.Render("tone", new SoundRecipe { Wave = wave, Frequency = 220, Volume = volume }).Samples;
@@ -61,7 +77,7 @@ public class SoundSynthTests
     }
 
     [Fact]
-    public void A_punch_beyond_full_scale_clips_instead_of_wrapping_around()
+    public void APunchBeyondFullScaleClipsInsteadOfWrappingAround()
     {
         var recipe = new SoundRecipe { Frequency = 100, Volume = 1, Sustain = 0.2f, SustainPunch = 1, Decay = 0 };
         short[] samples = SoundSynth.Render("loud", recipe).Samples;
@@ -75,7 +91,7 @@ public class SoundSynthTests
     [Theory]
     [InlineData(SoundWave.Square)]
     [InlineData(SoundWave.Sawtooth)]
-    public void Starts_and_ends_at_silence_even_without_attack_or_decay(SoundWave wave)
+    public void StartsAndEndsAtSilenceEvenWithoutAttackOrDecay(SoundWave wave)
     {
         short[] samples = SoundSynth.Render("abrupt", new SoundRecipe { Wave = wave, Volume = 1, Attack = 0, Decay = 0, Sustain = 0.1f }).Samples;
 
@@ -90,7 +106,7 @@ public class SoundSynthTests
     [InlineData(SoundWave.Triangle, 440f)]
     [InlineData(SoundWave.Sawtooth, 440f)]
     [InlineData(SoundWave.Square, 3000f)]
-    public void A_steady_tone_has_its_frequency(SoundWave wave, float frequency)
+    public void ASteadyToneHasItsFrequency(SoundWave wave, float frequency)
     {
         short[] samples = SoundSynth.Render("tone", new SoundRecipe { Wave = wave, Frequency = frequency, Sustain = 1, Decay = 0 }).Samples;
 
@@ -101,7 +117,7 @@ public class SoundSynthTests
     [InlineData(-1f)]
     [InlineData(-2.5f)]
     [InlineData(1.5f)]
-    public void A_slide_moves_the_pitch_by_its_octaves_per_second(float slide)
+    public void ASlideMovesThePitchByItsOctavesPerSecond(float slide)
     {
         var recipe = new SoundRecipe { Frequency = 1000, Slide = slide, Sustain = 1, Decay = 0 };
         short[] samples = SoundSynth.Render("slide", recipe).Samples;
@@ -114,7 +130,7 @@ public class SoundSynthTests
     }
 
     [Fact]
-    public void Slide_acceleration_bends_the_slide()
+    public void SlideAccelerationBendsTheSlide()
     {
         // slide starts falling at 2 octaves/s and accelerates upwards: falls, then turns around at 1 s
         var recipe = new SoundRecipe { Frequency = 800, Slide = -2, SlideAcceleration = 2, Sustain = 2, Decay = 0 };
@@ -129,7 +145,7 @@ public class SoundSynthTests
     }
 
     [Fact]
-    public void The_arpeggio_jumps_the_pitch_after_its_delay()
+    public void TheArpeggioJumpsThePitchAfterItsDelay()
     {
         var recipe = new SoundRecipe { Frequency = 400, ArpeggioSemitones = 12, ArpeggioDelay = 0.25f, Sustain = 0.5f, Decay = 0 };
         short[] samples = SoundSynth.Render("arp", recipe).Samples;
@@ -139,7 +155,7 @@ public class SoundSynthTests
     }
 
     [Fact]
-    public void Vibrato_wobbles_the_pitch_around_the_base_frequency()
+    public void VibratoWobblesThePitchAroundTheBaseFrequency()
     {
         var recipe = new SoundRecipe { Frequency = 1000, VibratoDepth = 2, VibratoRate = 5, Sustain = 0.4f, Decay = 0 };
         short[] samples = SoundSynth.Render("wobble", recipe).Samples;
@@ -150,7 +166,7 @@ public class SoundSynthTests
     }
 
     [Fact]
-    public void The_duty_cycle_sets_the_high_part_of_a_square_wave()
+    public void TheDutyCycleSetsTheHighPartOfASquareWave()
     {
         short[] samples = SoundSynth.Render("duty", new SoundRecipe { Frequency = 200, DutyCycle = 0.25f, Sustain = 0.5f, Decay = 0 }).Samples;
 
@@ -159,7 +175,7 @@ public class SoundSynthTests
     }
 
     [Fact]
-    public void Noise_hisses_higher_at_a_higher_frequency()
+    public void NoiseHissesHigherAtAHigherFrequency()
     {
         var low = SoundSynth.Render("rumble", Explosion with { Frequency = 200, Slide = 0, VibratoDepth = 0 }).Samples;
         var high = SoundSynth.Render("hiss", Explosion with { Frequency = 2000, Slide = 0, VibratoDepth = 0 }).Samples;
@@ -168,7 +184,7 @@ public class SoundSynthTests
     }
 
     [Fact]
-    public void Extreme_slides_stay_inside_the_audible_range_and_never_go_silent()
+    public void ExtremeSlidesStayInsideTheAudibleRangeAndNeverGoSilent()
     {
         var dive = new SoundRecipe { Frequency = 20000, Slide = -400, SlideAcceleration = -5000, Sustain = 1, Decay = 0, Volume = 1 };
         var climb = new SoundRecipe { Frequency = 50, Slide = 400, SlideAcceleration = 5000, Sustain = 1, Decay = 0, Volume = 1, Wave = SoundWave.Triangle };
@@ -193,7 +209,7 @@ public class SoundSynthTests
 
     [Theory]
     [MemberData(nameof(BadRecipes))]
-    public void A_recipe_out_of_range_is_refused_naming_the_value(SoundRecipe recipe, string parameter)
+    public void ARecipeOutOfRangeIsRefusedNamingTheValue(SoundRecipe recipe, string parameter)
     {
         var error = Assert.Throws<ArgumentOutOfRangeException>(() => SoundSynth.Render("bad", recipe));
         Assert.Equal(parameter, error.ParamName);

@@ -53,7 +53,7 @@ public sealed class HeadlessGameTests : IDisposable
     }
 
     [Fact]
-    public void The_same_seed_and_script_give_byte_identical_snapshots()
+    public void TheSameSeedAndScriptGiveByteIdenticalSnapshots()
     {
         var script = WriteScript(Script);
 
@@ -67,7 +67,7 @@ public sealed class HeadlessGameTests : IDisposable
     }
 
     [Fact]
-    public void The_script_drives_the_game_and_the_snapshot_shows_it()
+    public void TheScriptDrivesTheGameAndTheSnapshotShowsIt()
     {
         var snapshot = JsonDocument.Parse(RunToSnapshot(null, WriteScript(Script), "end.json")).RootElement;
 
@@ -91,7 +91,7 @@ public sealed class HeadlessGameTests : IDisposable
     }
 
     [Fact]
-    public void A_malformed_script_stops_before_the_first_frame_with_exit_code_2()
+    public void AMalformedScriptStopsBeforeTheFirstFrameWithExitCode2()
     {
         var script = WriteScript("0 key right\n1 tap\n2 quit\n");
         var data = Path.Combine(_folder, "untouched");
@@ -104,7 +104,7 @@ public sealed class HeadlessGameTests : IDisposable
     }
 
     [Fact]
-    public void A_headless_run_that_could_never_end_is_refused()
+    public void AHeadlessRunThatCouldNeverEndIsRefused()
     {
         var (code, errors) = Launch(new LaunchOptions { ScriptFile = WriteScript("1 key space\n") });
 
@@ -113,7 +113,7 @@ public sealed class HeadlessGameTests : IDisposable
     }
 
     [Fact]
-    public void The_log_goes_to_the_data_directory_with_the_seed()
+    public void TheLogGoesToTheDataDirectoryWithTheSeed()
     {
         var data = Path.Combine(_folder, "data");
 

@@ -61,7 +61,10 @@ public class ScriptPlayerTests
         {
             var plan = new AutomationPlan
             {
-                Script = ScriptParser.Parse(script, "test.txt"), Frames = frames, Seconds = seconds, SnapshotOut = snapshotOut,
+                Script = ScriptParser.Parse(script, "test.txt"),
+                Frames = frames,
+                Seconds = seconds,
+                SnapshotOut = snapshotOut,
             };
             HeadlessRunner.Run(Engine, new AutomatedRun(Engine, plan, new SnapshotWriter([]), screenshot: null));
         }
@@ -72,7 +75,7 @@ public class ScriptPlayerTests
     }
 
     [Fact]
-    public void Actions_reach_the_first_frame_that_starts_at_or_after_their_time()
+    public void ActionsReachTheFirstFrameThatStartsAtOrAfterTheirTime()
     {
         using var game = new Game();
 
@@ -84,7 +87,7 @@ public class ScriptPlayerTests
     }
 
     [Fact]
-    public void A_tap_presses_the_control_at_its_centre_and_lets_go_one_frame_later()
+    public void ATapPressesTheControlAtItsCentreAndLetsGoOneFrameLater()
     {
         using var game = new Game();
 
@@ -95,7 +98,7 @@ public class ScriptPlayerTests
     }
 
     [Fact]
-    public void The_joystick_is_held_at_a_value_until_it_is_let_go_with_zero()
+    public void TheJoystickIsHeldAtAValueUntilItIsLetGoWithZero()
     {
         using var game = new Game();
 
@@ -105,7 +108,7 @@ public class ScriptPlayerTests
     }
 
     [Fact]
-    public void What_cannot_be_done_is_logged_and_the_run_goes_on()
+    public void WhatCannotBeDoneIsLoggedAndTheRunGoesOn()
     {
         using var game = new Game();
 
@@ -122,7 +125,7 @@ public class ScriptPlayerTests
     }
 
     [Fact]
-    public void Quit_ends_the_run_before_later_actions_even_those_at_the_same_time()
+    public void QuitEndsTheRunBeforeLaterActionsEvenThoseAtTheSameTime()
     {
         using var game = new Game();
 
@@ -136,7 +139,7 @@ public class ScriptPlayerTests
     [InlineData(45L, null, 45L)]
     [InlineData(null, 1.5, 90L)]
     [InlineData(200L, 1.0, 60L)] // whichever comes first
-    public void Frame_and_time_limits_stop_the_run(long? frames, double? seconds, long expectedFrames)
+    public void FrameAndTimeLimitsStopTheRun(long? frames, double? seconds, long expectedFrames)
     {
         using var game = new Game();
 
@@ -146,7 +149,7 @@ public class ScriptPlayerTests
     }
 
     [Fact]
-    public void Snapshots_are_written_when_the_script_says_and_at_the_end()
+    public void SnapshotsAreWrittenWhenTheScriptSaysAndAtTheEnd()
     {
         using var game = new Game();
         var folder = Path.Combine(Path.GetTempPath(), $"ratrun-snapshots-{Guid.NewGuid():N}");

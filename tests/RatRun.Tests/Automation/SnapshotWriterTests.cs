@@ -9,10 +9,10 @@ public class SnapshotWriterTests
 {
     private sealed class Gauge : Component
     {
-        public static int Created;
+        public static int Creations;
         public static readonly string Unit = "m";
         public const int Limit = 9;
-        public static Func<int>? NotShown;
+        public static Func<int>? NotShown = null;
 
         public int Vida = 3;
         public float Speed = 1.5f;
@@ -31,7 +31,7 @@ public class SnapshotWriterTests
         public ScriptVerb Mode { get; set; } = ScriptVerb.Tap;
         public int Computed => Vida * 2;
 
-        protected override void OnCreate() => Created++;
+        protected override void OnCreate() => Creations++;
 
         public long Secret => _secret;
     }
@@ -63,7 +63,7 @@ public class SnapshotWriterTests
         JsonDocument.Parse(new SnapshotWriter([typeof(SnapshotWriterTests).Assembly]).ToBytes(engine)).RootElement;
 
     [Fact]
-    public void Lists_every_object_depth_first_with_path_state_and_world_placement()
+    public void ListsEveryObjectDepthFirstWithPathStateAndWorldPlacement()
     {
         using var engine = BuildScene();
         engine.Frame(1f / 60f);
@@ -90,7 +90,7 @@ public class SnapshotWriterTests
     }
 
     [Fact]
-    public void Writes_components_with_their_simple_fields_under_the_code_names()
+    public void WritesComponentsWithTheirSimpleFieldsUnderTheCodeNames()
     {
         using var engine = BuildScene();
 
@@ -121,18 +121,18 @@ public class SnapshotWriterTests
     }
 
     [Fact]
-    public void Writes_the_simple_static_fields_of_each_component_class_but_not_constants()
+    public void WritesTheSimpleStaticFieldsOfEachComponentClassButNotConstants()
     {
         using var engine = BuildScene();
 
         var statics = Snapshot(engine).GetProperty("statics").GetProperty("Gauge");
 
-        Assert.Equal(["Created", "Unit"], statics.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(["Creations", "Unit"], statics.EnumerateObject().Select(p => p.Name));
         Assert.Equal("m", statics.GetProperty("Unit").GetString());
     }
 
     [Fact]
-    public void A_reference_to_a_removed_object_is_null()
+    public void AReferenceToARemovedObjectIsNull()
     {
         using var engine = BuildScene();
         engine.Remove(engine.Scene.Find("Root/Hand") ?? engine.Scene.Find("Hand")!);
@@ -145,7 +145,7 @@ public class SnapshotWriterTests
     }
 
     [Fact]
-    public void The_same_state_gives_the_same_bytes()
+    public void TheSameStateGivesTheSameBytes()
     {
         using var first = BuildScene();
         using var second = BuildScene();

@@ -9,7 +9,7 @@ namespace RatRun.Tests.Autoplay;
 public class AutoplayerTests
 {
     [Fact]
-    public void After_a_death_it_goes_back_to_the_menu_writes_one_line_for_the_run_and_plays_the_next()
+    public void AfterADeathItGoesBackToTheMenuWritesOneLineForTheRunAndPlaysTheNext()
     {
         using var game = new GameSceneFixture(seed: 3);
         var autoplayer = new Autoplayer();

@@ -9,9 +9,10 @@ using RatRun.Tests.World;
 namespace RatRun.Tests.Autoplay;
 
 /// <summary>
-/// The level designer's check: a careful player (the autoplayer) gets across every chunk, at the slowest and at
-/// the fastest scroll, two copies in a row so the chunk also meets itself. A failure names the chunk and what
-/// killed the rat there.
+/// The level designer's check: a careful player (the autoplayer) gets across the terrain of every chunk, at the
+/// slowest and at the fastest scroll, two copies in a row so the chunk also meets itself. The copies come bare
+/// (no enemies, coins or jars), since this is about the ground, the pits and the platforms. A failure names the
+/// chunk and what killed the rat there.
 /// </summary>
 public class ChunkCrossingTests
 {
@@ -32,11 +33,11 @@ public class ChunkCrossingTests
 
     [Theory]
     [MemberData(nameof(ChunksAndSpeeds))]
-    public void The_autoplayer_crosses_the_chunk(string chunk, float speed)
+    public void TheAutoplayerCrossesTheTerrainOfTheChunk(string chunk, float speed)
     {
         using var world = new WorldScene(seed: 1);
         var generator = world.Generator;
-        var template = ChunkTemplates.Create(Layouts[chunk], new ChunkTiles(WorldScene.Assets), world.Context.ChunkContent);
+        var template = ChunkTemplates.Create(Layouts[chunk], new ChunkTiles(WorldScene.Assets), new ChunkContent());
         (generator.Terreno2, generator.Terreno3, generator.Terreno4, generator.Terreno5, generator.Terreno6) = (template, template, template, template, template);
         (generator.Terreno7, generator.Terreno8, generator.Terreno9, generator.Terreno10) = (template, template, template, template);
         generator.JefeDerrotado = true;

@@ -14,7 +14,7 @@ public class RatMotionTests(ITestOutputHelper output)
     [InlineData(1, 1f)]
     [InlineData(0, 1.5f)]
     [InlineData(-1, 1.5f)]
-    public void A_jump_in_the_model_follows_the_game_s_own(int run, float scroll)
+    public void AJumpInTheModelFollowsTheGamesOwn(int run, float scroll)
     {
         using var world = new WorldScene(seed: 1);
         world.Generator.Velocidad = scroll;

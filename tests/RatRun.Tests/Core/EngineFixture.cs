@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using RatRun.Runtime;
 
 namespace RatRun.Tests.Core;
@@ -19,7 +20,7 @@ internal static class EngineFixture
         for (var i = 0; i < frames; i++) engine.Frame(duration);
     }
 
-    public static SceneObject With<T>(this SceneObject o, out T component) where T : Component, new()
+    public static SceneObject With<T>(this SceneObject o, [NotNull] out T? component) where T : Component, new()
     {
         component = o.AddComponent<T>();
         return o;

@@ -6,7 +6,7 @@ public class FaultTests
 {
     private sealed class Broken : Component
     {
-        public SceneObject? Missing;
+        public SceneObject? Missing = null;
         public int Attempts;
 
         protected override void OnUpdate()

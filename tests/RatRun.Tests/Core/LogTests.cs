@@ -78,4 +78,99 @@ public class LogTests
             System.Globalization.CultureInfo.CurrentCulture = previous;
         }
     }
+
+    public enum FileFault { LogPathIsAFolder, FolderIsAFile, FullDisk }
+
+    /// <summary>A real file system fault at the log's path: a folder in its place, a file in its folder's place, or a full disk.</summary>
+    private static string FaultyLogPath(FileFault fault)
+    {
+        var dir = Directory.CreateTempSubdirectory("ratrun-log").FullName;
+        var path = Path.Combine(dir, "game.log");
+        switch (fault)
+        {
+            case FileFault.LogPathIsAFolder:
+                Directory.CreateDirectory(path);
+                return path;
+            case FileFault.FolderIsAFile:
+                File.WriteAllText(Path.Combine(dir, "logs"), "");
+                return Path.Combine(dir, "logs", "game.log");
+            default:
+                // the kernel's full device: it opens, and every write answers "No space left on device"
+                File.CreateSymbolicLink(path, "/dev/full");
+                return path;
+        }
+    }
+
+    [Theory]
+    [InlineData(FileFault.LogPathIsAFolder)]
+    [InlineData(FileFault.FolderIsAFile)]
+    [InlineData(FileFault.FullDisk)]
+    public void ALogThatCannotBeWrittenGoesOnOnStandardErrorWithOneLineThatSaysSo(FileFault fault)
+    {
+        var path = FaultyLogPath(fault);
+        var stderr = new MemoryStream();
+        var frame = 0L;
+        using var log = new RuntimeLog { OpenStandardError = () => stderr };
+        log.UseClock(() => (frame / 60.0, frame));
+
+        log.WriteToFile(path);
+        for (frame = 0; frame < 3000; frame++)
+        {
+            log.Info($"Tiempo Anuncio: {frame / 60f:F1}");
+            log.FlushIfDue();
+        }
+        log.Error("Interstitial ad is not ready yet.");
+        log.Flush();
+
+        var lines = System.Text.Encoding.UTF8.GetString(stderr.ToArray()).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var notice = Assert.Single(lines, l => l.Contains("cannot be written"));
+        Assert.Contains($"ERROR The log cannot be written to {path} (", notice);
+        Assert.EndsWith("; from now on the log goes to standard error.", notice);
+        // every line is somewhere: the ones the file never took are on standard error, in order
+        var written = File.Exists(path) && fault != FileFault.FullDisk ? File.ReadAllLines(path) : [];
+        var game = written.Concat(lines.Where(l => l != notice)).ToArray();
+        Assert.Equal(3001, game.Length);
+        Assert.EndsWith("INFO Tiempo Anuncio: 0.0", game[0]);
+        Assert.EndsWith("ERROR Interstitial ad is not ready yet.", game[^1]);
+    }
+
+    [Fact]
+    public void TheErrorFileKeepsALongSessionsErrorsAfterTheWholeLogHasRolledOver()
+    {
+        var dir = Directory.CreateTempSubdirectory("ratrun-log").FullName;
+        using (var log = new RuntimeLog())
+        {
+            log.WriteToFile(Path.Combine(dir, "game.log"), maxBytes: 4000);
+            log.WriteErrorsToFile(Path.Combine(dir, "game-errors.log"));
+            log.Error("Message DanoEnemy has no receiver on \"Suelo\"");
+            for (var i = 0; i < 1000; i++) log.Info($"Tiempo Anuncio: {i / 60f:F1}");
+            log.Error("Interstitial ad is not ready yet.");
+        }
+
+        var whole = File.ReadAllText(Path.Combine(dir, "game.log")) + File.ReadAllText(Path.Combine(dir, "game.1.log"));
+        Assert.DoesNotContain("DanoEnemy", whole);
+        var errors = File.ReadAllLines(Path.Combine(dir, "game-errors.log"));
+        Assert.Equal(2, errors.Length);
+        Assert.EndsWith("ERROR Message DanoEnemy has no receiver on \"Suelo\"", errors[0]);
+        Assert.EndsWith("ERROR Interstitial ad is not ready yet.", errors[1]);
+    }
+
+    [Fact]
+    public void TheErrorFileIsMadeOnlyWhenThereIsAnError()
+    {
+        var dir = Directory.CreateTempSubdirectory("ratrun-log").FullName;
+        var errorFile = Path.Combine(dir, "game-errors.log");
+        using var log = new RuntimeLog();
+        log.WriteToFile(Path.Combine(dir, "game.log"));
+        log.WriteErrorsToFile(errorFile);
+        log.Info("Loading the interstitial ad.");
+        log.Flush();
+        Assert.False(File.Exists(errorFile));
+
+        log.Error("Interstitial ad is not ready yet.");
+        // an error reaches the disk at the end of its frame, without waiting for the next block
+        log.FlushIfDue();
+        Assert.EndsWith("ERROR Interstitial ad is not ready yet.", File.ReadAllLines(errorFile).Single());
+        Assert.Equal(2, File.ReadAllLines(Path.Combine(dir, "game.log")).Length);
+    }
 }

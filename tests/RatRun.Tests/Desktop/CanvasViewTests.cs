@@ -11,7 +11,7 @@ public class CanvasViewTests
     [InlineData(2560, 720, 640, 0, 1280, 720)]     // wide: bars left and right
     [InlineData(1000, 1000, 0, 218.75, 1000, 562.5)] // square: bars above and below
     [InlineData(640, 480, 0, 60, 640, 360)]        // smaller than the canvas
-    public void Fits_the_canvas_as_large_as_possible_keeping_its_shape_and_centred(
+    public void FitsTheCanvasAsLargeAsPossibleKeepingItsShapeAndCentred(
         int windowWidth, int windowHeight, float x, float y, float width, float height)
     {
         var view = CanvasView.Fit(windowWidth, windowHeight);
@@ -27,13 +27,13 @@ public class CanvasViewTests
     [InlineData(1280, 720, true)]
     [InlineData(1281, 720, false)]
     [InlineData(2560, 1440, false)]
-    public void Only_a_window_of_the_canvas_size_shows_it_one_to_one(int width, int height, bool oneToOne)
+    public void OnlyAWindowOfTheCanvasSizeShowsItOneToOne(int width, int height, bool oneToOne)
     {
         Assert.Equal(oneToOne, CanvasView.Fit(width, height).IsOneToOne);
     }
 
     [Fact]
-    public void Maps_window_points_into_canvas_pixels()
+    public void MapsWindowPointsIntoCanvasPixels()
     {
         var view = CanvasView.Fit(1000, 1000);
 
@@ -45,7 +45,7 @@ public class CanvasViewTests
     }
 
     [Fact]
-    public void A_minimised_window_shows_nothing_and_maps_nothing()
+    public void AMinimisedWindowShowsNothingAndMapsNothing()
     {
         var view = CanvasView.Fit(0, 0);
 

@@ -7,7 +7,7 @@ namespace RatRun.Tests.Desktop;
 public class InputBindingsTests
 {
     [Fact]
-    public void Every_key_name_a_script_may_use_has_a_keyboard_key_and_no_other_names_are_made()
+    public void EveryKeyNameAScriptMayUseHasAKeyboardKeyAndNoOtherNamesAreMade()
     {
         var bound = InputBindings.Keys.Select(k => k.Name).ToHashSet();
 
@@ -24,7 +24,7 @@ public class InputBindingsTests
     [InlineData(new string[0], 0.4f, 0.4f)]            // the stick alone
     [InlineData(new[] { "d" }, 0.5f, 1f)]              // key and stick together stay within -1 to 1
     [InlineData(new[] { "left" }, 0.25f, -0.75f)]
-    public void The_horizontal_axis_comes_from_held_keys_and_the_gamepad(string[] held, float pad, float expected)
+    public void TheHorizontalAxisComesFromHeldKeysAndTheGamepad(string[] held, float pad, float expected)
     {
         var input = new InputState();
         foreach (var key in held) input.PressKey(key);

@@ -9,18 +9,17 @@ public class LaunchCommandTests
     {
         LaunchOptions? seen = null;
         var output = new StringWriter();
-        var exitCode = LaunchCommand.Create(o =>
-            {
-                seen = o;
-                return 0;
-            })
-            .Parse(args)
-            .Invoke(new InvocationConfiguration { Output = output, Error = output });
+        var command = LaunchCommand.Create(o =>
+        {
+            seen = o;
+            return 0;
+        });
+        var exitCode = LaunchCommand.Invoke(command, args, new InvocationConfiguration { Output = output, Error = output });
         return (exitCode, seen, output.ToString());
     }
 
     [Fact]
-    public void Reads_every_option()
+    public void ReadsEveryOption()
     {
         var script = Path.GetTempFileName();
         try
@@ -31,8 +30,15 @@ public class LaunchCommandTests
             Assert.Equal(0, exitCode);
             Assert.Equal(new LaunchOptions
             {
-                Headless = true, Autoplay = true, Seed = 42, DataDirectory = "saves", Frames = 300, Seconds = 2.5, ScriptFile = script,
-                SnapshotOut = "end.json", Log = "-",
+                Headless = true,
+                Autoplay = true,
+                Seed = 42,
+                DataDirectory = "saves",
+                Frames = 300,
+                Seconds = 2.5,
+                ScriptFile = script,
+                SnapshotOut = "end.json",
+                Log = "-",
             }, options);
         }
         finally
@@ -42,7 +48,7 @@ public class LaunchCommandTests
     }
 
     [Fact]
-    public void With_no_options_the_game_plays_in_a_window_without_limits()
+    public void WithNoOptionsTheGamePlaysInAWindowWithoutLimits()
     {
         var (exitCode, options, _) = Launch();
 
@@ -60,7 +66,7 @@ public class LaunchCommandTests
     [InlineData("--script no-such-script.txt", "no-such-script.txt")]
     [InlineData("--headless --screenshot end.png", "--screenshot needs the window")]
     [InlineData("--fast", "--fast")]
-    public void A_bad_option_stops_before_the_game_with_a_message_and_a_failure_code(string args, string message)
+    public void ABadOptionStopsBeforeTheGameWithAMessageAndAFailureCode(string args, string message)
     {
         var (exitCode, options, output) = Launch(args.Split(' '));
 
@@ -70,7 +76,7 @@ public class LaunchCommandTests
     }
 
     [Fact]
-    public void Help_lists_every_option()
+    public void HelpListsEveryOption()
     {
         var (exitCode, options, output) = Launch("--help");
 

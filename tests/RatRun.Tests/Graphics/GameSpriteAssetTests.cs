@@ -15,7 +15,7 @@ public class GameSpriteAssetTests
 
     [Theory]
     [MemberData(nameof(SpriteFiles))]
-    public void Sprite_file_parses(string fileName)
+    public void SpriteFileParses(string fileName)
     {
         string path = Path.Combine(SpritesFolder(), fileName);
         try
@@ -30,7 +30,7 @@ public class GameSpriteAssetTests
     }
 
     [Fact]
-    public void All_game_sprites_bake_into_one_atlas()
+    public void AllGameSpritesBakeIntoOneAtlas()
     {
         SpriteAtlas atlas = SpriteAtlasBuilder.FromDirectory(SpritesFolder());
 

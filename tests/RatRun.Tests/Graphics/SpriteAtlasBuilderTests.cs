@@ -8,7 +8,7 @@ public class SpriteAtlasBuilderTests
     [Theory]
     [InlineData(2048)]
     [InlineData(40)] // narrow: forces many shelves
-    public void Packs_every_frame_apart_and_copies_its_pixels_where_the_sprite_says(int maxWidth)
+    public void PacksEveryFrameApartAndCopiesItsPixelsWhereTheSpriteSays(int maxWidth)
     {
         SpriteSheet[] sheets = [MakeSheet("a", 0, 30), MakeSheet("b", 30, 45)];
         var builder = new SpriteAtlasBuilder(maxWidth);
@@ -35,7 +35,7 @@ public class SpriteAtlasBuilderTests
     }
 
     [Fact]
-    public void Sprites_keep_their_name_pixels_per_unit_and_pivot()
+    public void SpritesKeepTheirNamePixelsPerUnitAndPivot()
     {
         var frame = new SpriteFrame("run_3", 4, 2, Solid(4, 2, 9, 8, 7, 255), 32f, new Vector2(0.5f, 0f));
 
@@ -56,7 +56,7 @@ public class SpriteAtlasBuilderTests
     }
 
     [Fact]
-    public void Two_sprites_with_one_name_are_refused_naming_both_sources()
+    public void TwoSpritesWithOneNameAreRefusedNamingBothSources()
     {
         var builder = new SpriteAtlasBuilder()
             .Add(new SpriteSheet("coin", "Sprites/coin.sprite", [Frame("spin_0", 2, 2)]));
@@ -70,7 +70,7 @@ public class SpriteAtlasBuilderTests
     }
 
     [Fact]
-    public void A_frame_wider_than_the_atlas_allows_is_refused()
+    public void AFrameWiderThanTheAtlasAllowsIsRefused()
     {
         var builder = new SpriteAtlasBuilder(maxWidth: 16).Add("big/wide", Frame("wide", 15, 1));
 
@@ -81,7 +81,7 @@ public class SpriteAtlasBuilderTests
     [Theory]
     [InlineData(4, true)]  // two shelves of two: 15x15 with padding
     [InlineData(5, false)] // a third shelf makes it 22 tall
-    public void Frames_that_do_not_fit_the_height_limit_are_refused(int frames, bool fits)
+    public void FramesThatDoNotFitTheHeightLimitAreRefused(int frames, bool fits)
     {
         var builder = new SpriteAtlasBuilder(maxWidth: 16, maxHeight: 16);
         for (int i = 0; i < frames; i++)
@@ -94,13 +94,13 @@ public class SpriteAtlasBuilderTests
     }
 
     [Fact]
-    public void Building_nothing_is_refused()
+    public void BuildingNothingIsRefused()
     {
         Assert.Throws<InvalidOperationException>(() => new SpriteAtlasBuilder().Build());
     }
 
     [Fact]
-    public void From_directory_bakes_every_sprite_file_and_the_white_pixel()
+    public void FromDirectoryBakesEverySpriteFileAndTheWhitePixel()
     {
         string folder = Directory.CreateTempSubdirectory("ratrun-sprites-").FullName;
         try
@@ -123,7 +123,7 @@ public class SpriteAtlasBuilderTests
     }
 
     [Fact]
-    public void From_directory_stops_at_a_malformed_file_and_names_it()
+    public void FromDirectoryStopsAtAMalformedFileAndNamesIt()
     {
         string folder = Directory.CreateTempSubdirectory("ratrun-sprites-").FullName;
         try
@@ -143,7 +143,7 @@ public class SpriteAtlasBuilderTests
     }
 
     [Fact]
-    public void Unknown_sprite_names_say_which_name_was_asked_for()
+    public void UnknownSpriteNamesSayWhichNameWasAskedFor()
     {
         SpriteAtlas atlas = new SpriteAtlasBuilder().AddWhitePixel().Build();
 

@@ -26,7 +26,7 @@ public class SpriteSheetParserTests
         """;
 
     [Fact]
-    public void Reads_pixels_in_row_major_rgba_with_transparent_dots()
+    public void ReadsPixelsInRowMajorRgbaWithTransparentDots()
     {
         SpriteSheet sheet = SpriteSheetParser.Parse(Rat, "Sprites/rat.sprite");
 
@@ -42,7 +42,7 @@ public class SpriteSheetParserTests
     }
 
     [Fact]
-    public void File_settings_apply_to_every_frame_unless_the_frame_sets_its_own()
+    public void FileSettingsApplyToEveryFrameUnlessTheFrameSetsItsOwn()
     {
         SpriteSheet sheet = SpriteSheetParser.Parse(Rat, "rat.sprite");
 
@@ -53,7 +53,7 @@ public class SpriteSheetParserTests
     }
 
     [Fact]
-    public void Without_settings_frames_get_the_defaults()
+    public void WithoutSettingsFramesGetTheDefaults()
     {
         SpriteSheet sheet = SpriteSheetParser.Parse("frame a\n..\n", "plain.sprite");
 
@@ -64,7 +64,7 @@ public class SpriteSheetParserTests
     }
 
     [Fact]
-    public void Windows_line_endings_a_byte_order_mark_and_a_redefined_dot_are_accepted()
+    public void WindowsLineEndingsAByteOrderMarkAndARedefinedDotAreAccepted()
     {
         string text = "\uFEFFpalette\r\n  . #ffffff\r\nframe a\r\n  ..\r\n";
 
@@ -109,7 +109,7 @@ public class SpriteSheetParserTests
 
     [Theory]
     [MemberData(nameof(MalformedFiles))]
-    public void Malformed_file_names_the_file_and_line(string fault, string text, int line, string problem)
+    public void MalformedFileNamesTheFileAndLine(string fault, string text, int line, string problem)
     {
         var error = Assert.Throws<SpriteFormatException>(() => SpriteSheetParser.Parse(text, "bad.sprite"));
 
@@ -120,7 +120,7 @@ public class SpriteSheetParserTests
     }
 
     [Fact]
-    public void Parsing_a_file_reports_errors_under_its_path()
+    public void ParsingAFileReportsErrorsUnderItsPath()
     {
         string path = Path.Combine(Path.GetTempPath(), $"ratrun-{Guid.NewGuid():N}", "broken.sprite");
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);

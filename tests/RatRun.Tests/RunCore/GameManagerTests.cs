@@ -10,10 +10,11 @@ public class GameManagerTests
 
     [Theory]
     [InlineData(99990, 8, 99998)]
-    [InlineData(99990, 9, 0)]
-    [InlineData(99998, 5000, 0)]
+    [InlineData(99990, 9, 99998)]
+    [InlineData(99998, 5000, 99998)]
+    [InlineData(99998, int.MaxValue, 99998)]
     [InlineData(10, 5, 15)]
-    public void AddingCoinsWrapsToZeroAtTheOverflowAndSaves(int start, int added, int expected)
+    public void AddingCoinsStopsAtTheTopAndSaves(int start, int added, int expected)
     {
         using var game = new GameSceneFixture();
         GameManager.Monedas = start;
@@ -35,14 +36,14 @@ public class GameManagerTests
     }
 
     [Fact]
-    public void AStoredBalanceAtTheOverflowStartsAsZero()
+    public void AStoredBalanceAboveTheTopStartsAtTheTop()
     {
         using var game = new GameSceneFixture();
         GameManager.Monedas = 99999;
         game.Engine.LoadScene(0);
         game.Frames(1);
-        Assert.Equal(0, GameManager.Monedas);
-        Assert.Equal("Monedas: 0", game.Text("MonedasText").Text);
+        Assert.Equal(99998, GameManager.Monedas);
+        Assert.Equal("Monedas: 99998", game.Text("MonedasText").Text);
     }
 
     [Fact]

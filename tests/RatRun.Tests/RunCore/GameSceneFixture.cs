@@ -29,6 +29,7 @@ internal sealed class GameSceneFixture : IDisposable
     public Engine Engine { get; }
     public string DataDirectory { get; }
     public string ProgressFile => Path.Combine(DataDirectory, "datos.dat");
+    public string ShopFile => Path.Combine(DataDirectory, "datosTienda.dat");
     public GameManager Manager => GameManager.gameManager;
 
     public SceneObject Object(string name) =>
@@ -56,6 +57,9 @@ internal sealed class GameSceneFixture : IDisposable
         GameManager.TercerAnuncioVisto = false;
         InterstitialAdMob.interstitialAdMob = null;
         InterstitialAdMob.AnuncioCargado = false;
+        TiendaCargarYGuardar.ReiniciarProceso();
+        RewardedAdMob.rewardedAdMob = null;
+        RewardedAdMob.AnuncioCargado = false;
     }
 
     public void Dispose() => Engine.Dispose();

@@ -53,7 +53,7 @@ public class ForeignWriterTests
     [Theory]
     [InlineData(nameof(ProgressWithOtherIds))]
     [InlineData(nameof(ProgressReordered))]
-    public void A_progress_file_from_another_writer_loads(string fixture)
+    public void AProgressFileFromAnotherWriterLoads(string fixture)
     {
         byte[] file = fixture == nameof(ProgressWithOtherIds) ? ProgressWithOtherIds : ProgressReordered;
 
@@ -64,7 +64,7 @@ public class ForeignWriterTests
     }
 
     [Fact]
-    public void An_old_shop_file_from_another_writer_loads_with_the_missing_members_false()
+    public void AnOldShopFileFromAnotherWriterLoadsWithTheMissingMembersFalse()
     {
         var expected = new ShopSave(
             UltimaArmaSeleccionada: 2,

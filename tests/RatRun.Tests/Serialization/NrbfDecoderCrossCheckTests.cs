@@ -7,7 +7,7 @@ namespace RatRun.Tests.Serialization;
 public class NrbfDecoderCrossCheckTests
 {
     [Fact]
-    public void The_decoder_reads_our_progress_file()
+    public void TheDecoderReadsOurProgressFile()
     {
         ClassRecord root = Decode(new ProgressSave(57.25f, 1234).Write());
 
@@ -20,7 +20,7 @@ public class NrbfDecoderCrossCheckTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void The_decoder_reads_our_shop_file(bool withSkinArray)
+    public void TheDecoderReadsOurShopFile(bool withSkinArray)
     {
         var shop = ShopSave.Defaults() with
         {
@@ -39,7 +39,7 @@ public class NrbfDecoderCrossCheckTests
     }
 
     [Fact]
-    public void Every_primitive_the_codec_carries_decodes_to_the_same_values_in_both_readers()
+    public void EveryPrimitiveTheCodecCarriesDecodesToTheSameValuesInBothReaders()
     {
         NrbfPrimitiveType[] types =
         [
@@ -81,7 +81,7 @@ public class NrbfDecoderCrossCheckTests
         byte[] file = writer.End().ToArray();
 
         ClassRecord decoded = Decode(file);
-        NrbfObject ours = NrbfObject.Read(file, layout);
+        var ours = NrbfObject.Read(file, layout);
 
         Assert.Equal((true, (byte)200, (sbyte)-100, (short)-30000, (ushort)60000, int.MinValue, uint.MaxValue, long.MinValue, ulong.MaxValue, float.Epsilon, double.MaxValue),
             (decoded.GetBoolean("Boolean"), decoded.GetByte("Byte"), decoded.GetSByte("SByte"), decoded.GetInt16("Int16"), decoded.GetUInt16("UInt16"),

@@ -9,7 +9,7 @@ public class NrbfWriterTests
     private static readonly byte[] Library = [12, 2, 0, 0, 0, .. String(ProgressSave.LibraryName)];
 
     [Fact]
-    public void Progress_file_matches_the_layout_table_byte_for_byte()
+    public void ProgressFileMatchesTheLayoutTableByteForByte()
     {
         byte[] file = new ProgressSave(57.25f, 1234).Write();
 
@@ -33,7 +33,7 @@ public class NrbfWriterTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Shop_file_matches_the_layout_table_byte_for_byte(bool withSkinArray)
+    public void ShopFileMatchesTheLayoutTableByteForByte(bool withSkinArray)
     {
         bool[] skins = [true, false, true, false, false, false, false, false, false, false, true];
         var shop = ShopSave.Defaults() with
@@ -81,7 +81,7 @@ public class NrbfWriterTests
     [InlineData(128, new byte[] { 0x80, 0x01 })]
     [InlineData(200, new byte[] { 0xC8, 0x01 })]
     [InlineData(16384, new byte[] { 0x80, 0x80, 0x01 })]
-    public void Library_name_length_is_a_7_bit_variable_length_integer(int byteCount, byte[] prefix)
+    public void LibraryNameLengthIsA7BitVariableLengthInteger(int byteCount, byte[] prefix)
     {
         var writer = new NrbfWriter();
         writer.WriteBinaryLibrary(2, new string('a', byteCount));
@@ -91,7 +91,7 @@ public class NrbfWriterTests
     }
 
     [Fact]
-    public void Length_prefix_counts_utf8_bytes_not_characters()
+    public void LengthPrefixCountsUtf8BytesNotCharacters()
     {
         var writer = new NrbfWriter();
         writer.WriteLengthPrefixedString("Ratón ñ");
@@ -100,7 +100,7 @@ public class NrbfWriterTests
     }
 
     [Fact]
-    public void A_reused_writer_keeps_nothing_of_the_previous_stream()
+    public void AReusedWriterKeepsNothingOfThePreviousStream()
     {
         var withArray = ShopSave.Defaults() with { SkinComprado = new bool[40] };
         var withoutArray = ShopSave.Defaults() with { SkinComprado = null };
@@ -111,7 +111,7 @@ public class NrbfWriterTests
     }
 
     [Fact]
-    public void Object_writer_refuses_values_out_of_layout_order()
+    public void ObjectWriterRefusesValuesOutOfLayoutOrder()
     {
         var writer = new NrbfObjectWriter(ProgressSave.Layout, ProgressSave.LibraryName);
         Assert.Throws<InvalidOperationException>(() => writer.Write(1f));   // before Begin
@@ -126,7 +126,7 @@ public class NrbfWriterTests
     }
 
     [Fact]
-    public void Layout_refuses_members_the_codec_cannot_carry()
+    public void LayoutRefusesMembersTheCodecCannotCarry()
     {
         Assert.Throws<ArgumentException>(() => new NrbfClassLayout("C", new NrbfMember("Name", NrbfBinaryType.String, NrbfPrimitiveType.String)));
         Assert.Throws<ArgumentException>(() => new NrbfClassLayout("C", NrbfMember.Primitive("When", NrbfPrimitiveType.DateTime)));

@@ -30,7 +30,7 @@ internal readonly record struct ProgressSave(float DistanciaRecord, int Monedas)
     /// <summary>Both members are required.</summary>
     public static ProgressSave Read(ReadOnlySpan<byte> file)
     {
-        NrbfObject root = NrbfObject.Read(file, Layout);
+        var root = NrbfObject.Read(file, Layout);
         return new ProgressSave(root.Get<float>(nameof(DistanciaRecord)), root.Get<int>(nameof(Monedas)));
     }
 

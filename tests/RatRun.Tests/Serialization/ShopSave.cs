@@ -59,7 +59,7 @@ internal sealed record ShopSave(
 
     public static ShopSave Read(ReadOnlySpan<byte> file)
     {
-        NrbfObject root = NrbfObject.Read(file, Layout);
+        var root = NrbfObject.Read(file, Layout);
         var weapons = new bool[WeaponCount];
         for (int i = 0; i < WeaponCount; i++)
             weapons[i] = root.GetOrDefault<bool>(WeaponNames[i]);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using RatRun.Runtime;
 
@@ -6,7 +7,7 @@ namespace RatRun.Tests.UI;
 /// <summary>Builds UI objects and plays pointer gestures into a running engine.</summary>
 internal static class UiFixture
 {
-    public static SceneObject Element<T>(string name, Vector2 position, Vector2 size, out T element) where T : UiElement, new()
+    public static SceneObject Element<T>(string name, Vector2 position, Vector2 size, [NotNull] out T? element) where T : UiElement, new()
     {
         var o = new SceneObject(name);
         element = o.AddComponent<T>();

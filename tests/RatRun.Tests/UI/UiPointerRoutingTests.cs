@@ -73,7 +73,7 @@ public class UiPointerRoutingTests
     }
 
     [Fact]
-    public void PressOnAChildImageReachesTheButtonAboveIt_AndALabelLetsItThrough()
+    public void PressOnAChildImageReachesTheButtonAboveItAndALabelLetsItThrough()
     {
         UiButton? button = null;
         var calls = new List<string>();

@@ -50,7 +50,7 @@ public class UiTextTests
     }
 
     [Fact]
-    public void SettingTheTextItShowsChangesNothing_AndPlainTextEndsTheNumber()
+    public void SettingTheTextItShowsChangesNothingAndPlainTextEndsTheNumber()
     {
         var label = Label();
         label.SetNumber("Monedas: ", 5);

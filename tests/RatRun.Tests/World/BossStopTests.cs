@@ -7,7 +7,7 @@ namespace RatRun.Tests.World;
 public class BossStopTests
 {
     [Fact]
-    public void The_boss_activator_stops_the_terrain_the_distance_and_the_background_and_the_run_moves_on_at_the_speed_it_had()
+    public void TheBossActivatorStopsTheTerrainTheDistanceAndTheBackgroundAndTheRunMovesOnAtTheSpeedItHad()
     {
         using var world = new WorldScene(withRat: false);
         world.StartRun();
@@ -39,7 +39,7 @@ public class BossStopTests
     }
 
     [Fact]
-    public void A_second_ReactivarMovimeinto_sends_the_wall_back_again_and_changes_nothing_else()
+    public void ASecondReactivarMovimeintoSendsTheWallBackAgainAndChangesNothingElse()
     {
         using var world = new WorldScene(withRat: false);
         world.StartRun();

@@ -14,7 +14,7 @@ public class ChunkLayoutTests
 
     [Theory]
     [MemberData(nameof(ShippedFiles))]
-    public void Every_shipped_layout_loads(string fileName)
+    public void EveryShippedLayoutLoads(string fileName)
     {
         try
         {
@@ -28,7 +28,7 @@ public class ChunkLayoutTests
     }
 
     [Fact]
-    public void A_layout_becomes_few_rectangles_a_bedrock_first_and_its_places()
+    public void ALayoutBecomesFewRectanglesABedrockFirstAndItsPlaces()
     {
         const string text = """
             ; a pit with a platform over it
@@ -59,7 +59,7 @@ public class ChunkLayoutTests
     }
 
     [Fact]
-    public void Full_rows_above_the_bottom_join_the_bedrock_and_equal_spans_stack()
+    public void FullRowsAboveTheBottomJoinTheBedrockAndEqualSpansStack()
     {
         const string text = """
             ..####.......................
@@ -97,7 +97,7 @@ public class ChunkLayoutTests
 
     [Theory]
     [MemberData(nameof(Malformed))]
-    public void A_malformed_layout_names_its_file_and_line(string text, int line, string problem)
+    public void AMalformedLayoutNamesItsFileAndLine(string text, int line, string problem)
     {
         var error = Assert.Throws<ChunkLayoutException>(() => ChunkLayoutParser.Parse("; a chunk\n\n" + text, "Roto.chunk"));
 
@@ -108,7 +108,7 @@ public class ChunkLayoutTests
     }
 
     [Fact]
-    public void Every_kind_of_place_has_one_marker_row_of_its_own()
+    public void EveryKindOfPlaceHasOneMarkerRowOfItsOwn()
     {
         Assert.Equal(Enum.GetValues<ChunkPlaceKind>(), ChunkMarkers.All.Select(m => m.Kind).Order());
         Assert.Equal(ChunkMarkers.All.Count, ChunkMarkers.All.Select(m => m.Character).Distinct().Count());
@@ -126,7 +126,7 @@ public class ChunkLayoutTests
 
     [Theory]
     [MemberData(nameof(MarkerCharacters))]
-    public void A_marker_in_mid_air_is_refused_only_if_it_stands_on_ground(char marker, bool standsOnGround, string description)
+    public void AMarkerInMidAirIsRefusedOnlyIfItStandsOnGround(char marker, bool standsOnGround, string description)
     {
         // a lone boss part is refused too, but for another reason: a boss chunk needs all three
         var error = Record.Exception(() => ChunkLayoutParser.Parse(Rows(Air($"....{marker}"), Air(), Bedrock()), "Aire.chunk"));

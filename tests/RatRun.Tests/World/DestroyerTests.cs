@@ -9,7 +9,7 @@ namespace RatRun.Tests.World;
 public class DestroyerTests
 {
     [Fact]
-    public void A_chunk_is_deleted_whole_when_its_ground_reaches_the_destroyer()
+    public void AChunkIsDeletedWholeWhenItsGroundReachesTheDestroyer()
     {
         using var world = new WorldScene(withRat: false);
         world.StartRun();
@@ -24,7 +24,7 @@ public class DestroyerTests
     }
 
     [Fact]
-    public void Ground_without_DestruirTerrenoActivador_gets_one_error_line_and_stays()
+    public void GroundWithoutDestruirTerrenoActivadorGetsOneErrorLineAndStays()
     {
         using var world = new WorldScene(withRat: false);
         var stray = new SceneObject("SueloSuelto") { Tag = Tags.Ground, Layer = Layers.Ground };

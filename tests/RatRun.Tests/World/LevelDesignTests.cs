@@ -21,7 +21,7 @@ public class LevelDesignTests
 
     [Theory]
     [MemberData(nameof(Chunks))]
-    public void Only_the_bedrock_meets_the_spawn_and_destroyer_band_and_every_ground_deletes_its_chunk(string name)
+    public void OnlyTheBedrockMeetsTheSpawnAndDestroyerBandAndEveryGroundDeletesItsChunk(string name)
     {
         var chunk = ChunkTemplates.Build(Layouts[name], new ChunkTiles(WorldScene.Assets), new ChunkContent());
         var grounds = new List<BoxCollider>();
@@ -38,7 +38,7 @@ public class LevelDesignTests
 
     [Theory]
     [MemberData(nameof(Chunks))]
-    public void Chunks_meet_flush_at_surface_height_so_any_two_join_without_a_step(string name)
+    public void ChunksMeetFlushAtSurfaceHeightSoAnyTwoJoinWithoutAStep(string name)
     {
         var layout = Layouts[name];
         foreach (var x in new[] { 0, layout.Width - 1 })
@@ -50,7 +50,7 @@ public class LevelDesignTests
     }
 
     [Fact]
-    public void At_the_boss_stop_the_boss_is_in_view_past_the_wall_s_reach_and_the_reactivator_clear_of_the_drawn_back_wall()
+    public void AtTheBossStopTheBossIsInViewPastTheWallSReachAndTheReactivatorClearOfTheDrawnBackWall()
     {
         var boss = Layouts[TerrainSetup.BossChunk];
         var place = (ChunkPlaceKind kind) => boss.Places.Single(p => p.Kind == kind).X;
@@ -76,7 +76,7 @@ public class LevelDesignTests
 
     [Theory]
     [MemberData(nameof(Leaps))]
-    public void Only_a_leap_back_from_the_platform_reaches_the_reactivator_so_running_right_never_sets_the_run_off_early(
+    public void OnlyALeapBackFromThePlatformReachesTheReactivatorSoRunningRightNeverSetsTheRunOffEarly(
         string leap, float cellX, float cellY, float run, bool reaches)
     {
         using var world = new WorldScene();
@@ -110,7 +110,7 @@ public class LevelDesignTests
     }
 
     [Fact]
-    public void The_boss_chunk_travels_longer_than_one_wall_cycle_from_its_creation_to_the_stop()
+    public void TheBossChunkTravelsLongerThanOneWallCycleFromItsCreationToTheStop()
     {
         // so the wall advances at least once between the boss's own "Vuelve" and the stop's (see SpikeWallAnimations)
         var shortestBefore = TerrainSetup.OrdinaryChunks.Concat(TerrainSetup.StartingChunks).Min(n => Layouts[n].Width);

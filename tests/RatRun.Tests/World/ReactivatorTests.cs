@@ -10,7 +10,7 @@ public class ReactivatorTests
     [Theory]
     [InlineData(Tags.Player, true)]
     [InlineData(Tags.Untagged, false)] // a dead rat carried into it sets nothing off
-    public void Only_the_rat_sets_the_stopped_run_moving_and_the_reactivator_goes_with_its_first_touch(string tag, bool movesOn)
+    public void OnlyTheRatSetsTheStoppedRunMovingAndTheReactivatorGoesWithItsFirstTouch(string tag, bool movesOn)
     {
         using var world = new WorldScene();
         world.StartRun();

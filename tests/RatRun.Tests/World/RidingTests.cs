@@ -6,7 +6,7 @@ namespace RatRun.Tests.World;
 public class RidingTests
 {
     [Fact]
-    public void A_rat_standing_still_is_carried_left_by_its_chunk_and_a_jump_lets_it_go_where_it_is()
+    public void ARatStandingStillIsCarriedLeftByItsChunkAndAJumpLetsItGoWhereItIs()
     {
         using var world = new WorldScene();
         var rat = world.Context.Player;

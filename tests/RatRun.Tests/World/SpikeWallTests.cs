@@ -13,7 +13,7 @@ public class SpikeWallTests
     [InlineData(10)]
     [InlineData(7)]
     [InlineData(1)]
-    public void The_wall_is_told_to_advance_at_half_its_time_in_whole_seconds_and_then_every_Tiempo(int tiempo)
+    public void TheWallIsToldToAdvanceAtHalfItsTimeInWholeSecondsAndThenEveryTiempo(int tiempo)
     {
         using var world = new WorldScene(withRat: false);
         world.WallScript.Tiempo = tiempo;
@@ -43,7 +43,7 @@ public class SpikeWallTests
     [InlineData(10)]
     [InlineData(7)]
     [InlineData(1)]
-    public void With_its_real_animations_the_wall_counts_down_three_beeps_then_strikes_on_that_rhythm(int tiempo)
+    public void WithItsRealAnimationsTheWallCountsDownThreeBeepsThenStrikesOnThatRhythm(int tiempo)
     {
         using var world = new WorldScene(withRat: false);
         var events = world.Wall.AddComponent<WallEvents>();
@@ -75,7 +75,7 @@ public class SpikeWallTests
     }
 
     [Fact]
-    public void The_wall_strikes_where_the_rat_stands_and_kills_it_with_any_number_of_hearts()
+    public void TheWallStrikesWhereTheRatStandsAndKillsItWithAnyNumberOfHearts()
     {
         using var world = new WorldScene();
         world.StartRun();
@@ -105,7 +105,7 @@ public class SpikeWallTests
     /// on twice over (the boss dying, then the rat reaching the reactivator, a few seconds apart).
     /// </summary>
     [Fact]
-    public void Around_the_boss_the_wall_keeps_one_rhythm_is_still_during_the_stop_and_strikes_again_after()
+    public void AroundTheBossTheWallKeepsOneRhythmIsStillDuringTheStopAndStrikesAgainAfter()
     {
         using var world = new WorldScene(withRat: false, beforeTerrain: BossStandIn.Register);
         var events = world.Wall.AddComponent<WallEvents>();
@@ -138,7 +138,7 @@ public class SpikeWallTests
     }
 
     [Fact]
-    public void The_stop_cuts_a_countdown_short_so_the_wall_never_strikes_into_the_boss_fight()
+    public void TheStopCutsACountdownShortSoTheWallNeverStrikesIntoTheBossFight()
     {
         using var world = new WorldScene(withRat: false);
         var events = world.Wall.AddComponent<WallEvents>();

@@ -7,7 +7,7 @@ namespace RatRun.Tests.World;
 public class TerrainGeneratorTests
 {
     [Fact]
-    public void From_a_speed_of_1_the_terrain_runs_about_1_15_after_10_s_and_is_capped_from_about_33_3_s()
+    public void FromASpeedOf1TheTerrainRunsAbout115After10SAndIsCappedFromAbout333S()
     {
         using var world = new WorldScene(withRat: false);
         world.StartRun();
@@ -25,7 +25,7 @@ public class TerrainGeneratorTests
     }
 
     [Fact]
-    public void Each_frame_moves_the_terrain_by_the_speed_it_had_before_that_frame_sped_it_up()
+    public void EachFrameMovesTheTerrainByTheSpeedItHadBeforeThatFrameSpedItUp()
     {
         using var world = new WorldScene(withRat: false);
         world.Generator.Velocidad = 2f;
@@ -47,7 +47,7 @@ public class TerrainGeneratorTests
 
     [Theory]
     [MemberData(nameof(OrdinaryNumbers))]
-    public void A_drawn_number_from_2_to_10_makes_the_chunk_of_that_number_at_the_newest_spawn_point(int number)
+    public void ADrawnNumberFrom2To10MakesTheChunkOfThatNumberAtTheNewestSpawnPoint(int number)
     {
         using var world = new WorldScene(withRat: false);
         SettleTheStart(world);
@@ -63,7 +63,7 @@ public class TerrainGeneratorTests
     }
 
     [Fact]
-    public void An_11_gives_the_boss_chunk_once_and_never_among_the_first_three_choices()
+    public void An11GivesTheBossChunkOnceAndNeverAmongTheFirstThreeChoices()
     {
         using var world = new WorldScene(withRat: false);
         SettleTheStart(world);
