@@ -32,7 +32,7 @@ public static class GameLauncher
         {
             script = options.ScriptFile == null ? AutomationScript.Empty : ScriptParser.ParseFile(options.ScriptFile);
         }
-        catch (Exception e) when (e is ScriptFormatException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is ScriptFormatException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
             errors.WriteLine(e.Message);
             return BadScript;
@@ -70,7 +70,8 @@ public static class GameLauncher
         using (engine)
         {
             var run = new AutomatedRun(engine, plan, new SnapshotWriter(GameScenes.ComponentAssemblies), screenshot: null);
-            HeadlessRunner.Run(engine, run, HeadlessInput(adverts));
+            using var stop = new StopSignal();
+            HeadlessRunner.Run(engine, run, HeadlessInput(adverts), () => stop.Requested);
             engine.Log.Info("RatRun stopped");
         }
     }

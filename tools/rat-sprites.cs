@@ -1,13 +1,14 @@
 // Writes the rat's sprite files, one per skin, into Game/Assets/Sprites/ (the files are the assets the game
 // loads; this tool only makes them). Every skin is the same drawing: the rat is put together from parts (tail,
-// legs, body, head, ear, eye, arm, gun) placed per animation frame, a skin recolours the parts and adds its
+// legs, body, head, ear, eye, arm) placed per animation frame, a skin recolours the parts and adds its
 // costume pieces on the head and the body, and the outline is traced around the finished silhouette.
 //
 //   dotnet run tools/rat-sprites.cs                       rewrite the sprite files
 //   dotnet run tools/rat-sprites.cs -- --preview out.png  also draw every skin and frame into one picture
 //
-// Part keys: b fur, s fur shade, l belly, p pink (ears, paws, feet, tail), q inner ear, n nose, e eye, w eye shine,
-// g gun, h gun shine, k grip. Costume keys are the skin's own. '_' in a costume erases what is under it.
+// Part keys: b fur, s fur shade, l belly, p pink (ears, paws, feet, tail), q inner ear, n nose, e eye, w eye shine.
+// Costume keys are the skin's own; '_' in a costume erases what is under it. The rat holds no gun: the equipped
+// weapon is an object of its own, held in the paw.
 
 using System.IO.Compression;
 using System.Text;
@@ -140,18 +141,6 @@ static class Parts
 
     public static readonly string[] Arm = ["bbbbp", ".bbpp"];
 
-    public static readonly string[] Gun =
-    [
-        "..........g",
-        ".hhhhhhhhhg",
-        "gggggggggggg",
-        "ggggggggggg",
-        ".kkkgg.g",
-        ".kkk.gg",
-        ".kkk",
-        "..kk",
-    ];
-
     // legs, hanging from the body's lower edge; the far leg is shaded
     public static readonly string[] LegsStand = [".bbbbbb", "sss.bbb", "sss.bbb", "qqq.pppp"];
     public static readonly string[] LegsStepA = [".sbbbbb", "sss..bbb", "ss....bbb", "qqq....pppp"];
@@ -234,19 +223,10 @@ static class Rat
         Costume(pic, skin, "head", hx, hy);
         if (!skin.HideEye) pic.Paint(pose.Dead ? Parts.DeadEye : Parts.Eye, hx + (pose.Dead ? 8 : 9), hy + 2);
         Costume(pic, skin, "face", hx, hy);
-        if (!pose.Dead)
-        {
-            pic.Paint(Parts.Gun, bx + 9, by + 1);
-            pic.Paint(Parts.Arm, bx + 5, by + 3);
-        }
+        // the paw holds still while the body bobs, so the equipped weapon (its own object) stays in the paw
+        if (!pose.Dead) pic.Paint(Parts.Arm, Poses.BodyX + 5, Poses.BodyY + 3);
 
-        if (pose.Lying)
-        {
-            pic = Lie(pic, pose.Lift);
-            // the dropped gun lies on the ground beside the rat
-            var groundRow = pic.H - 3;
-            pic.Paint(Parts.Gun.Take(3).ToArray(), pic.W - 12, groundRow - 2);
-        }
+        if (pose.Lying) pic = Lie(pic, pose.Lift);
 
         pic.Ring('o', key => key != '.' && key != 'o');
         if (skin.Aura != null) pic.Ring('a', key => key != '.' && key != 'a');
@@ -295,7 +275,7 @@ static class SpriteFile
     {
         var used = new SortedSet<char>(frames.SelectMany(f => f.Px).Where(k => k != '.'));
         var text = new StringBuilder();
-        text.Append("# ").Append(skin.Title).Append(": the rat with its gun, facing right.\n");
+        text.Append("# ").Append(skin.Title).Append(": the rat, facing right, its paw out to hold the equipped weapon.\n");
         text.Append("# Made by tools/rat-sprites.cs from the shared rat drawing; edit the tool and run it again.\n");
         text.Append("# Frames: idle_0-1, walk_0-3, jump_0 (rising), jump_1 (falling), death_0-2. The pivot is the\n");
         text.Append("# centre of the rat's box collider, so turning (a mirrored x scale) keeps the body in place.\n");
@@ -327,7 +307,6 @@ static class Skins
     {
         ['b'] = "#8d8a99", ['s'] = "#625e70", ['l'] = "#c9c3cf", ['p'] = "#f0a0b0", ['q'] = "#c76a82",
         ['n'] = "#e0506e", ['e'] = "#120c16", ['w'] = "#ffffff",
-        ['g'] = "#4a5062", ['h'] = "#b8c2d4", ['k'] = "#7a4826",
     };
 
     static Dictionary<char, string> C(params (char Key, string Color)[] colors) => colors.ToDictionary(c => c.Key, c => c.Color);

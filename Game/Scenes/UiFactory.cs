@@ -39,6 +39,22 @@ public static class UiFactory
         return o;
     }
 
+    /// <summary>
+    /// A full-screen question over everything else: what is behind it is dimmed and gets no input until it is
+    /// answered (a modal screen).
+    /// </summary>
+    public static SceneObject Question(Scene scene, string name, Sprite white)
+    {
+        var o = Screen(scene, name, null, Shade, white);
+        var shade = o.GetComponent<UiElement>()!;
+        shade.Modal = true;
+        shade.SortOrder = QuestionSortOrder;
+        return o;
+    }
+
+    /// <summary>Draw order of questions: above the menus and the run's counters.</summary>
+    public const int QuestionSortOrder = 100;
+
     public static UiText Label(Scene scene, string name, SceneObject? parent, string text, Vector2 position, Vector2 size,
         Vector2 anchor, float fontSize = 32, UiTextAlignment alignment = UiTextAlignment.Center, Color? colour = null)
     {
@@ -76,6 +92,7 @@ public static class UiFactory
     public static UiButton HiddenButton(Scene scene, string name, SceneObject? parent, Vector2 position, Vector2 size, Vector2 anchor, Sprite white)
     {
         var button = Button(scene, name, parent, "", position, size, anchor, white, Color.Clear);
+        button.Focusable = false;
         return button;
     }
 

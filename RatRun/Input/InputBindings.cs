@@ -27,7 +27,7 @@ public static class InputBindings
     /// <summary>
     /// Gamepad buttons and the input names they press: the game reads the face buttons and the trigger as its
     /// on-screen jump and fire controls; Start works as Escape (pause) and the right face button as Enter, the main
-    /// button of the menu and of the death screen.
+    /// button of the menu and of the death screen; the pad works as the arrow keys, moving the focus on a screen.
     /// </summary>
     public static readonly IReadOnlyList<(GamepadButton Button, string Key)> GamepadKeys =
     [
@@ -36,6 +36,10 @@ public static class InputBindings
         (GamepadButton.RightTrigger2, "gamepad-right-trigger"),
         (GamepadButton.MiddleRight, "escape"),
         (GamepadButton.RightFaceRight, "enter"),
+        (GamepadButton.LeftFaceUp, "up"),
+        (GamepadButton.LeftFaceDown, "down"),
+        (GamepadButton.LeftFaceLeft, "left"),
+        (GamepadButton.LeftFaceRight, "right"),
     ];
 
     /// <summary>The "Horizontal" axis from the held keys plus a gamepad's value, −1 to 1.</summary>
@@ -64,6 +68,9 @@ public static class InputBindings
         keys.Add((KeyboardKey.Enter, "enter"));
         keys.Add((KeyboardKey.KpEnter, "enter"));
         keys.Add((KeyboardKey.Escape, "escape"));
+        keys.Add((KeyboardKey.Tab, "tab"));
+        keys.Add((KeyboardKey.LeftShift, "shift"));
+        keys.Add((KeyboardKey.RightShift, "shift"));
         keys.Add((KeyboardKey.Left, "left"));
         keys.Add((KeyboardKey.Right, "right"));
         keys.Add((KeyboardKey.Up, "up"));

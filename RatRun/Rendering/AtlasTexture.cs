@@ -9,8 +9,12 @@ namespace RatRun.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class AtlasTexture : IDisposable
 {
+    private readonly SpriteAtlas _atlas;
+    private readonly Dictionary<Sprite, bool> _opaque = new(ReferenceEqualityComparer.Instance);
+
     public AtlasTexture(SpriteAtlas atlas)
     {
+        _atlas = atlas;
         fixed (byte* pixels = atlas.Rgba)
         {
             var image = new Image
@@ -27,6 +31,18 @@ internal sealed unsafe class AtlasTexture : IDisposable
     }
 
     public Texture2D Texture { get; }
+
+    /// <summary>Whether every pixel of the sprite is fully opaque; worked out once per sprite.</summary>
+    public bool IsOpaque(Sprite sprite)
+    {
+        if (_opaque.TryGetValue(sprite, out var opaque)) return opaque;
+        opaque = true;
+        for (var y = sprite.Y; y < sprite.Y + sprite.Height && opaque; y++)
+            for (var x = sprite.X; x < sprite.X + sprite.Width; x++)
+                if (_atlas.Rgba[(y * _atlas.Width + x) * 4 + 3] != 255) { opaque = false; break; }
+        _opaque[sprite] = opaque;
+        return opaque;
+    }
 
     public static Rectangle SourceOf(Sprite sprite) => new(sprite.X, sprite.Y, sprite.Width, sprite.Height);
 

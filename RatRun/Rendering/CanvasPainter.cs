@@ -38,8 +38,10 @@ internal sealed class CanvasPainter : IDisposable
     public void Paint(Engine engine)
     {
         var camera = Camera.FindMain(engine.Scene);
-        Raylib.ClearBackground((camera?.BackgroundColor ?? RatRun.Runtime.Color.Black).ToRaylib());
-        if (camera != null) _sprites.Paint(engine.Scene, camera, CanvasSize);
+        // an opaque sprite over the whole canvas (the sky) hides the clear: it is skipped
+        var backdrop = camera != null && _sprites.Prepare(engine.Scene, camera, CanvasSize);
+        if (!backdrop) Raylib.ClearBackground((camera?.BackgroundColor ?? RatRun.Runtime.Color.Black).ToRaylib());
+        if (camera != null) _sprites.Paint();
         _ui.Paint(engine.Ui);
         if (engine.Debug.Enabled && camera != null) _debug.Paint(engine, camera, CanvasSize);
         _text.ForgetRemoved();

@@ -6,21 +6,35 @@ namespace RatRun.Desktop.Rendering;
 
 /// <summary>
 /// Draws the scene's sprites back to front through the scene's camera, each from the one atlas texture, tinted,
-/// mirrored by a negative world scale, and placed on whole canvas pixels so pixel art does not shimmer.
+/// mirrored by a negative world scale, and placed on whole canvas pixels so pixel art does not shimmer. Sprites
+/// wholly outside the canvas are skipped. When the rearmost sprite is opaque and covers the whole canvas (the
+/// sky), it is the frame's background: the canvas is not cleared under it, and it is drawn without blending,
+/// which under software rendering saves two full-canvas passes.
 /// </summary>
 internal sealed class SpritePainter
 {
     private readonly AtlasTexture _atlas;
     private readonly List<SpriteRenderer> _drawn = new();
+    private readonly List<(Rectangle Source, Rectangle Target, Raylib_cs.Color Tint)> _visible = new();
+    private bool _opaqueBackdrop;
 
     public SpritePainter(AtlasTexture atlas) => _atlas = atlas;
 
-    public void Paint(Scene scene, Camera camera, Vector2 canvasSize)
+    /// <summary>Sprites submitted in the last frame, after culling.</summary>
+    public int LastDrawnCount => _visible.Count;
+
+    /// <summary>
+    /// Works out what the camera sees. True when the first of it covers the canvas opaquely, so the caller need not
+    /// clear the canvas first.
+    /// </summary>
+    public bool Prepare(Scene scene, Camera camera, Vector2 canvasSize)
     {
         SpriteRenderer.CollectDrawn(scene, _drawn);
+        _visible.Clear();
         var pixelsPerUnit = camera.PixelsPerUnit(canvasSize.Y);
-        foreach (var renderer in _drawn)
+        for (var i = 0; i < _drawn.Count; i++)
         {
+            var renderer = _drawn[i];
             var sprite = renderer.Sprite!;
             var position = renderer.Transform.Position;
             var scale = renderer.Transform.LossyScale;
@@ -38,11 +52,45 @@ internal sealed class SpritePainter
                 MathF.Round(anchor.Y - pivotFromTop * height),
                 MathF.Round(width),
                 MathF.Round(height));
+            if (!Overlaps(target, canvasSize)) continue;
 
             var source = AtlasTexture.SourceOf(sprite);
             if (flipX) source.Width = -source.Width;
             if (flipY) source.Height = -source.Height;
-            Raylib.DrawTexturePro(_atlas.Texture, source, target, Vector2.Zero, 0f, renderer.Color.ToRaylib());
+            var tint = renderer.Color.ToRaylib();
+            if (_visible.Count == 0)
+                _opaqueBackdrop = tint.A == 255 && Covers(target, canvasSize) && _atlas.IsOpaque(sprite);
+            _visible.Add((source, target, tint));
+        }
+        if (_visible.Count == 0) _opaqueBackdrop = false;
+        return _opaqueBackdrop;
+    }
+
+    /// <summary>Draws what <see cref="Prepare"/> found.</summary>
+    public void Paint()
+    {
+        var first = 0;
+        if (_opaqueBackdrop)
+        {
+            // its own batch with blending off: every pixel is simply written
+            var (source, target, tint) = _visible[0];
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            Raylib.DrawTexturePro(_atlas.Texture, source, target, Vector2.Zero, 0f, tint);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            first = 1;
+        }
+        for (var i = first; i < _visible.Count; i++)
+        {
+            var (source, target, tint) = _visible[i];
+            Raylib.DrawTexturePro(_atlas.Texture, source, target, Vector2.Zero, 0f, tint);
         }
     }
+
+    private static bool Overlaps(Rectangle r, Vector2 canvas) =>
+        r.X < canvas.X && r.Y < canvas.Y && r.X + r.Width > 0 && r.Y + r.Height > 0;
+
+    private static bool Covers(Rectangle r, Vector2 canvas) =>
+        r.X <= 0 && r.Y <= 0 && r.X + r.Width >= canvas.X && r.Y + r.Height >= canvas.Y;
 }

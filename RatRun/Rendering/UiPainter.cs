@@ -7,12 +7,15 @@ namespace RatRun.Desktop.Rendering;
 /// <summary>
 /// Draws the user interface over the scene, back to front: images and buttons as sprites (or plain rectangles)
 /// stretched over their canvas rectangles, and labels in the text painter. A button that cannot be pressed is
-/// drawn faded, and a held one darker, so the player sees both states.
+/// drawn faded, and a held one darker, so the player sees both states. While the player uses keys, the focused
+/// control wears a bright frame.
 /// </summary>
 internal sealed class UiPainter
 {
     private const float NotInteractableAlpha = 0.5f;
     private const float PressedShade = 0.8f;
+    private const float FocusFrame = 4f;
+    private static readonly Raylib_cs.Color FocusColour = new(255, 212, 74, 255);
 
     private readonly AtlasTexture _atlas;
     private readonly TextPainter _text;
@@ -31,12 +34,22 @@ internal sealed class UiPainter
             {
                 case UiImage image:
                     PaintImage(image);
+                    if (ui.FocusShown && image == ui.Focused) PaintFocus(image.ScreenRect);
                     break;
                 case UiText label:
                     _text.Paint(label);
                     break;
             }
         }
+    }
+
+    private static void PaintFocus(UiRect rect)
+    {
+        var (x, y, w, h) = (rect.X - FocusFrame, rect.Y - FocusFrame, rect.Width + 2 * FocusFrame, rect.Height + 2 * FocusFrame);
+        Raylib.DrawRectangleRec(new Rectangle(x, y, w, FocusFrame), FocusColour);
+        Raylib.DrawRectangleRec(new Rectangle(x, y + h - FocusFrame, w, FocusFrame), FocusColour);
+        Raylib.DrawRectangleRec(new Rectangle(x, y + FocusFrame, FocusFrame, h - 2 * FocusFrame), FocusColour);
+        Raylib.DrawRectangleRec(new Rectangle(x + w - FocusFrame, y + FocusFrame, FocusFrame, h - 2 * FocusFrame), FocusColour);
     }
 
     private void PaintImage(UiImage image)

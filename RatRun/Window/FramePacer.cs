@@ -3,13 +3,18 @@ using System.Diagnostics;
 namespace RatRun.Desktop.Window;
 
 /// <summary>
-/// Holds the loop to the frame rate the game asks for. Sleeps for most of the wait and yields through the last
-/// couple of milliseconds, since a sleep can overshoot by about a millisecond. Deadlines follow each other
-/// exactly, so the rate holds on average; after a long stall the schedule starts afresh instead of racing.
+/// Holds the loop to the frame rate the game asks for. Sleeps in whole milliseconds until about a millisecond is
+/// left, since a sleep can overshoot by a fraction of one, and spins only through that last stretch, so the wait
+/// costs little CPU and the frame still ends on time. Deadlines follow each other exactly, so the rate holds on
+/// average; after a long stall the schedule starts afresh instead of racing.
 /// </summary>
 public sealed class FramePacer
 {
-    private const double SpinMilliseconds = 2;
+    /// <summary>Sleeping stops with this much left: more than a sleep's usual overshoot.</summary>
+    private const double SpinMilliseconds = 1.25;
+
+    /// <summary>What a sleep is asked to leave over, so that its overshoot lands before the deadline.</summary>
+    private const double SleepMarginMilliseconds = 0.25;
 
     private long _deadline;
 
@@ -29,10 +34,12 @@ public sealed class FramePacer
 
         while (true)
         {
-            var left = (_deadline - Stopwatch.GetTimestamp()) * 1000.0 / Stopwatch.Frequency;
+            var left = MillisecondsLeft();
             if (left <= 0) return;
-            if (left > SpinMilliseconds) Thread.Sleep((int)(left - SpinMilliseconds));
-            else Thread.Yield();
+            if (left > SpinMilliseconds) Thread.Sleep(Math.Max(1, (int)(left - SleepMarginMilliseconds)));
+            else Thread.SpinWait(20);
         }
     }
+
+    private double MillisecondsLeft() => (_deadline - Stopwatch.GetTimestamp()) * 1000.0 / Stopwatch.Frequency;
 }

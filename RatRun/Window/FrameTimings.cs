@@ -14,8 +14,12 @@ public sealed class FrameTimings
 
     public int Count => _count;
 
+    /// <summary>The longest sample ever added, kept even after the ring has moved past it.</summary>
+    public double Longest { get; private set; }
+
     public void Add(double milliseconds)
     {
+        Longest = Math.Max(Longest, milliseconds);
         _samples[_next] = milliseconds;
         _next = (_next + 1) % _samples.Length;
         if (_count < _samples.Length) _count++;

@@ -30,6 +30,7 @@ internal sealed class GameWindow : IDisposable
     private readonly FrameTimings _gameWork = new();
     private readonly FrameTimings _wholeFrame = new();
     private readonly FrameTimings _wholeFrameCpu = new();
+    private readonly FrameTimings _frameIntervals = new();
     private readonly List<string> _pendingScreenshots = new();
     private bool? _vsync;
     private bool _firstFrameShown;
@@ -52,12 +53,17 @@ internal sealed class GameWindow : IDisposable
     public void Run(AutomatedRun run, string? finalScreenshot)
     {
         var last = Stopwatch.GetTimestamp();
+        var loopStart = last;
+        var loopCpuStart = Environment.CpuUsage.TotalTime;
         run.AtFrameBoundary();
-        while (!run.IsOver && !_window.CloseRequested)
+        using var stop = new StopSignal();
+        while (!run.IsOver && !_window.CloseRequested && !stop.Requested)
         {
             var frameStart = Stopwatch.GetTimestamp();
             var cpuStart = Environment.CpuUsage.TotalTime;
-            var frameDuration = _firstFrameShown ? (float)Stopwatch.GetElapsedTime(last, frameStart).TotalSeconds : FirstFrameDuration;
+            var sinceLast = Stopwatch.GetElapsedTime(last, frameStart);
+            if (_firstFrameShown) _frameIntervals.Add(sinceLast.TotalMilliseconds);
+            var frameDuration = _firstFrameShown ? (float)sinceLast.TotalSeconds : FirstFrameDuration;
             last = frameStart;
 
             _window.HandleFullscreenKeys();
@@ -75,6 +81,7 @@ internal sealed class GameWindow : IDisposable
             }
             // read from the game's input, so a script's "key f3" works the same as the keyboard's
             if (_engine.Input.GetKeyDown(DevelopmentViewKey)) _engine.Debug.Enabled = !_engine.Debug.Enabled;
+            WeaponTryout.Apply(_engine);
             InputBindings.ApplyHeldKeyAxes(_engine.Input, _input.GamepadHorizontal);
             _engine.Frame(frameDuration);
             _gameWork.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
@@ -104,8 +111,13 @@ internal sealed class GameWindow : IDisposable
             _window.Present();
         }
         run.Finish();
+        var frames = Math.Max(1, _frameIntervals.Count + 1);
+        var cpuPerFrame = (Environment.CpuUsage.TotalTime - loopCpuStart).TotalMilliseconds / frames;
+        var wallPerFrame = Stopwatch.GetElapsedTime(loopStart).TotalMilliseconds / frames;
         _engine.Log.Info(
             $"Frame times over {_wholeFrame.Count} frames: game work median {_gameWork.Median():0.000} ms, whole frame median {_wholeFrame.Median():0.000} ms ({_wholeFrameCpu.Median():0.000} ms of CPU)");
+        _engine.Log.Info(
+            $"Frame pace: {wallPerFrame:0.000} ms a frame on average, the longest {_frameIntervals.Longest:0.000} ms; {cpuPerFrame:0.000} ms of CPU a frame with the wait");
     }
 
     public void Dispose()
@@ -121,6 +133,7 @@ internal sealed class GameWindow : IDisposable
         _window.BeginCanvas(view);
         _painter.Paint(_engine);
         if (_adverts != null) AdCardPainter.Paint(_adverts, _painter.Text);
+        if (_engine.Data.InUseByAnotherCopy) NoSavingBanner.Paint(_painter.Text);
         _window.ShowCanvas(view);
     }
 
@@ -146,7 +159,10 @@ internal sealed class GameWindow : IDisposable
     private void ReportFirstFrame()
     {
         _firstFrameShown = true;
-        var sinceLaunch = DateTime.Now - Process.GetCurrentProcess().StartTime;
-        _engine.Log.Info($"First frame shown {sinceLaunch.TotalMilliseconds:0} ms after launch");
+        var now = DateTime.Now;
+        var sinceLaunch = now - Process.GetCurrentProcess().StartTime;
+        // the wall-clock time too, for timing the launch from outside the process
+        var unixSeconds = (now.ToUniversalTime() - DateTime.UnixEpoch).TotalSeconds;
+        _engine.Log.Info($"First frame shown {sinceLaunch.TotalMilliseconds:0} ms after launch (Unix time {unixSeconds:0.000000} s)");
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using RatRun.Runtime.Graphics;
 
 namespace RatRun.Runtime;
@@ -8,10 +9,16 @@ public readonly record struct AnimationFrame(float Time, string Sprite);
 /// <summary>An animation event of a state's clip: the method called by name at this time.</summary>
 public readonly record struct AnimationCall(float Time, string Method);
 
+/// <summary>A position key of a state's clip: the object's offset from where it stands, blended evenly into the next key.</summary>
+public readonly record struct AnimationMove(float Time, Vector3 Offset);
+
 /// <summary>One state of an <see cref="AnimatorTable"/>: its name and its clip's length, looping, sprite frames and events.</summary>
 public sealed record AnimationRow(string State, float Length, bool Loop, params AnimationFrame[] Frames)
 {
     public AnimationCall[] Events { get; init; } = [];
+
+    /// <summary>Offsets of the object over the clip (a recoil, a shudder); none leaves it where it stands.</summary>
+    public AnimationMove[] Moves { get; init; } = [];
 
     /// <summary>Playback rate of the clip; 1 plays it in its own length.</summary>
     public float Speed { get; init; } = 1f;
@@ -66,6 +73,7 @@ public sealed class AnimatorTable
             var clip = new AnimationClip($"{name}_{row.State.ToLowerInvariant()}", row.Length, row.Loop);
             foreach (var frame in row.Frames) clip.AddSprite(frame.Time, sprite(frame.Sprite));
             foreach (var call in row.Events) clip.AddEvent(call.Time, call.Method);
+            foreach (var move in row.Moves) clip.AddPosition(move.Time, move.Offset);
             controller.AddState(row.State, clip).Speed = row.Speed;
         }
         if (Default != null) controller.DefaultState = StateOf(controller, Default);

@@ -21,6 +21,15 @@ public sealed class InputState
     /// <summary>An axis from −1 to 1, without smoothing; 0 for an axis nobody feeds.</summary>
     public float GetAxisRaw(string name) => _axes.TryGetValue(name, out var v) ? v : 0f;
 
+    /// <summary>
+    /// What the player touched last: the pointer (mouse or touch), or keys (a keyboard or a gamepad). It starts as
+    /// the pointer, as on a touch screen. Screens read it to show their touch controls and keyboard focus.
+    /// </summary>
+    public InputDevice LastUsed { get; private set; } = InputDevice.Pointer;
+
+    /// <summary>Notes input that is neither a key nor the pointer, such as a gamepad's stick.</summary>
+    public void MarkUsed(InputDevice device) => LastUsed = device;
+
     public Vector2 PointerPosition { get; private set; }
     public bool PointerHeld { get; private set; }
     public bool PointerPressedThisFrame { get; private set; }
@@ -29,6 +38,7 @@ public sealed class InputState
     public void PressKey(string name)
     {
         if (_held.Add(name)) _downThisFrame.Add(name);
+        LastUsed = InputDevice.Keys;
     }
 
     public void ReleaseKey(string name)
@@ -38,11 +48,16 @@ public sealed class InputState
 
     public void SetAxis(string name, float value) => _axes[name] = Math.Clamp(value, -1f, 1f);
 
-    public void MovePointer(Vector2 canvasPosition) => PointerPosition = canvasPosition;
+    public void MovePointer(Vector2 canvasPosition)
+    {
+        if (canvasPosition != PointerPosition) LastUsed = InputDevice.Pointer;
+        PointerPosition = canvasPosition;
+    }
 
     public void PressPointer(Vector2 canvasPosition)
     {
         PointerPosition = canvasPosition;
+        LastUsed = InputDevice.Pointer;
         if (PointerHeld) return;
         PointerHeld = true;
         PointerPressedThisFrame = true;

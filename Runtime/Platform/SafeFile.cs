@@ -2,7 +2,8 @@ namespace RatRun.Runtime;
 
 /// <summary>
 /// Whole-file writes that never leave a half-written file behind: the bytes go to a temporary file in the
-/// same folder, reach the disk, and only then replace the old file in one rename.
+/// same folder under a name no other writer uses, reach the disk, and only then replace the old file in one
+/// rename. A temporary file left by a process that was killed mid-save is deleted at the next start.
 /// </summary>
 public static class SafeFile
 {
@@ -11,7 +12,7 @@ public static class SafeFile
     /// <exception cref="UnauthorizedAccessException">The folder cannot be written.</exception>
     public static void WriteAtomically(string path, ReadOnlySpan<byte> bytes)
     {
-        var temporary = path + ".tmp";
+        var temporary = $"{path}.{Environment.ProcessId}-{Guid.NewGuid():N}.tmp";
         try
         {
             using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
@@ -39,6 +40,29 @@ public static class SafeFile
         for (var n = 1; File.Exists(aside); n++) aside = $"{path}.unreadable-{now:yyyyMMdd'T'HHmmss}-{n}";
         File.Move(path, aside);
         return aside;
+    }
+
+    /// <summary>
+    /// Deletes what earlier saves of <paramref name="path"/> left half-done ("name.*.tmp"); only safe while no other
+    /// process saves into the folder. Files that cannot be deleted stay.
+    /// </summary>
+    public static void DeleteLeftoverTemporaries(string path)
+    {
+        var folder = Path.GetDirectoryName(path);
+        var name = Path.GetFileName(path);
+        if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder)) return;
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(folder, name + ".*tmp"))
+            {
+                var leftover = Path.GetFileName(file);
+                if (leftover == name + ".tmp" || (leftover.StartsWith(name + ".", StringComparison.Ordinal) && leftover.EndsWith(".tmp", StringComparison.Ordinal)))
+                    TryDelete(file);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
     }
 
     private static void TryDelete(string path)

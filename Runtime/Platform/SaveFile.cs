@@ -1,16 +1,19 @@
 namespace RatRun.Runtime;
 
 /// <summary>
-/// One small save file of the game, read whole and rewritten whole. Keeps what this process learnt about the
-/// file between scene loads: a file that is not in its format is kept aside at the first save before being
-/// replaced, and a save never leaves a half-written file. The file's layout is the caller's: it hands over
-/// the bytes to write and decodes the bytes read.
+/// One small save file of the game in the data folder, read whole and rewritten whole. Keeps what this process
+/// learnt about the file between scene loads: bytes that are not the file's format are kept aside at the first
+/// save before being replaced; a file that is there but could not be read is never replaced by this process;
+/// a save never leaves a half-written file; a copy of the game that does not hold the data folder saves nothing.
+/// The file's layout is the caller's: it hands over the bytes to write and decodes the bytes read.
 /// </summary>
 public sealed class SaveFile
 {
     private readonly string _description;
     private readonly int _maxBytes;
     private bool _keepAsideAtNextSave;
+    private bool _leaveUntouched;
+    private bool _untouchedSaveReported;
 
     /// <param name="description">What the file holds, for the log ("progress file").</param>
     /// <param name="maxBytes">A bound far above any real file: anything larger is refused unread.</param>
@@ -21,29 +24,61 @@ public sealed class SaveFile
     }
 
     /// <summary>
-    /// Reads <paramref name="path"/> and hands its bytes to <paramref name="apply"/>, which decodes them and
-    /// throws a <see cref="FormatException"/> when they are not this file's format. One error line on failure.
+    /// Reads <paramref name="path"/> (in the engine's data folder) and hands its bytes to <paramref name="apply"/>,
+    /// which decodes them and throws a <see cref="FormatException"/> when they are not this file's format.
+    /// Logs one error line when the file is there but does not load.
     /// </summary>
-    public SaveFileLoad Load(string path, RuntimeLog log, Action<byte[]> apply)
+    public SaveFileLoad Load(Engine engine, string path, Action<byte[]> apply)
     {
-        if (!File.Exists(path)) return SaveFileLoad.Missing;
+        if (!engine.Data.InUseByAnotherCopy) SafeFile.DeleteLeftoverTemporaries(path);
+        var log = engine.Log;
+        switch (FileEntry.Of(path))
+        {
+            case FileEntryKind.Missing:
+                _keepAsideAtNextSave = _leaveUntouched = false;
+                return SaveFileLoad.Missing;
+            case FileEntryKind.NotARegularFile:
+                return CannotRead(log, path, "it is not a regular file");
+            case FileEntryKind.Inaccessible:
+                return CannotRead(log, path, "its folder cannot be searched");
+        }
+        byte[] bytes;
         try
         {
-            apply(ReadBounded(path));
-            _keepAsideAtNextSave = false;
-            return SaveFileLoad.Loaded;
+            bytes = ReadBounded(path);
         }
-        catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+        catch (FormatException e)
         {
-            _keepAsideAtNextSave = true;
-            log.Error($"The {_description} {path} could not be read: {e.Message}");
-            return SaveFileLoad.NotValid;
+            return NotValid(log, path, e.Message);
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return CannotRead(log, path, e.Message);
+        }
+        try
+        {
+            apply(bytes);
+        }
+        catch (FormatException e)
+        {
+            return NotValid(log, path, e.Message);
+        }
+        _keepAsideAtNextSave = _leaveUntouched = false;
+        return SaveFileLoad.Loaded;
     }
 
     /// <summary>Replaces the file with <paramref name="bytes"/>; a failure is logged and the game goes on.</summary>
-    public void Save(string path, RuntimeLog log, ReadOnlySpan<byte> bytes)
+    public void Save(Engine engine, string path, ReadOnlySpan<byte> bytes)
     {
+        var log = engine.Log;
+        if (engine.Data.InUseByAnotherCopy) return; // said once, when the folder was first used
+        if (_leaveUntouched)
+        {
+            if (!_untouchedSaveReported)
+                log.Error($"The {_description} could not be saved to {path}: the file there could not be read, so it is left as it was");
+            _untouchedSaveReported = true;
+            return;
+        }
         try
         {
             if (_keepAsideAtNextSave)
@@ -61,7 +96,23 @@ public sealed class SaveFile
     }
 
     /// <summary>Forgets what was learnt about the file, as in a fresh process (for tests).</summary>
-    public void ForgetProcess() => _keepAsideAtNextSave = false;
+    public void ForgetProcess() => _keepAsideAtNextSave = _leaveUntouched = _untouchedSaveReported = false;
+
+    private SaveFileLoad NotValid(RuntimeLog log, string path, string problem)
+    {
+        _keepAsideAtNextSave = true;
+        _leaveUntouched = false;
+        log.Error($"The {_description} {path} is damaged or is not a {_description} ({problem}); it is kept aside at the next save");
+        return SaveFileLoad.NotValid;
+    }
+
+    private SaveFileLoad CannotRead(RuntimeLog log, string path, string reason)
+    {
+        _keepAsideAtNextSave = false;
+        _leaveUntouched = true;
+        log.Error($"The {_description} {path} could not be read ({reason}): playing on without it, and this session saves nothing over it");
+        return SaveFileLoad.CannotRead;
+    }
 
     private byte[] ReadBounded(string path)
     {

@@ -17,6 +17,12 @@ public sealed class UiButton : UiImage
     /// <summary>A key name ("enter", "escape", …) that clicks the button; null for none.</summary>
     public string? Shortcut { get; set; }
 
+    /// <summary>Takes part in keyboard and gamepad focus (arrows, Tab, Enter); off for hold controls and hidden tap areas.</summary>
+    public bool Focusable { get; set; } = true;
+
+    /// <summary>Where the focus goes first when the button's screen comes up: the screen's main button.</summary>
+    public bool DefaultFocus { get; set; }
+
     /// <summary>The pointer went down on this button and has not come up yet.</summary>
     public bool IsPressed { get; private set; }
 

@@ -26,6 +26,12 @@ public abstract class UiElement : Component
     /// <summary>Catches the pointer: a press on it goes to the button or joystick on its object or above it, or nowhere.</summary>
     public bool BlocksPointer { get; set; }
 
+    /// <summary>
+    /// A question that must be answered: while it is shown, the pointer, the shortcuts and the focus reach only the
+    /// controls inside it. Give it a shade over the canvas and a sort order above the rest, so what is behind is dimmed.
+    /// </summary>
+    public bool Modal { get; set; }
+
     /// <summary>Where the element is on the canvas; the host draws it there and taps aim at its centre.</summary>
     public UiRect ScreenRect
     {

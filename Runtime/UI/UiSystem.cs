@@ -6,7 +6,9 @@ namespace RatRun.Runtime;
 /// The user interface of the scene on a 1280 × 720 canvas that the host scales to its window. At the start of each
 /// frame, right after the input is fed, it routes the pointer: a press goes to the topmost shown element that
 /// catches the pointer, and from there to the button or joystick on that element's object or its nearest ancestor
-/// (none: the press is swallowed). Then button shortcuts are checked. Every action runs before any game step.
+/// (none: the press is swallowed). Then the keyboard focus moves and Enter clicks the focused control (see
+/// <see cref="UiFocus"/>), and button shortcuts are checked. While a modal element is shown, all of this reaches
+/// only the controls inside it. Every action runs before any game step.
 /// </summary>
 public sealed class UiSystem
 {
@@ -21,6 +23,8 @@ public sealed class UiSystem
     private readonly List<UiElement> _drawOrder = new();
     private readonly List<int> _drawLayers = new();
     private readonly List<string> _shortcutsUsed = new();
+    private readonly UiFocus _focus = new();
+    private UiElement? _modal;
     private UiButton? _pressed;
     private UiJoystick? _dragged;
     private bool _hasRemovals;
@@ -29,6 +33,18 @@ public sealed class UiSystem
 
     /// <summary>The button the pointer went down on and has not let go of.</summary>
     public UiButton? PressedButton => _pressed;
+
+    /// <summary>The control that Enter clicks: the keyboard and gamepad focus.</summary>
+    public UiButton? Focused => _focus.Focused;
+
+    /// <summary>The player is using keys, so the host draws the focus around <see cref="Focused"/>.</summary>
+    public bool FocusShown => _focus.Shown;
+
+    /// <summary>The topmost shown modal element as of this frame's input: only the controls inside it answer.</summary>
+    public UiElement? Modal => _modal;
+
+    /// <summary>Puts the keyboard focus on a shown control.</summary>
+    public void Focus(UiButton button) => _focus.Focus(button);
 
     /// <summary>
     /// The shown elements, back to front, worked out afresh at each call into a reused list (the host calls it once
@@ -92,7 +108,16 @@ public sealed class UiSystem
         for (var i = 0; i < _elements.Count; i++)
             if (_elements[i] is UiJoystick j) j.Refresh(input.PointerPosition);
         if (input.PointerReleasedThisFrame) PointerUp(input.PointerPosition);
-        RunShortcuts(input);
+        var chose = _focus.Update(input, _drawOrder, _modal);
+        RunShortcuts(input, chose ? UiNavigation.Choose : null);
+    }
+
+    /// <summary>The element is the given one or lies inside it.</summary>
+    internal static bool IsWithin(UiElement element, UiElement container)
+    {
+        for (var t = element.Transform; t != null; t = t.Parent)
+            if (t.Object == container.Object) return true;
+        return false;
     }
 
     private void PointerDown(Vector2 at)
@@ -126,13 +151,15 @@ public sealed class UiSystem
         }
     }
 
-    /// <summary>One click per key and frame, for the topmost button that has it.</summary>
-    private void RunShortcuts(InputState input)
+    /// <summary>One click per key and frame, for the topmost button that has it; a key the focus used is spent.</summary>
+    private void RunShortcuts(InputState input, string? spent)
     {
         _shortcutsUsed.Clear();
+        if (spent != null) _shortcutsUsed.Add(spent);
         for (var i = _drawOrder.Count - 1; i >= 0; i--)
         {
             if (_drawOrder[i] is not UiButton { Shortcut: { } key } button) continue;
+            if (_modal != null && !IsWithin(button, _modal)) continue;
             if (!input.GetKeyDown(key) || !button.IsShown || !button.Interactable || _shortcutsUsed.Contains(key)) continue;
             _shortcutsUsed.Add(key);
             button.Click();
@@ -144,7 +171,7 @@ public sealed class UiSystem
         for (var i = _drawOrder.Count - 1; i >= 0; i--)
         {
             var e = _drawOrder[i];
-            if (e.BlocksPointer && e.IsShown && e.ScreenRect.Contains(point)) return e;
+            if (e.BlocksPointer && e.IsShown && e.ScreenRect.Contains(point) && (_modal == null || IsWithin(e, _modal))) return e;
         }
         return null;
     }
@@ -165,10 +192,13 @@ public sealed class UiSystem
     {
         _drawOrder.Clear();
         _drawLayers.Clear();
+        _modal = null;
         if (_elements.Count == 0) return;
         var objects = _engine.Scene.Objects;
         for (var i = 0; i < objects.Count; i++)
             if (objects[i].Transform.Parent == null) Visit(objects[i], 0);
+        for (var i = _drawOrder.Count - 1; i >= 0 && _modal == null; i--)
+            if (_drawOrder[i].Modal) _modal = _drawOrder[i];
     }
 
     private void Visit(SceneObject o, int layer)

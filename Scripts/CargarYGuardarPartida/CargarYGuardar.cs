@@ -5,8 +5,10 @@ namespace RatRun.Scripts;
 
 /// <summary>
 /// Keeps the record and the coins between sessions in "datos.dat" in the data folder: read once per process
-/// when first created, rewritten whole at every save. A save never leaves a half-written file, and a file that
-/// is not a progress file is kept aside under another name before the first save replaces it.
+/// when first created, rewritten whole at every save. A save never leaves a half-written file; a file that is not
+/// a progress file is kept aside under another name before the first save replaces it; a file that is there but
+/// cannot be read (no permission, not a regular file) is never replaced: the session plays from zero and saves
+/// nothing over it.
 /// </summary>
 public sealed class CargarYGuardar : Component
 {
@@ -44,10 +46,10 @@ public sealed class CargarYGuardar : Component
         if (primeraVez && Cargar()) primeraVez = false;
     }
 
-    /// <summary>Loads record and coins into the game manager; false when the file could not be read.</summary>
+    /// <summary>Loads record and coins into the game manager; false when the file is not a progress file (tried again at the next creation).</summary>
     public bool Cargar()
     {
-        var resultado = Archivo.Load(rutaArchivo, Log, bytes =>
+        var resultado = Archivo.Load(Engine, rutaArchivo, bytes =>
         {
             var datos = NrbfObject.Read(bytes, Formato);
             var record = datos.Get<float>(nameof(DatosAGuardar.DistanciaRecord));
@@ -55,7 +57,8 @@ public sealed class CargarYGuardar : Component
             GameManager.DistanciaRecord = record;
             GameManager.Monedas = monedas;
         });
-        if (resultado == SaveFileLoad.Missing)
+        // a file that could not be read stays as it is; this session plays from zero, as with no file
+        if (resultado is SaveFileLoad.Missing or SaveFileLoad.CannotRead)
         {
             GameManager.DistanciaRecord = 0;
             GameManager.Monedas = 0;
@@ -70,7 +73,7 @@ public sealed class CargarYGuardar : Component
         Escritor.Begin();
         Escritor.Write(datos.DistanciaRecord);
         Escritor.Write(datos.Monedas);
-        Archivo.Save(rutaArchivo, Log, Escritor.End());
+        Archivo.Save(Engine, rutaArchivo, Escritor.End());
     }
 
     /// <summary>Forgets that the file was loaded, as in a fresh process (for tests).</summary>

@@ -156,12 +156,12 @@ public sealed class TiendaCargarYGuardar : Component
     /// <summary>Loads the purchases into the shop; no file, or one that cannot be read, gives a new game's purchases.</summary>
     public void Cargar()
     {
-        var resultado = Archivo.Load(rutaArchivo, Log, bytes => Leer(bytes).Aplicar());
+        var resultado = Archivo.Load(Engine, rutaArchivo, bytes => Leer(bytes).Aplicar());
         if (resultado != SaveFileLoad.Loaded) DatosAGuardar.PorDefecto().Aplicar();
     }
 
     /// <summary>Writes the shop's current purchases; a failure is logged and the game goes on.</summary>
-    public void Guardar(TiendaScript tiendaScript) => Archivo.Save(rutaArchivo, Log, Escribir(new DatosAGuardar(tiendaScript)));
+    public void Guardar(TiendaScript tiendaScript) => Archivo.Save(Engine, rutaArchivo, Escribir(new DatosAGuardar(tiendaScript)));
 
     /// <summary>The record as one MS-NRBF stream, in a buffer reused by the next call.</summary>
     public static ReadOnlySpan<byte> Escribir(in DatosAGuardar datos)

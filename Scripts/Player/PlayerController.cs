@@ -54,14 +54,24 @@ public sealed class PlayerController : Component
         if ((h < 0 && _facingRight) || (h > 0 && !_facingRight)) Flip();
 
         // the ground check runs every frame, pressed or not, so "Jump" follows the ground
-        if (IsGrounded() && Input.GetKeyDown(PlayerInput.JumpKey)) _rigidbody2D.AddImpulse(new Vector2(0, JumpForce));
+        var grounded = IsGrounded();
+        var mandos = ControlesEnPantalla;
+        if (mandos && grounded && Input.GetKeyDown(PlayerInput.JumpKey)) _rigidbody2D.AddImpulse(new Vector2(0, JumpForce));
 
-        if (Input.GetKeyDown(PlayerInput.FireKey)) PlayerWeapons.SendMessage(Messages.Disparar);
+        if (mandos && Input.GetKeyDown(PlayerInput.FireKey)) PlayerWeapons.SendMessage(Messages.Disparar);
         // on the desktop the key is the main fire control, so letting it go ends a burst as the on-screen one does
         if (Input.GetKeyUp(PlayerInput.FireKey)) PlayerWeapons.SendMessage(Messages.DetenerRafaga);
 
-        LeerMando();
+        if (mandos) LeerMando();
+        else if (Input.GetKeyUp(PlayerInput.GamepadFire) || Input.GetKeyUp(PlayerInput.GamepadFireTrigger)) DetenerRafaga();
     }
+
+    /// <summary>
+    /// Keys and pad act only when the on-screen controls could: while they show and time runs. Presses in the menu,
+    /// the pause or the death screen would otherwise pile up jump impulses on a rat that stands still in frozen time.
+    /// </summary>
+    private bool ControlesEnPantalla =>
+        Time.TimeScale > 0 && GameManager.gameManager?.Controles is { ActiveInHierarchy: true };
 
     protected override void OnPhysicsStep()
     {

@@ -25,6 +25,12 @@ internal static class HazardsSetup
     /// <summary>The right edge of the play area: the rat, gun included, stays in view.</summary>
     public const float RightEdgeX = 7f;
 
+    /// <summary>The top of the play area, the top of the view: a rat thrown up bumps its head there.</summary>
+    public const float CeilingY = CoreObjects.CameraHalfHeight;
+
+    /// <summary>A rat below this has fallen out of the world (the bedrock's top is a unit above the view's bottom).</summary>
+    public const float KillFloorY = -CoreObjects.CameraHalfHeight - 1.5f;
+
     public const int WallSortingOrder = 20;
 
     public static void Build(MainSceneContext context)
@@ -58,7 +64,27 @@ internal static class HazardsSetup
         rightEdge.Transform.LocalPosition = new Vector3(RightEdgeX + 1, 0, 0);
         rightEdge.AddComponent<BoxCollider>().Size = new Vector2(2, 4 * CoreObjects.CameraHalfHeight);
         scene.Add(rightEdge);
+        CloseThePlayArea(scene);
+    }
 
-        context.BotonJugar.OnClick.Add("ParedPinchoScript.Enabled = true", () => script.Enabled = true);
+    /// <summary>
+    /// A ceiling over the view and a kill floor under the world, both wider than everything the rat can reach, so
+    /// a rat can never leave the view upwards nor keep a run counting after it has fallen out of the world.
+    /// </summary>
+    private static void CloseThePlayArea(Scene scene)
+    {
+        const float left = KillWallX - 4f, right = RightEdgeX + 4f;
+        var ceiling = new SceneObject("Techo") { Layer = Layers.Boundary };
+        ceiling.Transform.LocalPosition = new Vector3((left + right) / 2, CeilingY + 1, 0);
+        ceiling.AddComponent<BoxCollider>().Size = new Vector2(right - left, 2);
+        scene.Add(ceiling);
+
+        var floor = new SceneObject("SueloMuerte") { Layer = Layers.Hazard };
+        floor.Transform.LocalPosition = new Vector3((left + right) / 2, KillFloorY - 1, 0);
+        var floorBox = floor.AddComponent<BoxCollider>();
+        floorBox.IsTrigger = true;
+        floorBox.Size = new Vector2(right - left, 2);
+        floor.AddComponent<ParedInvibleDeath>();
+        scene.Add(floor);
     }
 }

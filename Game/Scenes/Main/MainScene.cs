@@ -22,6 +22,7 @@ public static class MainScene
         CoreObjects.Build(context);
         MenuAndHud.Build(context);
         PlayerSetup.Build(context);
+        WeaponsSetup.Build(context);
         HeartsSetup.Build(context, PlayerSetup.StartingHearts);
         ShopSetup.Build(context);
         beforeWorld?.Invoke(context);
@@ -29,8 +30,11 @@ public static class MainScene
         {
             BackgroundSetup.Build(context);
             HazardsSetup.Build(context);
+            PickupsSetup.Build(context);
+            EnemiesSetup.Build(context);
             TerrainSetup.Build(context);
         }
+        ControlWiring.Wire(context);
         SceneWiring.ButtonSoundsEverywhere(context);
     }
 }

@@ -75,12 +75,16 @@ internal static class MenuAndHud
             new Color(0.25f, 0.45f, 0.8f, 0.55f), 26);
         context.BotonDisparar = Button(scene, "BotonDisparar", controles, "Disparar", new Vector2(-190, -14), new Vector2(140, 140), BottomRight, white,
             new Color(0.8f, 0.3f, 0.25f, 0.55f), 26);
+        // touch controls are held, not chosen: the keyboard has its own keys for them
+        context.BotonSaltar.Focusable = context.BotonDisparar.Focusable = false;
 
-        var pausa = Screen(scene, "PanelPausa", null, Shade, white);
+        var pausa = Question(scene, "PanelPausa", white);
         Label(scene, "PausaTitulo", pausa, "Pausa", new Vector2(0, -90), new Vector2(600, 80), Centre, 64);
         var botonPausa = Button(scene, "BotonPausa", controles, "II", new Vector2(-24, 16), new Vector2(72, 72), TopRight, white,
             new Color(0, 0, 0, 0.45f), 34, shortcut: "escape");
+        botonPausa.Focusable = false;
         var continuar = Button(scene, "BotonContinuar", pausa, "Continuar", new Vector2(0, 40), new Vector2(320, 90), Centre, white, shortcut: "escape");
+        continuar.DefaultFocus = true;
         // the pause control hides while the panel is up, so one press of Esc never both pauses and resumes
         botonPausa.OnClick.Add(gm.PausarJuego);
         botonPausa.OnClick.Add("PanelPausa.SetActive(true)", () => pausa.SetActive(true));
@@ -101,6 +105,7 @@ internal static class MenuAndHud
         gm.DeathText = Label(scene, "DeathText", pantalla, "", new Vector2(0, -40), new Vector2(1100, 110), Centre, 34);
         context.BotonVolverAlMenu = Button(scene, "BotonVolverAlMenu", pantalla, "Volver al menú", new Vector2(0, 110), new Vector2(380, 90), Centre, white,
             shortcut: "enter");
+        context.BotonVolverAlMenu.DefaultFocus = true;
         context.BotonVolverAlMenu.OnClick.Add(gm.ActualizarRecord);
         context.BotonVolverAlMenu.OnClick.Add(gm.VolverAlMenu);
         pantalla.SetActive(false);
@@ -130,9 +135,7 @@ internal static class MenuAndHud
 
         var jugar = Button(scene, "BotonJugar", menu, "Jugar", new Vector2(0, 110), new Vector2(360, 100), Centre, white, fontSize: 44, shortcut: "enter");
         context.BotonJugar = jugar;
-        jugar.OnClick.Add(gm.ComenzarJuego);
-        jugar.OnClick.Add("MenuPrincipal.SetActive(false)", () => menu.SetActive(false));
-        jugar.OnClick.Add("Controles.SetActive(true)", () => context.Controles.SetActive(true));
+        jugar.DefaultFocus = true;
 
         var abrirTienda = Button(scene, "BotonTienda", menu, "Tienda", new Vector2(0, 226), new Vector2(300, 76), Centre, white, fontSize: 36);
         ShopSetup.OpenFromMenu(context, abrirTienda);
@@ -148,17 +151,16 @@ internal static class MenuAndHud
             new Color(0, 0, 0, 0.45f), 24);
         enlace.OnClick.Add(gm.AbrirURL);
 
-        var confirmar = Screen(scene, "PanelBorrarPartida", null, Shade, white);
+        var confirmar = Question(scene, "PanelBorrarPartida", white);
         Label(scene, "BorrarPregunta", confirmar, "¿Borrar la partida?", new Vector2(0, -80), new Vector2(900, 60), Centre, 44);
         var si = Button(scene, "BotonBorrarSi", confirmar, "Borrar", new Vector2(-130, 40), new Vector2(220, 84), Centre, white, ButtonWarning);
-        var no = Button(scene, "BotonBorrarNo", confirmar, "Cancelar", new Vector2(130, 40), new Vector2(220, 84), Centre, white);
+        var no = Button(scene, "BotonBorrarNo", confirmar, "Cancelar", new Vector2(130, 40), new Vector2(220, 84), Centre, white, shortcut: "escape");
+        // the safe answer is where the focus starts, and Esc gives it
+        no.DefaultFocus = true;
         si.OnClick.Add(gm.BorrarPartida);
         no.OnClick.Add("PanelBorrarPartida.SetActive(false)", () => confirmar.SetActive(false));
-        no.OnClick.Add("BotonJugar.Interactable = true", () => jugar.Interactable = true);
         confirmar.SetActive(false);
         var borrar = Button(scene, "BotonBorrarPartida", menu, "Borrar partida", new Vector2(-24, -24), new Vector2(260, 52), BottomRight, white, ButtonWarning, 24);
         borrar.OnClick.Add("PanelBorrarPartida.SetActive(true)", () => confirmar.SetActive(true));
-        // the question covers the menu but does not hide it: Enter must not start a run under it
-        borrar.OnClick.Add("BotonJugar.Interactable = false", () => jugar.Interactable = false);
     }
 }

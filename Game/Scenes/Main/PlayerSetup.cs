@@ -8,7 +8,7 @@ namespace RatRun.Game.Scenes.Main;
 /// <summary>
 /// The rat: a body on the player layer whose box alone carries the "Player" tag, with its sprite and animations,
 /// its hurt squeak, and three children (the riding sensor at its feet, the weapon set and the detection box);
-/// then the on-screen joystick, jump and fire controls wired to it.
+/// with the on-screen joystick; <see cref="ControlWiring"/> wires the jump and fire controls to it.
 /// </summary>
 internal static class PlayerSetup
 {
@@ -63,8 +63,6 @@ internal static class PlayerSetup
         controller.PlayerWeapons = scene.Add(new SceneObject("PlayerWeapons"), player);
         controller.DeteccionBox = scene.Add(new SceneObject("DeteccionBox"), player);
         context.Player = player;
-
-        WireControls(context, controller);
     }
 
     /// <summary>A thin trigger just below the feet that overlaps the ground the rat stands on, so it rides that chunk.</summary>
@@ -77,12 +75,5 @@ internal static class PlayerSetup
         box.Offset = new Vector2(0, -BodySize.Y / 2f);
         sensor.AddComponent<PlayerGridPadre>().Player = player;
         context.Scene.Add(sensor, player);
-    }
-
-    private static void WireControls(MainSceneContext context, PlayerController controller)
-    {
-        context.BotonSaltar.OnClick.Add(controller.Saltar);
-        context.BotonDisparar.OnPress.Add(controller.Disparar);
-        context.BotonDisparar.OnRelease.Add(controller.DetenerRafaga);
     }
 }

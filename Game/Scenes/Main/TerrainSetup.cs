@@ -11,7 +11,7 @@ namespace RatRun.Game.Scenes.Main;
 /// generator "GeneradorTerreno" carries the two starting chunks and every chunk after them. Chunks sit on the
 /// bottom of the view; the fixed spawn trigger just past the right edge and the destroyer trigger far off the left
 /// edge are small boxes at bedrock height, so the bedrock is the one ground collider of a chunk that meets them.
-/// The generator waits for the run: "Jugar" switches it on.
+/// The generator waits for the run: "Jugar" switches it on (<see cref="ControlWiring"/>).
 /// </summary>
 internal static class TerrainSetup
 {
@@ -74,7 +74,6 @@ internal static class TerrainSetup
         BedrockTrigger(scene, "DestruirTerreno", DestroyerX - TriggerSize.X / 2).AddComponent<DestruirTerreno>();
 
         context.Generator = generator;
-        context.BotonJugar.OnClick.Add("SpawnTerreno.Enabled = true", () => generator.Enabled = true);
     }
 
     private static SceneObject BedrockTrigger(Scene scene, string name, float centreX)

@@ -7,14 +7,30 @@ public class SoundSynthTests
     // a coin-like blip and an explosion-like burst, the two ends of what a game asks for
     private static readonly SoundRecipe Pickup = new()
     {
-        Wave = SoundWave.Square, DutyCycle = 0.3f, Frequency = 880, Sustain = 0.05f, SustainPunch = 0.4f, Decay = 0.2f,
-        ArpeggioSemitones = 5, ArpeggioDelay = 0.06f, Volume = 0.6f,
+        Wave = SoundWave.Square,
+        DutyCycle = 0.3f,
+        Frequency = 880,
+        Sustain = 0.05f,
+        SustainPunch = 0.4f,
+        Decay = 0.2f,
+        ArpeggioSemitones = 5,
+        ArpeggioDelay = 0.06f,
+        Volume = 0.6f,
     };
 
     private static readonly SoundRecipe Explosion = new()
     {
-        Wave = SoundWave.Noise, Frequency = 900, Slide = -3, SlideAcceleration = 1, VibratoDepth = 2, VibratoRate = 9,
-        Attack = 0.01f, Sustain = 0.15f, Decay = 0.5f, NoiseSeed = 42, Volume = 0.8f,
+        Wave = SoundWave.Noise,
+        Frequency = 900,
+        Slide = -3,
+        SlideAcceleration = 1,
+        VibratoDepth = 2,
+        VibratoRate = 9,
+        Attack = 0.01f,
+        Sustain = 0.15f,
+        Decay = 0.5f,
+        NoiseSeed = 42,
+        Volume = 0.8f,
     };
 
     [Theory]

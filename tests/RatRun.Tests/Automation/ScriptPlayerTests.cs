@@ -61,7 +61,10 @@ public class ScriptPlayerTests
         {
             var plan = new AutomationPlan
             {
-                Script = ScriptParser.Parse(script, "test.txt"), Frames = frames, Seconds = seconds, SnapshotOut = snapshotOut,
+                Script = ScriptParser.Parse(script, "test.txt"),
+                Frames = frames,
+                Seconds = seconds,
+                SnapshotOut = snapshotOut,
             };
             HeadlessRunner.Run(Engine, new AutomatedRun(Engine, plan, new SnapshotWriter([]), screenshot: null));
         }

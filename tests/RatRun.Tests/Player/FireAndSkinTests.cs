@@ -69,12 +69,13 @@ public class FireAndSkinTests
     }
 
     [Fact]
-    public void TheWeaponSetHasNoWeaponYetSoFiringOnlyWritesAnError()
+    public void FiringReachesTheWeaponSetWhichShootsTheEquippedGunWithoutAnError()
     {
         using var game = new PlayerScene();
         game.Controller.Disparar();
-        Assert.Single(game.Errors(), error => error.Contains("no receiver"));
-        Assert.Contains("Message Disparar has no receiver on \"PlayerWeapons\"", game.Errors());
+        game.Frames(1);
+        Assert.DoesNotContain(game.Errors(), e => e.Contains("no receiver"));
+        Assert.Contains(game.Engine.Scene.Objects, o => o.GetComponent<Bullet>() != null);
     }
 
     [Fact]

@@ -59,7 +59,7 @@ public class SoakTests(ITestOutputHelper output)
                 stopped += engine.Time.DeltaTime;
             }
             mostObjects = Math.Max(mostObjects, engine.Scene.Objects.Count);
-            mostChunks = Math.Max(mostChunks, SpawnTerreno.spawnTerreno.Transform.Children.Count);
+            mostChunks = Math.Max(mostChunks, SpawnTerreno.spawnTerreno.Transform.Children.Count(c => c.Object.GetComponent<GridScript>() != null));
             Assert.DoesNotContain(engine.Log.Captured!, l => l.Level == LogLevel.Error && !IsAdvertNotice(l.Text));
             engine.Log.Captured!.Clear();
 
@@ -78,7 +78,9 @@ public class SoakTests(ITestOutputHelper output)
         Assert.True(runs > 1, "the rat never died");
         // the starting pair and the chunk they make; later one on its way in while another goes out
         Assert.InRange(mostChunks, 3, 5);
-        Assert.InRange(mostObjects, 0, 600);
+        // the interface, the rat with its ten guns, and a few chunks each with its coins and jars (a jar place
+        // holds seven objects: the spawner, the jar and the vase, each with its hidden coin and heart)
+        Assert.InRange(mostObjects, 0, 900);
     }
 
     /// <summary>The headless run has no advert network: the advert components say so, and that is all right here.</summary>

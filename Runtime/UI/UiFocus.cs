@@ -1,0 +1,156 @@
+using System.Numerics;
+
+namespace RatRun.Runtime;
+
+/// <summary>
+/// Keyboard and gamepad focus: one control of the screen in view is focused, its screen's main button at first.
+/// The arrows move the focus to the nearest control that way, Tab to the next in reading order (Shift+Tab back),
+/// Enter clicks it. The focus is shown while the player uses keys and hidden once the pointer is used; a key press
+/// while it is hidden only shows it where it is. A question that comes up takes the focus and gives it back when
+/// it goes. Nothing here allocates once the lists have grown.
+/// </summary>
+internal sealed class UiFocus
+{
+    private readonly List<UiButton> _candidates = new();
+    private UiElement? _modal;
+    private UiButton? _beforeModal;
+
+    public UiButton? Focused { get; private set; }
+
+    /// <summary>The player is using keys, so the focus is drawn.</summary>
+    public bool Shown { get; private set; }
+
+    /// <summary>Moves the focus for this frame's keys; true when Enter clicked the focused control.</summary>
+    public bool Update(InputState input, List<UiElement> drawOrder, UiElement? modal)
+    {
+        Collect(drawOrder, modal);
+        FollowModal(modal);
+        if (Focused == null || !_candidates.Contains(Focused)) Focused = DefaultOf();
+        var wasShown = Shown;
+        Shown = Focused != null && input.LastUsed == InputDevice.Keys;
+        if (Focused == null) return false;
+
+        var move = Direction(input, out var next);
+        if ((move != Vector2.Zero || next != 0) && wasShown)
+            Focused = next != 0 ? InReadingOrder(Focused, next) : Nearest(Focused, move) ?? Focused;
+
+        if (!input.GetKeyDown(UiNavigation.Choose)) return false;
+        Focused.Click();
+        return true;
+    }
+
+    /// <summary>Puts the focus on a control of the screen in view (for example after a screen opens).</summary>
+    public void Focus(UiButton button) => Focused = button;
+
+    private void Collect(List<UiElement> drawOrder, UiElement? modal)
+    {
+        _candidates.Clear();
+        for (var i = 0; i < drawOrder.Count; i++)
+        {
+            if (drawOrder[i] is not UiButton { Focusable: true, Interactable: true } button || !button.IsShown) continue;
+            if (modal != null && !UiSystem.IsWithin(button, modal)) continue;
+            _candidates.Add(button);
+        }
+    }
+
+    // a question coming up keeps the focus it took from; when it goes the focus returns there
+    private void FollowModal(UiElement? modal)
+    {
+        if (modal == _modal) return;
+        if (_modal == null) _beforeModal = Focused;
+        else if (modal == null && _beforeModal != null)
+        {
+            Focused = _beforeModal;
+            _beforeModal = null;
+        }
+        _modal = modal;
+    }
+
+    private UiButton? DefaultOf()
+    {
+        if (_candidates.Count == 0) return null;
+        for (var i = 0; i < _candidates.Count; i++)
+            if (_candidates[i].DefaultFocus) return _candidates[i];
+        return First();
+    }
+
+    private static Vector2 Direction(InputState input, out int next)
+    {
+        next = 0;
+        if (input.GetKeyDown(UiNavigation.Next)) next = input.GetKey(UiNavigation.Backwards) ? -1 : 1;
+        if (input.GetKeyDown(UiNavigation.Up)) return -Vector2.UnitY;
+        if (input.GetKeyDown(UiNavigation.Down)) return Vector2.UnitY;
+        if (input.GetKeyDown(UiNavigation.Left)) return -Vector2.UnitX;
+        if (input.GetKeyDown(UiNavigation.Right)) return Vector2.UnitX;
+        return Vector2.Zero;
+    }
+
+    /// <summary>
+    /// The control whose centre lies that way, nearest along the way and, more heavily, across it; none when
+    /// nothing lies that way.
+    /// </summary>
+    private UiButton? Nearest(UiButton from, Vector2 way)
+    {
+        var origin = from.ScreenRect.Centre;
+        UiButton? best = null;
+        var bestScore = float.MaxValue;
+        for (var i = 0; i < _candidates.Count; i++)
+        {
+            var candidate = _candidates[i];
+            if (candidate == from) continue;
+            var offset = candidate.ScreenRect.Centre - origin;
+            var along = Vector2.Dot(offset, way);
+            if (along <= 0.5f) continue;
+            var across = MathF.Abs(way.X != 0 ? offset.Y : offset.X);
+            var score = along + 2f * across;
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = candidate;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>The next (or previous) control reading top to bottom, left to right, going round at the end.</summary>
+    private UiButton InReadingOrder(UiButton from, int step)
+    {
+        UiButton? found = null;
+        for (var i = 0; i < _candidates.Count; i++)
+        {
+            var c = _candidates[i];
+            if (c == from) continue;
+            var after = step > 0 ? Before(from, c) : Before(c, from);
+            if (!after) continue;
+            if (found == null || (step > 0 ? Before(c, found) : Before(found, c))) found = c;
+        }
+        if (found != null) return found;
+        return step > 0 ? First() : Last();
+    }
+
+    private UiButton First()
+    {
+        var first = _candidates[0];
+        for (var i = 1; i < _candidates.Count; i++)
+            if (Before(_candidates[i], first)) first = _candidates[i];
+        return first;
+    }
+
+    private UiButton Last()
+    {
+        var last = _candidates[0];
+        for (var i = 1; i < _candidates.Count; i++)
+            if (Before(last, _candidates[i])) last = _candidates[i];
+        return last;
+    }
+
+    // reading order: by the top edge, then the left edge; the draw order breaks a tie
+    private bool Before(UiButton a, UiButton b)
+    {
+        var ra = a.ScreenRect;
+        var rb = b.ScreenRect;
+        if (ra.Y != rb.Y) return ra.Y < rb.Y;
+        if (ra.X != rb.X) return ra.X < rb.X;
+        return _candidates.IndexOf(a) < _candidates.IndexOf(b);
+    }
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using RatRun.Runtime;
+
+namespace RatRun.Scripts;
+
+/// <summary>
+/// One gun of the rat's weapon set. A shot makes a bullet at the muzzle flying the way the rat faces, then the gun
+/// cools down; a burst weapon tries to shoot every frame until told to stop, so its cooldown sets its rate.
+/// </summary>
+public sealed class WeaponsScript : Component
+{
+    private Animator _animator = null!;
+    public Template? bulletPrefab;
+    public SceneObject? shooter;
+    public Transform? _firePoint;
+    public bool countdown;
+    public float TiempoParaDispara;
+    public bool EsRafaga;
+
+    /// <summary>Bullets are drawn at twice their sprite's size; a negative x mirrors them for a left shot.</summary>
+    private const float EscalaBala = 2f;
+
+    protected override void OnCreate() => _animator = GetComponent<Animator>()!;
+
+    protected override void OnUpdate()
+    {
+        if (EsRafaga) Shoot();
+    }
+
+    /// <summary>One bullet from the muzzle, unless the gun is cooling down.</summary>
+    public void Shoot()
+    {
+        if (countdown || bulletPrefab == null || _firePoint == null || shooter == null) return;
+        _animator.SetTrigger(AnimatorParameters.Dispara);
+
+        var bala = Spawn(bulletPrefab, _firePoint.Position);
+        var bullet = bala.GetComponent<Bullet>()!;
+        var izquierda = shooter.Transform.LocalScale.X < 0;
+        bullet.direction = new Vector2(izquierda ? -1 : 1, 0);
+        bala.Transform.LocalScale = new Vector3(izquierda ? -EscalaBala : EscalaBala, EscalaBala, 0);
+
+        countdown = true;
+        StartRoutine(TiempoParaVolverADisparar());
+    }
+
+    public void IniciaRafaga()
+    {
+        EsRafaga = true;
+        _animator.SetBool(AnimatorParameters.PararDisparo, false);
+    }
+
+    public void DetenerRafaga()
+    {
+        EsRafaga = false;
+        _animator.SetBool(AnimatorParameters.PararDisparo, true);
+    }
+
+    private IEnumerator<Wait> TiempoParaVolverADisparar()
+    {
+        yield return TiempoParaDispara;
+        countdown = false;
+    }
+}
