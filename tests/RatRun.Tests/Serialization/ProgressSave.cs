@@ -1,6 +1,5 @@
 using System.Formats.Nrbf;
 using RatRun.Runtime.Serialization;
-using RatRun.Scripts;
 
 namespace RatRun.Tests.Serialization;
 
@@ -10,7 +9,7 @@ namespace RatRun.Tests.Serialization;
 /// </summary>
 internal readonly record struct ProgressSave(float DistanciaRecord, int Monedas)
 {
-    public const string LibraryName = GameSettings.SaveLibraryName;
+    public const string LibraryName = "RatRun.Game, Version=1.0.0.0, Culture=neutral, PublicKeyToken=null";
 
     public static readonly NrbfClassLayout Layout = new("CargarYGuardar+DatosAGuardar",
         NrbfMember.Primitive(nameof(DistanciaRecord), NrbfPrimitiveType.Single),

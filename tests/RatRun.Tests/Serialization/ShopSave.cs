@@ -31,10 +31,24 @@ internal sealed record ShopSave(
     public static IEnumerable<string> WeaponMemberNames() =>
         Enumerable.Range(1, WeaponCount).Select(number => $"Arma{number}Comprada");
 
-    /// <summary>Written by the game's own writer.</summary>
-    public byte[] Write() =>
-        TiendaCargarYGuardar.Escribir(new TiendaCargarYGuardar.DatosAGuardar(UltimaArmaSeleccionada, ArmaComprada, SkinComprado, UltimaSkinEquipado,
-            AnunciosEliminadosComprado, Actualizacion1, Actualizacion2)).ToArray();
+    // One writer per thread, reused from save to save as the game reuses its own.
+    private static readonly ThreadLocal<NrbfObjectWriter> Writers = new(() => new NrbfObjectWriter(Layout, ProgressSave.LibraryName));
+
+    /// <summary>Written in the game's layout, members in order, under the test library name.</summary>
+    public byte[] Write()
+    {
+        NrbfObjectWriter writer = Writers.Value!;
+        writer.Begin();
+        writer.Write(UltimaArmaSeleccionada);
+        foreach (bool owned in ArmaComprada)
+            writer.Write(owned);
+        writer.WriteArray(SkinComprado);
+        writer.Write(UltimaSkinEquipado);
+        writer.Write(AnunciosEliminadosComprado);
+        writer.Write(Actualizacion1);
+        writer.Write(Actualizacion2);
+        return writer.End().ToArray();
+    }
 
     /// <summary>Read by the game's own reader.</summary>
     public static ShopSave Read(ReadOnlySpan<byte> file)
