@@ -32,7 +32,7 @@ public static class GameLauncher
         {
             script = options.ScriptFile == null ? AutomationScript.Empty : ScriptParser.ParseFile(options.ScriptFile);
         }
-        catch (Exception e) when (e is ScriptFormatException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is ScriptFormatException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
             errors.WriteLine(e.Message);
             return BadScript;

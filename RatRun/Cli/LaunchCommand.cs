@@ -2,13 +2,32 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Numerics;
+using System.Text.RegularExpressions;
 using RatRun.Runtime.Ads;
+using RatRun.Runtime.Automation;
 
 namespace RatRun.Desktop.Cli;
 
-/// <summary>The command line of the game, listed by <c>--help</c>. Bad options print a message and exit with 1.</summary>
-public static class LaunchCommand
+/// <summary>
+/// The command line of the game, listed by <c>--help</c>. A bad option prints one line that says what is wrong and
+/// exits with 1 before anything runs: numbers are checked, and the files and folders named are checked for what
+/// the run will do with them.
+/// </summary>
+public static partial class LaunchCommand
 {
+    /// <summary>
+    /// Parses and runs. A bad command line prints its first problem alone, on one line, with any quoted input cut
+    /// short, and gives 1.
+    /// </summary>
+    public static int Invoke(RootCommand command, string[] args, InvocationConfiguration? configuration = null)
+    {
+        configuration ??= new InvocationConfiguration();
+        var parsed = command.Parse(args);
+        if (parsed.Errors.Count == 0) return parsed.Invoke(configuration);
+        configuration.Error.WriteLine(OneLine(parsed.Errors[0].Message));
+        return 1;
+    }
+
     public static RootCommand Create(Func<LaunchOptions, int> run)
     {
         var headless = new Option<bool>("--headless")
@@ -20,11 +39,14 @@ public static class LaunchCommand
             HelpName = "N",
             Description = "Seed of the game's random numbers (headless runs default to 1, window runs to a random seed).",
         };
+        seed.CustomParser = r => ParseWhole<ulong>(r, $"a whole number from 0 to {ulong.MaxValue}",
+            text => ulong.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : null);
         var dataDir = new Option<string?>("--data-dir")
         {
             HelpName = "DIR",
             Description = "The private data directory for save files and the log.",
         };
+        Check(dataDir, PathOptionCheck.Folder);
         var frames = new Option<long?>("--frames")
         {
             HelpName = "N",
@@ -38,27 +60,31 @@ public static class LaunchCommand
         };
         seconds.CustomParser = r => ParsePositive<double>(r, "seconds", text =>
             double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var x) && double.IsFinite(x) ? x : null);
-        var script = new Option<FileInfo>("--script")
+        var script = new Option<string?>("--script")
         {
             HelpName = "FILE",
             Description = "A text file of timed actions, one a line: '<seconds> <verb> [arguments]'. See the README.",
         };
-        script.AcceptExistingOnly();
+        Check(script, ScriptFileProblem);
         var snapshotOut = new Option<string?>("--snapshot-out")
         {
             HelpName = "FILE",
             Description = "At the end, write a JSON snapshot of the game state.",
         };
+        Check(snapshotOut, (option, path) => PathOptionCheck.OutputFile(option, path, probeWriting: true));
         var screenshot = new Option<string?>("--screenshot")
         {
             HelpName = "FILE",
             Description = "At the end, write a PNG of the window (not with --headless).",
         };
+        Check(screenshot, (option, path) => PathOptionCheck.OutputFile(option, path, probeWriting: true));
         var log = new Option<string?>("--log")
         {
             HelpName = "FILE|-",
             Description = "Also write the log to FILE, or to standard error with '-'.",
         };
+        // a log file that cannot be written falls back to standard error, so only a name that can never be a file is refused
+        Check(log, (option, path) => path == LaunchOptions.StandardErrorLog ? null : PathOptionCheck.OutputFile(option, path, probeWriting: false));
 
         var ads = new Option<string>("--ads")
         {
@@ -66,16 +92,18 @@ public static class LaunchCommand
             Description = "Who serves the adverts: our own house adverts (the default), offline (every load fails), or fail-load / fail-show.",
             DefaultValueFactory = _ => "house",
         };
-        ads.AcceptOnlyFromAmong([.. AdProviders.Names]);
+        ads.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string>() is { } name && !AdProviders.Names.Contains(name))
+                r.AddError($"--ads must be one of {string.Join(", ", AdProviders.Names)}, got {InputQuote.Of(name)}.");
+        });
         var scene = new Option<int?>("--scene")
         {
             HelpName = "N",
             Description = "Start in scene N: 0 is the game (the default), 1 a test scene for the window, sound and input.",
         };
-        scene.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int?>() is { } n && n is < 0 or > 1) r.AddError($"--scene must be 0 or 1, got {n}.");
-        });
+        scene.CustomParser = r => ParseWhole<int>(r, "0 or 1",
+            text => int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is 0 or 1 ? n : null);
 
         var root = new RootCommand("RatRun: a rat with a gun runs, jumps and shoots its way along an endless scrolling world.")
         {
@@ -93,7 +121,7 @@ public static class LaunchCommand
             DataDirectory = parsed.GetValue(dataDir),
             Frames = parsed.GetValue(frames),
             Seconds = parsed.GetValue(seconds),
-            ScriptFile = parsed.GetValue(script)?.FullName,
+            ScriptFile = parsed.GetValue(script) is { } file ? Path.GetFullPath(file) : null,
             SnapshotOut = parsed.GetValue(snapshotOut),
             Screenshot = parsed.GetValue(screenshot),
             Log = parsed.GetValue(log),
@@ -108,8 +136,44 @@ public static class LaunchCommand
     {
         var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
         if (parse(text) is { } value && value > T.Zero) return value;
-        var option = (result.Parent as OptionResult)?.IdentifierToken?.Value ?? "the option";
-        result.AddError($"{option} must be a positive number of {unit}, got '{text}'.");
+        result.AddError($"{OptionName(result)} must be a positive number of {unit}, got {InputQuote.Of(text)}.");
         return null;
     }
+
+    /// <summary>A whole number in the range <paramref name="expected"/> describes, or an error that quotes what came.</summary>
+    private static T? ParseWhole<T>(ArgumentResult result, string expected, Func<string, T?> parse) where T : struct
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (parse(text) is { } value) return value;
+        result.AddError($"{OptionName(result)} must be {expected}, got {InputQuote.Of(text)}.");
+        return null;
+    }
+
+    /// <summary>Adds a check of the named path, run while parsing, before anything else.</summary>
+    private static void Check(Option<string?> option, Func<string, string, string?> problem) =>
+        option.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is { } path && problem(option.Name, path) is { } message) r.AddError(message);
+        });
+
+    private static string? ScriptFileProblem(string option, string path)
+    {
+        if (PathOptionCheck.InputFile(option, path) is { } problem) return problem;
+        var length = new FileInfo(path).Length;
+        return length > ScriptParser.MaxBytes
+            ? $"{option} {InputQuote.Of(path)} holds {length} bytes; a script may hold at most {ScriptParser.MaxBytes} bytes (1 MB)."
+            : null;
+    }
+
+    /// <summary>The message's first line, with every quoted piece of input cut short and made printable.</summary>
+    private static string OneLine(string message)
+    {
+        var first = message.Split('\n')[0].TrimEnd('\r');
+        return QuotedInput().Replace(first, quoted => InputQuote.Of(quoted.Groups[1].ValueSpan));
+    }
+
+    [GeneratedRegex("'([^']*)'")]
+    private static partial Regex QuotedInput();
+
+    private static string OptionName(ArgumentResult result) => (result.Parent as OptionResult)?.IdentifierToken?.Value ?? "the option";
 }

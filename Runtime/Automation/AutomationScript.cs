@@ -1,6 +1,6 @@
 namespace RatRun.Runtime.Automation;
 
-/// <summary>A parsed script: its actions ordered by time, lines with the same time in file order.</summary>
+/// <summary>A parsed script: its actions ordered by time, lines with the same time in file order (the parser refuses lines out of order).</summary>
 public sealed class AutomationScript
 {
     public AutomationScript(string fileName, IEnumerable<ScriptAction> actions)

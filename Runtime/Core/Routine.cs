@@ -6,8 +6,7 @@ public sealed class Routine
     private readonly IEnumerator<Wait> _steps;
     private Wait _wait;
     private long _waitFrame;
-    private double _waitStartedAt;
-    private bool _waitStartsAtFrameTime;
+    private GameTimeMark _waitStartedAt;
 
     internal Routine(Component owner, IEnumerator<Wait> steps)
     {
@@ -43,27 +42,21 @@ public sealed class Routine
         }
         _wait = _steps.Current;
         _waitFrame = time.FrameCount;
-        _waitStartedAt = _wait.Kind == WaitKind.RealSeconds ? time.UnscaledTime : time.GameTimeSinceLaunch;
-        _waitStartsAtFrameTime = _wait.Kind == WaitKind.GameSeconds && !time.FrameStepCounted;
+        _waitStartedAt = _wait.Kind == WaitKind.RealSeconds ? GameTimeMark.At(time.UnscaledTime) : GameTimeMark.Now(time);
         return true;
     }
 
     /// <summary>A wait is over at the first frame after the one it began in once enough time has passed.</summary>
     internal bool IsReady(GameTime time)
     {
-        // a wait begun before this frame's game time was counted (a UI action) counts from the frame's game time,
-        // which is known by the time the routines of that same frame are looked at
-        if (_waitStartsAtFrameTime)
-        {
-            _waitStartedAt = time.GameTimeSinceLaunch;
-            _waitStartsAtFrameTime = false;
-        }
+        // read in the frame the wait began in, so one begun in a UI action takes that frame's game time
+        var startedAt = _waitStartedAt.Read(time);
         if (time.FrameCount <= _waitFrame) return false;
         const double tolerance = 1e-6;
         return _wait.Kind switch
         {
-            WaitKind.GameSeconds => time.GameTimeSinceLaunch - _waitStartedAt + tolerance >= _wait.Seconds,
-            WaitKind.RealSeconds => time.UnscaledTime - _waitStartedAt + tolerance >= _wait.Seconds,
+            WaitKind.GameSeconds => time.GameTimeSinceLaunch - startedAt + tolerance >= _wait.Seconds,
+            WaitKind.RealSeconds => time.UnscaledTime - startedAt + tolerance >= _wait.Seconds,
             _ => true,
         };
     }

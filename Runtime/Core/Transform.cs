@@ -22,12 +22,55 @@ public sealed class Transform
 
     public Vector3 Position
     {
-        get => Parent == null ? LocalPosition : Parent.Position + Parent.LossyScale * LocalPosition;
-        set => LocalPosition = Parent == null ? value : SafeDivide(value - Parent.Position, Parent.LossyScale);
+        get
+        {
+            GetWorld(out var position, out _);
+            return position;
+        }
+        set
+        {
+            if (Parent == null)
+            {
+                LocalPosition = value;
+                return;
+            }
+            Parent.GetWorld(out var parentPosition, out var parentScale);
+            LocalPosition = SafeDivide(value - parentPosition, parentScale);
+        }
     }
 
     /// <summary>World scale: the product of the local scales from the root down to this transform.</summary>
-    public Vector3 LossyScale => Parent == null ? LocalScale : Parent.LossyScale * LocalScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            GetWorld(out _, out var scale);
+            return scale;
+        }
+    }
+
+    /// <summary>
+    /// World position and world scale in one walk up the chain: the one place they are computed, for the
+    /// properties above and the physics alike.
+    /// </summary>
+    public void GetWorld(out Vector3 position, out Vector3 scale)
+    {
+        if (Parent == null)
+        {
+            position = LocalPosition;
+            scale = LocalScale;
+            return;
+        }
+        Parent.GetWorld(out var parentPosition, out var parentScale);
+        PlaceUnder(parentPosition, parentScale, out position, out scale);
+    }
+
+    /// <summary>World position and scale from the parent's, when they are known already.</summary>
+    internal void PlaceUnder(Vector3 parentPosition, Vector3 parentScale, out Vector3 position, out Vector3 scale)
+    {
+        position = parentPosition + parentScale * LocalPosition;
+        scale = parentScale * LocalScale;
+    }
 
     /// <summary>Moves the world position by an offset.</summary>
     public void Translate(Vector3 offset) => Position += offset;

@@ -49,7 +49,7 @@ public static class PixelFontParser
 
         public PixelFontFile Read(string text)
         {
-            string[] lines = text.TrimStart('\uFEFF').Split('\n');
+            string[] lines = TextLines.Split(text);
             for (int i = 0; i < lines.Length; i++)
             {
                 _line = i + 1;

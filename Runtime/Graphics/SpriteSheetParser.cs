@@ -53,7 +53,7 @@ public static class SpriteSheetParser
 
         public SpriteSheet Read(string text)
         {
-            string[] lines = text.TrimStart('\uFEFF').Split('\n');
+            string[] lines = TextLines.Split(text);
             for (int i = 0; i < lines.Length; i++)
             {
                 _line = i + 1;

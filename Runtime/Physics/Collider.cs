@@ -19,7 +19,7 @@ public abstract class Collider : Component
     {
         get
         {
-            Geometry.Place(Transform, out var position, out var scale);
+            Transform.GetWorld(out var position, out var scale);
             ComputeBox(position, scale, out var center, out var extents);
             return new BoxBounds(center, extents);
         }

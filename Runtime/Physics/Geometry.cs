@@ -42,19 +42,4 @@ internal static class Geometry
         if (t2 < exit) exit = t2;
         return true;
     }
-
-    /// <summary>World position and world scale of a transform, computed exactly as <see cref="Transform"/> does.</summary>
-    public static void Place(Transform t, out Vector3 position, out Vector3 scale)
-    {
-        var parent = t.Parent;
-        if (parent == null)
-        {
-            position = t.LocalPosition;
-            scale = t.LocalScale;
-            return;
-        }
-        Place(parent, out var parentPosition, out var parentScale);
-        position = parentPosition + parentScale * t.LocalPosition;
-        scale = parentScale * t.LocalScale;
-    }
 }

@@ -70,7 +70,7 @@ public sealed class PhysicsWorld
         {
             var c = _colliders[i];
             if (!mask.Contains(c.Object.Layer) || (c.IsTrigger && !includeTriggers) || !c.CanTakePart) continue;
-            Geometry.Place(c.Transform, out var position, out var scale);
+            c.Transform.GetWorld(out var position, out var scale);
             c.ComputeBox(position, scale, out var otherCenter, out var otherExtents);
             if (!BoxCast.Test(center, extents, heading, distance, otherCenter, otherExtents, out var hitDistance, out var normal)) continue;
             if (hitDistance >= bestDistance) continue;
@@ -143,7 +143,7 @@ public sealed class PhysicsWorld
             var body = _bodies[i];
             body.Simulated = body.Registered && body.Enabled && !body.RemovalRequested && !body.IsRemoved && body.Object.IsLive;
             if (!body.Simulated) continue;
-            Geometry.Place(body.Transform, out var position, out _);
+            body.Transform.GetWorld(out var position, out _);
             body.StepPosition = body.StartPosition = new Vector2(position.X, position.Y);
             body.Z = position.Z;
             var depth = 0;
@@ -229,11 +229,10 @@ public sealed class PhysicsWorld
             {
                 if (parent != lastParent)
                 {
-                    Geometry.Place(parent, out parentPosition, out parentScale);
+                    parent.GetWorld(out parentPosition, out parentScale);
                     lastParent = parent;
                 }
-                position = parentPosition + parentScale * t.LocalPosition;
-                scale = parentScale * t.LocalScale;
+                t.PlaceUnder(parentPosition, parentScale, out position, out scale);
             }
             c.ComputeBox(position, scale, out c.Center, out c.Extents);
             c.StartCenter = c.Center;

@@ -1,3 +1,5 @@
+using RatRun.Runtime;
+
 namespace RatRun.Game.Content.Chunks;
 
 /// <summary>
@@ -53,7 +55,7 @@ public static class ChunkLayoutParser
     {
         var rows = new List<string>();
         var lines = new List<int>();
-        var all = text.TrimStart('\uFEFF').Split('\n');
+        var all = TextLines.Split(text);
         var lastLine = 1;
         for (var i = 0; i < all.Length; i++)
         {

@@ -39,11 +39,13 @@ public class ScriptParserTests
     }
 
     [Fact]
-    public void OrdersActionsByTimeKeepingFileOrderForEqualTimes()
+    public void ALineTimedBeforeTheLineAboveItIsRefusedWithItsLineNumber()
     {
-        var script = ScriptParser.Parse("2 quit\n1 key a\n0.5 key b\n1 key c\n", "s.txt");
+        // written out of order, the script would not run as it reads
+        var error = Assert.Throws<ScriptFormatException>(() => ScriptParser.Parse("2 quit\n1 key a\n0.5 key b\n1 key c\n", "s.txt"));
 
-        Assert.Equal([3, 2, 4, 1], script.Actions.Select(a => a.Line));
+        Assert.Equal(2, error.Line);
+        Assert.Equal("s.txt(2): time 1 comes before the time of line 1 (2); lines must be in time order", error.Message);
     }
 
     [Theory]
@@ -78,9 +80,12 @@ public class ScriptParserTests
     [InlineData("1 snapshot", "'snapshot' needs a file name")]
     [InlineData("1 screenshot", "'screenshot' needs a file name")]
     [InlineData("1 quit now", "'quit' takes no arguments, got 'now'")]
+    [InlineData("1 abcdefghijabcdefghijabcdefghijabcdefghijXYZ", "unknown verb 'abcdefghijabcdefghijabcdefghijabcdefghij…' (")]
+    [InlineData("1 key sp\u0007a\u202Ece", "unknown key 'sp?a?ce'")]
+    [InlineData("0.5 quit", "time 0.5 comes before the time of line 2 (1); lines must be in time order")]
     public void RejectsABadLineNamingTheFileTheLineAndTheReason(string badLine, string reason)
     {
-        var text = "# set-up\n0 key-down right\n\n" + badLine + "\n9 quit\n";
+        var text = "# set-up\n1 key-down right\n\n" + badLine + "\n9 quit\n";
 
         var error = Assert.Throws<ScriptFormatException>(() => ScriptParser.Parse(text, "run.txt"));
 
@@ -111,5 +116,30 @@ public class ScriptParserTests
     {
         Assert.Empty(ScriptParser.Parse("", "s.txt").Actions);
         Assert.Empty(ScriptParser.Parse("# only\n   # comments\n\n", "s.txt").Actions);
+    }
+
+    [Fact]
+    public void LinesAtTheSameTimeRunInFileOrder()
+    {
+        var script = ScriptParser.Parse("1 key-down right\n1 key space\n1 quit\n", "same.txt");
+        Assert.Equal([ScriptVerb.KeyDown, ScriptVerb.Key, ScriptVerb.Quit], script.Actions.Select(a => a.Verb));
+    }
+
+    [Fact]
+    public void AScriptFileOverTheBoundIsRefusedUnread()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"ratrun-big-script-{Guid.NewGuid():N}.txt");
+        File.WriteAllText(path, "0 quit\n" + new string('#', ScriptParser.MaxBytes));
+        try
+        {
+            var error = Assert.Throws<InvalidDataException>(() => ScriptParser.ParseFile(path));
+            Assert.Contains("so it was not read", error.Message);
+            File.WriteAllText(path, "\uFEFF0 quit\n" + new string('#', ScriptParser.MaxBytes - 20));
+            Assert.Equal(ScriptVerb.Quit, ScriptParser.ParseFile(path).Actions.Single().Verb);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
     }
 }

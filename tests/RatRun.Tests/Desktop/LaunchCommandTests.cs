@@ -9,13 +9,12 @@ public class LaunchCommandTests
     {
         LaunchOptions? seen = null;
         var output = new StringWriter();
-        var exitCode = LaunchCommand.Create(o =>
-            {
-                seen = o;
-                return 0;
-            })
-            .Parse(args)
-            .Invoke(new InvocationConfiguration { Output = output, Error = output });
+        var command = LaunchCommand.Create(o =>
+        {
+            seen = o;
+            return 0;
+        });
+        var exitCode = LaunchCommand.Invoke(command, args, new InvocationConfiguration { Output = output, Error = output });
         return (exitCode, seen, output.ToString());
     }
 

@@ -1,0 +1,101 @@
+namespace RatRun.Runtime;
+
+/// <summary>The object registry: objects joining the scene, their components' creation and pending starts.</summary>
+public sealed partial class Engine
+{
+    private readonly List<Component> _pendingStart = new();
+    private readonly List<Component> _updaters = new();
+    private readonly List<Component> _physicsSteppers = new();
+    private static readonly Predicate<Component> WasRemoved = c => c.IsRemoved;
+
+    internal void Register(SceneObject root, Scene scene)
+    {
+        if (root.Scene != null) throw new InvalidOperationException($"'{root.Name}' is already in a scene.");
+        Join(root, scene);
+        if (!scene.IsBuilding) CreateActive(root);
+    }
+
+    internal void OnComponentAdded(Component component)
+    {
+        Attach(component);
+        if (!component.Object.Scene!.IsBuilding && component.Object.ActiveInHierarchy) Create(component);
+    }
+
+    internal void OnActivationChanged(SceneObject target, bool active)
+    {
+        var components = target.Components;
+        if (active)
+        {
+            if (target.Scene!.IsBuilding) return;
+            for (var i = 0; i < components.Count; i++)
+                if (!components[i].Created && !components[i].IsRemoved) Create(components[i]);
+        }
+        else
+        {
+            for (var i = 0; i < components.Count; i++) components[i].StopAllRoutines();
+        }
+    }
+
+    private void Join(SceneObject o, Scene scene)
+    {
+        o.Scene = scene;
+        scene.Track(o);
+        foreach (var c in o.Components) Attach(c);
+        foreach (var child in o.Transform.Children) Join(child.Object, scene);
+    }
+
+    private void Attach(Component c)
+    {
+        var info = ComponentTypeInfo.Of(c.GetType());
+        if (info.HasUpdate) _updaters.Add(c);
+        if (info.HasPhysicsStep) _physicsSteppers.Add(c);
+        c.Attach(this);
+    }
+
+    /// <summary>Creation steps of every active component in the tree that has not been created yet.</summary>
+    private void CreateActive(SceneObject o)
+    {
+        if (!o.ActiveInHierarchy || o.IsRemoved) return;
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (!components[i].Created && !components[i].IsRemoved) Create(components[i]);
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            CreateActive(child.Object);
+            // a creation step may have moved this child or an earlier one out: start over, created ones are skipped
+            if (i >= children.Count || children[i] != child) i = -1;
+        }
+    }
+
+    private void Create(Component c)
+    {
+        c.Created = true;
+        _pendingStart.Add(c);
+        c.RunCreate();
+    }
+
+    private void RunPendingStarts()
+    {
+        if (_pendingStart.Count == 0) return;
+        var keep = 0;
+        // starts may create more components; they join the end of the list and start in this same pass
+        for (var i = 0; i < _pendingStart.Count; i++)
+        {
+            var c = _pendingStart[i];
+            if (c.IsRemoved || c.RemovalRequested) continue;
+            // an object on its way out waits: taken off a parent that goes, it starts after all
+            if (c.Enabled && c.Object.ActiveInHierarchy && c.Object.Scene != null && !c.Object.RemovalRequested)
+            {
+                c.Started = true;
+                c.RunStart();
+            }
+            else
+            {
+                _pendingStart[keep++] = c;
+            }
+        }
+        _pendingStart.RemoveRange(keep, _pendingStart.Count - keep);
+    }
+}

@@ -1,0 +1,107 @@
+namespace RatRun.Runtime;
+
+/// <summary>Removals: asked for during a frame, they happen together at its end, so nothing changes under an iteration.</summary>
+public sealed partial class Engine
+{
+    private readonly List<SceneObject> _removals = new();
+    private readonly List<Component> _componentRemovals = new();
+    private readonly List<ScheduledRemoval> _scheduledRemovals = new();
+    private bool _componentsRemoved;
+
+    /// <summary>A removal after a delay of game time, counted from <see cref="From"/>.</summary>
+    private struct ScheduledRemoval(SceneObject target, GameTimeMark from, float delay)
+    {
+        public readonly SceneObject Target = target;
+        public GameTimeMark From = from;
+        public readonly float Delay = delay;
+    }
+
+    /// <summary>Removes an object and its children at the end of the frame.</summary>
+    public void Remove(SceneObject target)
+    {
+        if (target.IsRemoved || target.OwnRemovalRequested) return;
+        target.OwnRemovalRequested = true;
+        MarkRemovalRequested(target);
+        _removals.Add(target);
+    }
+
+    /// <summary>Removes an object once <paramref name="delaySeconds"/> of game time have passed.</summary>
+    public void Remove(SceneObject target, float delaySeconds)
+    {
+        if (target.IsRemoved) return;
+        _scheduledRemovals.Add(new ScheduledRemoval(target, GameTimeMark.Now(Time), delaySeconds));
+    }
+
+    /// <summary>Removes a single component at the end of the frame.</summary>
+    public void RemoveComponent(Component component)
+    {
+        if (component.IsRemoved || component.RemovalRequested) return;
+        component.RemovalRequested = true;
+        _componentRemovals.Add(component);
+    }
+
+    private static void MarkRemovalRequested(SceneObject o)
+    {
+        o.RemovalRequested = true;
+        foreach (var child in o.Transform.Children) MarkRemovalRequested(child.Object);
+    }
+
+    private void ProcessRemovals()
+    {
+        for (var i = _scheduledRemovals.Count - 1; i >= 0; i--)
+        {
+            var removal = _scheduledRemovals[i];
+            var due = removal.From.Read(Time) + removal.Delay;
+            _scheduledRemovals[i] = removal;
+            var target = removal.Target;
+            if (target.IsRemoved)
+            {
+                _scheduledRemovals.RemoveAt(i);
+            }
+            else if (Time.GameTimeSinceLaunch + 1e-6 >= due)
+            {
+                _scheduledRemovals.RemoveAt(i);
+                Remove(target);
+            }
+        }
+        for (var i = 0; i < _removals.Count; i++) Destroy(_removals[i]);
+        _removals.Clear();
+        for (var i = 0; i < _componentRemovals.Count; i++)
+        {
+            var c = _componentRemovals[i];
+            if (c.IsRemoved) continue;
+            DestroyComponent(c);
+            c.Object.RemoveComponentFromList(c);
+        }
+        _componentRemovals.Clear();
+        if (_componentsRemoved)
+        {
+            _updaters.RemoveAll(WasRemoved);
+            _physicsSteppers.RemoveAll(WasRemoved);
+            _componentsRemoved = false;
+        }
+        Scene.Compact();
+    }
+
+    private void Destroy(SceneObject o)
+    {
+        if (o.IsRemoved) return;
+        var children = o.Transform.Children;
+        for (var i = children.Count - 1; i >= 0; i--) Destroy(children[i].Object);
+        foreach (var c in o.Components) DestroyComponent(c);
+        o.Transform.Parent?.DetachChildForRemoval(o.Transform);
+        o.Scene?.MarkRemovals();
+        o.IsRemoved = true;
+        o.RemovalRequested = true;
+        o.Scene = null;
+    }
+
+    private void DestroyComponent(Component c)
+    {
+        if (c.IsRemoved) return;
+        c.StopAllRoutines();
+        c.IsRemoved = true;
+        c.Detach(this);
+        _componentsRemoved = true;
+    }
+}
