@@ -80,6 +80,7 @@ internal sealed class GameWindow : IDisposable
             }
             // read from the game's input, so a script's "key f3" works the same as the keyboard's
             if (_engine.Input.GetKeyDown(DevelopmentViewKey)) _engine.Debug.Enabled = !_engine.Debug.Enabled;
+            WeaponTryout.Apply(_engine);
             InputBindings.ApplyHeldKeyAxes(_engine.Input, _input.GamepadHorizontal);
             _engine.Frame(frameDuration);
             _gameWork.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
