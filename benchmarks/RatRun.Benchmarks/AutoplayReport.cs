@@ -1,9 +1,9 @@
 using System.Globalization;
 using RatRun.Desktop.Autoplay;
-using RatRun.Game.Content.Chunks;
-using RatRun.Game.Scenes.Chunks;
 using RatRun.Game.Autoplay;
 using RatRun.Game.Content;
+using RatRun.Game.Content.Chunks;
+using RatRun.Game.Scenes.Chunks;
 using RatRun.Game.Scenes.Main;
 using RatRun.Runtime;
 using RatRun.Scripts;
