@@ -80,6 +80,8 @@ public class RunningGameFrameBenchmarks
 
     private void Frame()
     {
+        // hearts enough never to die, every frame: a heart from a jar caps them at nine again
+        PlayerController.playerController.Vida = int.MaxValue;
         var input = _engine.Input;
         var phase = _engine.Time.FrameCount % JumpEvery;
         if (phase == 0) input.PressKey(PlayerInput.JumpKey);
