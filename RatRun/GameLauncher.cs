@@ -70,7 +70,8 @@ public static class GameLauncher
         using (engine)
         {
             var run = new AutomatedRun(engine, plan, new SnapshotWriter(GameScenes.ComponentAssemblies), screenshot: null);
-            HeadlessRunner.Run(engine, run, HeadlessInput(adverts));
+            using var stop = new StopSignal();
+            HeadlessRunner.Run(engine, run, HeadlessInput(adverts), () => stop.Requested);
             engine.Log.Info("RatRun stopped");
         }
     }

@@ -20,6 +20,7 @@ public static class SoundRecipes
     public const string Equip = "equip";
     public const string Reward = "reward";
     public const string Hurt = "hurt";
+    public const string EnemyDeath = "enemydeath";
     public const string JarHit = "jar_hit";
 
     public static readonly IReadOnlyDictionary<string, SoundRecipe> All = new Dictionary<string, SoundRecipe>(StringComparer.Ordinal)
@@ -218,6 +219,20 @@ public static class SoundRecipes
             SustainPunch = 0.7f,
             Decay = 0.16f,
             Volume = 0.5f,
+        },
+        // an enemy knocked out: a falling yelp and a thud
+        [EnemyDeath] = new SoundRecipe
+        {
+            Wave = SoundWave.Square,
+            DutyCycle = 0.25f,
+            Frequency = 620f,
+            Slide = -2.2f,
+            VibratoDepth = 1.5f,
+            VibratoRate = 22f,
+            Sustain = 0.12f,
+            SustainPunch = 0.3f,
+            Decay = 0.3f,
+            Volume = 0.4f,
         },
     };
 }

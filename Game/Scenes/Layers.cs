@@ -19,12 +19,17 @@ public static class Layers
     public const int WorldTrigger = 4;
     /// <summary>Spike wall, acid and the invisible wall, which meet the rat and enemies.</summary>
     public const int Hazard = 5;
+    /// <summary>Enemy bodies: they stand on ground, die in hazards and take the rat's bullets; the rat and other
+    /// enemies pass through them.</summary>
     public const int Enemy = 6;
+    /// <summary>An enemy's turn-around sensor, which only meets turn-around markers.</summary>
     public const int EnemySensor = 7;
     public const int FlipMarker = 8;
     public const int PlayerBullet = 9;
+    /// <summary>Enemy bullets, which meet only the rat's body and solid ground.</summary>
     public const int EnemyBullet = 10;
     public const int Pickup = 11;
+    /// <summary>An enemy's sight of the rat, which only meets the rat.</summary>
     public const int Detection = 12;
     /// <summary>The boss chunk's activator, which only meets the spawn trigger.</summary>
     public const int BossActivator = 13;
@@ -32,6 +37,8 @@ public static class Layers
     public const int Reactivator = 14;
     /// <summary>The invisible right edge of the play area, which only stops the rat.</summary>
     public const int Boundary = 15;
+    /// <summary>An enemy's riding sensor, which only meets ground.</summary>
+    public const int EnemyGroundSensor = 16;
 
     /// <summary>
     /// A layer listed here meets only the layers it names; a layer not listed meets every layer that does not leave
@@ -46,6 +53,11 @@ public static class Layers
         [BossActivator] = [WorldTrigger],
         [Reactivator] = [Player],
         [Boundary] = [Player],
+        [Enemy] = [Ground, Hazard, PlayerBullet],
+        [EnemySensor] = [FlipMarker],
+        [EnemyGroundSensor] = [Ground],
+        [Detection] = [Player],
+        [EnemyBullet] = [Player, Ground],
         // the rat's bullets hit enemies, the boss and jars (all on the enemy layer) and stop at ground
         [PlayerBullet] = [Enemy, Ground],
         // coins and hearts are taken by the rat's body alone

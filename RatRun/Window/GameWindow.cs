@@ -56,7 +56,8 @@ internal sealed class GameWindow : IDisposable
         var loopStart = last;
         var loopCpuStart = Environment.CpuUsage.TotalTime;
         run.AtFrameBoundary();
-        while (!run.IsOver && !_window.CloseRequested)
+        using var stop = new StopSignal();
+        while (!run.IsOver && !_window.CloseRequested && !stop.Requested)
         {
             var frameStart = Stopwatch.GetTimestamp();
             var cpuStart = Environment.CpuUsage.TotalTime;
@@ -80,6 +81,7 @@ internal sealed class GameWindow : IDisposable
             }
             // read from the game's input, so a script's "key f3" works the same as the keyboard's
             if (_engine.Input.GetKeyDown(DevelopmentViewKey)) _engine.Debug.Enabled = !_engine.Debug.Enabled;
+            WeaponTryout.Apply(_engine);
             InputBindings.ApplyHeldKeyAxes(_engine.Input, _input.GamepadHorizontal);
             _engine.Frame(frameDuration);
             _gameWork.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
@@ -157,7 +159,10 @@ internal sealed class GameWindow : IDisposable
     private void ReportFirstFrame()
     {
         _firstFrameShown = true;
-        var sinceLaunch = DateTime.Now - Process.GetCurrentProcess().StartTime;
-        _engine.Log.Info($"First frame shown {sinceLaunch.TotalMilliseconds:0} ms after launch");
+        var now = DateTime.Now;
+        var sinceLaunch = now - Process.GetCurrentProcess().StartTime;
+        // the wall-clock time too, for timing the launch from outside the process
+        var unixSeconds = (now.ToUniversalTime() - DateTime.UnixEpoch).TotalSeconds;
+        _engine.Log.Info($"First frame shown {sinceLaunch.TotalMilliseconds:0} ms after launch (Unix time {unixSeconds:0.000000} s)");
     }
 }

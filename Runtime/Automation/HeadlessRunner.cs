@@ -9,10 +9,11 @@ public static class HeadlessRunner
     public const float FrameDuration = 1f / 60f;
 
     /// <param name="beforeEachFrame">Feeds input that the host derives itself (axes from held keys).</param>
-    public static void Run(Engine engine, AutomatedRun run, Action<Engine>? beforeEachFrame = null)
+    /// <param name="stopRequested">Ends the run early, after the frame in hand (the host's stop request).</param>
+    public static void Run(Engine engine, AutomatedRun run, Action<Engine>? beforeEachFrame = null, Func<bool>? stopRequested = null)
     {
         run.AtFrameBoundary();
-        while (!run.IsOver) Step(engine, run, beforeEachFrame);
+        while (!run.IsOver && stopRequested?.Invoke() != true) Step(engine, run, beforeEachFrame);
         run.Finish();
         engine.Log.Flush();
     }

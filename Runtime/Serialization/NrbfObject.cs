@@ -8,8 +8,9 @@ namespace RatRun.Runtime.Serialization;
 /// <remarks>
 /// Accepted: the header, BinaryLibrary records, the root object as a ClassWithMembersAndTypes record of
 /// the layout's class, each array member as a MemberReference or ObjectNull, the referenced
-/// ArraySinglePrimitive records after the object, MessageEnd, and nothing after it. Ids are whatever the
-/// stream carries; references are resolved by id. Members are matched by name: one the layout does
+/// ArraySinglePrimitive records after the object, and MessageEnd (anything after it is not read). Ids are
+/// whatever the stream carries, but each object's its own and never 0 (the class object's and libraries' above 0);
+/// references are resolved by id; a member name declared twice is refused. Members are matched by name: one the layout does
 /// not declare is skipped, one the stream lacks is reported by the lookup, a declared one with another
 /// type fails the read.
 /// </remarks>
@@ -61,6 +62,8 @@ public readonly ref struct NrbfObject
                 throw new NrbfFormatException(recordOffset + 5, $"class {NrbfReader.Quote(record.Utf8Name)} where '{layout.ClassName}' was expected");
             CheckDeclaredMemberTypes(record, layout, recordOffset);
         }
+        if (record.ObjectId <= 0)
+            throw new NrbfFormatException(recordOffset + 1, $"the class object has id {record.ObjectId}; object ids are above zero");
         if (record.ObjectId != header.RootId)
             throw new NrbfFormatException(recordOffset + 1, $"the first object has id {record.ObjectId}, but the root is {header.RootId}");
         if ((libraryCount == 0 || record.LibraryId != firstLibraryId) && !DeclaresLibrary(libraries, record.LibraryId))
@@ -80,11 +83,12 @@ public readonly ref struct NrbfObject
                 reader.ReadArraySinglePrimitive();
         }
         ReadOnlySpan<byte> objects = stream[objectsOffset..reader.Position];
+        // what follows the end of the message is not part of it; the other readers of the format stop there too
         reader.ReadMessageEnd();
-        reader.EnsureAtEnd();
 
         var root = new NrbfObject(layout, record, sameMembersAsLayout, recordOffset, values, valuesOffset, objects);
         root.CheckArrayReferences();
+        root.CheckDistinctObjectIds(objectsOffset);
         return root;
     }
 
@@ -134,7 +138,9 @@ public readonly ref struct NrbfObject
             if (declared < 0)
                 continue;
             NrbfMember member = layout.Members[declared];
-            if (record.GetBinaryType(i) != member.BinaryType || record.GetPrimitiveType(i) != member.PrimitiveType)
+            // an array member's declared element type is not binding; the referenced array's type is checked
+            bool sameElementsOrArray = record.GetPrimitiveType(i) == member.PrimitiveType || member.BinaryType == NrbfBinaryType.PrimitiveArray;
+            if (record.GetBinaryType(i) != member.BinaryType || !sameElementsOrArray)
                 throw new NrbfFormatException(recordOffset,
                     $"member '{member.Name}' is {NrbfMember.Describe(record.GetBinaryType(i), record.GetPrimitiveType(i))} where {NrbfMember.Describe(member.BinaryType, member.PrimitiveType)} was expected");
         }
@@ -148,6 +154,37 @@ public readonly ref struct NrbfObject
             reader.ReadObjectNull();
         else
             reader.ReadMemberReference();
+    }
+
+    /// <summary>Each object of the stream has an id of its own: with two, a reference could mean either.</summary>
+    private void CheckDistinctObjectIds(int objectsOffset)
+    {
+        var outer = new NrbfReader(_objects);
+        while (!outer.IsAtEnd)
+        {
+            int offset = objectsOffset + outer.Position;
+            if (!TryReadArrayId(ref outer, out int id))
+                continue;
+            if (id == _record.ObjectId)
+                throw new NrbfFormatException(offset, $"object id {id} is used twice (by the class object and an array)");
+            var inner = outer;
+            while (!inner.IsAtEnd)
+                if (TryReadArrayId(ref inner, out int other) && other == id)
+                    throw new NrbfFormatException(offset, $"object id {id} is used 2 times (by two arrays)");
+        }
+    }
+
+    /// <summary>Steps over the next record of the objects after the class; true with its id when it was an array.</summary>
+    private static bool TryReadArrayId(ref NrbfReader objects, out int id)
+    {
+        if (objects.PeekRecordType() == NrbfRecordType.BinaryLibrary)
+        {
+            objects.ReadBinaryLibrary();
+            id = 0;
+            return false;
+        }
+        id = objects.ReadArraySinglePrimitive().ObjectId;
+        return true;
     }
 
     /// <summary>Every declared array member the stream holds points at exactly one array of its element type.</summary>

@@ -62,10 +62,15 @@ internal static class NrbfPrimitives
             : 0;
     }
 
-    /// <summary>Reads one value; the caller has checked the length and, for Boolean, that the byte is 0 or 1.</summary>
+    /// <summary>Reads one value; the caller has checked the length. A Boolean is true for any byte but 0.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static T Read<T>(ReadOnlySpan<byte> source) where T : unmanaged
     {
+        if (typeof(T) == typeof(bool))
+        {
+            bool flag = source[0] != 0;
+            return Unsafe.As<bool, T>(ref flag);
+        }
         T value = MemoryMarshal.Read<T>(source);
         if (!BitConverter.IsLittleEndian)
             MemoryMarshal.AsBytes(new Span<T>(ref value)).Reverse();
@@ -84,12 +89,16 @@ internal static class NrbfPrimitives
     public static void CopyTo<T>(ReadOnlySpan<byte> source, Span<T> destination) where T : unmanaged
     {
         Span<byte> bytes = MemoryMarshal.AsBytes(destination);
+        if (typeof(T) == typeof(bool))
+        {
+            // any byte but 0 is true; a bool in memory must be exactly 0 or 1
+            for (int i = 0; i < bytes.Length; i++)
+                bytes[i] = source[i] != 0 ? (byte)1 : (byte)0;
+            return;
+        }
         source[..bytes.Length].CopyTo(bytes);
         if (!BitConverter.IsLittleEndian)
             foreach (ref T value in destination)
                 MemoryMarshal.AsBytes(new Span<T>(ref value)).Reverse();
     }
-
-    /// <summary>Boolean bytes other than 0 and 1 are damage: no writer produces them.</summary>
-    public static bool AreValidBooleans(ReadOnlySpan<byte> bytes) => !bytes.ContainsAnyExceptInRange((byte)0, (byte)1);
 }

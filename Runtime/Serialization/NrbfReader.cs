@@ -49,12 +49,18 @@ public ref struct NrbfReader
         return header;
     }
 
-    /// <summary>BinaryLibrary: returns its id and skips the library name, which names an assembly we never load.</summary>
+    /// <summary>
+    /// BinaryLibrary: returns its id and skips the library name, which names an assembly we never load; the name
+    /// must still be UTF-8, and the id above zero, as every reader of the format requires.
+    /// </summary>
     public int ReadBinaryLibrary()
     {
         ExpectRecord(NrbfRecordType.BinaryLibrary);
+        int idOffset = _position;
         int libraryId = ReadValue<int>();
-        ReadStringBytes();
+        if (libraryId <= 0)
+            throw new NrbfFormatException(idOffset, $"library id {libraryId}; ids are above zero");
+        ReadLengthPrefixedString();
         return libraryId;
     }
 
@@ -76,6 +82,7 @@ public ref struct NrbfReader
         for (int i = 0; i < memberCount; i++)
             ReadLengthPrefixedString();
         ReadOnlySpan<byte> memberNames = _data[namesStart.._position];
+        CheckDistinctMemberNames(memberNames, memberCount, namesStart);
 
         int binaryTypesStart = _position;
         ReadOnlySpan<byte> binaryTypes = ReadBytes(memberCount);
@@ -87,9 +94,7 @@ public ref struct NrbfReader
         int primitiveTypesStart = _position;
         ReadOnlySpan<byte> primitiveTypes = ReadBytes(memberCount);
         for (int i = 0; i < memberCount; i++)
-            if (!NrbfPrimitives.IsSupported((NrbfPrimitiveType)primitiveTypes[i]))
-                throw new NrbfFormatException(primitiveTypesStart + i,
-                    $"member {Quote(MemberName(memberNames, i))} has primitive type {(NrbfPrimitiveType)primitiveTypes[i]}, which is not read");
+            CheckMemberPrimitiveType(memberNames, i, (NrbfBinaryType)binaryTypes[i], (NrbfPrimitiveType)primitiveTypes[i], primitiveTypesStart + i);
 
         int libraryId = ReadValue<int>();
         return new NrbfClassRecord(objectId, name, libraryId, memberNames, binaryTypes, primitiveTypes);
@@ -108,7 +113,11 @@ public ref struct NrbfReader
     public NrbfPrimitiveArray ReadArraySinglePrimitive()
     {
         ExpectRecord(NrbfRecordType.ArraySinglePrimitive);
+        int idOffset = _position;
         int objectId = ReadValue<int>();
+        // negative array ids are what other writers use for some objects, and readers take them; 0 is no id
+        if (objectId == 0)
+            throw new NrbfFormatException(idOffset, "array with object id 0; ids are never 0");
         int lengthOffset = _position;
         int length = ReadValue<int>();
         int typeOffset = _position;
@@ -119,13 +128,7 @@ public ref struct NrbfReader
         if (length < 0 || (long)length * size > Remaining)
             throw new NrbfFormatException(lengthOffset, $"array length {length} does not fit in the {Remaining} bytes left");
 
-        int dataStart = _position;
         ReadOnlySpan<byte> data = ReadBytes(length * size);
-        if (elementType == NrbfPrimitiveType.Boolean && !NrbfPrimitives.AreValidBooleans(data))
-        {
-            int bad = data.IndexOfAnyExceptInRange((byte)0, (byte)1);
-            throw new NrbfFormatException(dataStart + bad, $"Boolean byte {data[bad]}, expected 0 or 1");
-        }
         return new NrbfPrimitiveArray(objectId, elementType, length, data);
     }
 
@@ -138,25 +141,16 @@ public ref struct NrbfReader
             throw new NrbfFormatException(_position, $"unexpected data after the end of the message ({Remaining} bytes)");
     }
 
-    /// <summary>A primitive value, little-endian, with no record header.</summary>
+    /// <summary>A primitive value, little-endian, with no record header. A Boolean is true for any byte but 0, as other readers take it.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public T ReadValue<T>() where T : unmanaged
     {
-        int offset = _position;
         ReadOnlySpan<byte> bytes = ReadBytes(NrbfPrimitives.SizeOf<T>());
-        if (typeof(T) == typeof(bool) && bytes[0] > 1)
-            throw new NrbfFormatException(offset, $"Boolean byte {bytes[0]}, expected 0 or 1");
         return NrbfPrimitives.Read<T>(bytes);
     }
 
-    /// <summary>Skips one primitive value of the given type, checking it as <see cref="ReadValue{T}"/> does.</summary>
-    public void SkipValue(NrbfPrimitiveType type)
-    {
-        if (type == NrbfPrimitiveType.Boolean)
-            ReadValue<bool>();
-        else
-            ReadBytes(NrbfPrimitives.SizeOf(type));
-    }
+    /// <summary>Skips one primitive value of the given type.</summary>
+    public void SkipValue(NrbfPrimitiveType type) => ReadBytes(NrbfPrimitives.SizeOf(type));
 
     /// <summary>A string stored as its UTF-8 byte count (7-bit variable-length integer) and the bytes.</summary>
     public ReadOnlySpan<byte> ReadLengthPrefixedString()
@@ -252,6 +246,38 @@ public ref struct NrbfReader
     [DoesNotReturn]
     private readonly void ThrowTruncated(int count) =>
         throw new NrbfFormatException(_data.Length, $"the stream ends {count - Remaining} bytes short");
+
+    /// <summary>
+    /// A primitive member must be one the codec reads. An array member's declared element type is only a hint
+    /// that other readers do not hold the array to: the array record's own type is what counts, checked where
+    /// the member is read. It must still name a primitive.
+    /// </summary>
+    private static void CheckMemberPrimitiveType(ReadOnlySpan<byte> memberNames, int index, NrbfBinaryType binaryType, NrbfPrimitiveType type, int offset)
+    {
+        bool readable = binaryType == NrbfBinaryType.Primitive
+            ? NrbfPrimitives.IsSupported(type)
+            : type is >= NrbfPrimitiveType.Boolean and <= NrbfPrimitiveType.UInt64 && type != (NrbfPrimitiveType)4;
+        if (!readable)
+            throw new NrbfFormatException(offset, $"member {Quote(MemberName(memberNames, index))} has primitive type {type}, which is not read");
+    }
+
+    /// <summary>
+    /// A name declared twice would be read as its first value by one reader and its last by another: the file
+    /// means two things, so it is refused. Compared pairwise: classes have a handful of members, and nothing is
+    /// allocated.
+    /// </summary>
+    private static void CheckDistinctMemberNames(ReadOnlySpan<byte> memberNames, int memberCount, int namesOffset)
+    {
+        var outer = new NrbfReader(memberNames);
+        for (int i = 0; i < memberCount; i++)
+        {
+            ReadOnlySpan<byte> name = outer.ReadStringBytes();
+            var inner = outer;
+            for (int j = i + 1; j < memberCount; j++)
+                if (inner.ReadStringBytes().SequenceEqual(name))
+                    throw new NrbfFormatException(namesOffset, $"member {Quote(name)} is declared twice");
+        }
+    }
 
     private static ReadOnlySpan<byte> MemberName(ReadOnlySpan<byte> memberNames, int index)
     {

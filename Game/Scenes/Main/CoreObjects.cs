@@ -10,6 +10,9 @@ internal static class CoreObjects
     /// <summary>Half the visible height in world units: the rat is about one unit tall.</summary>
     public const float CameraHalfHeight = 4.5f;
 
+    /// <summary>Half the visible width: the view is 16:9.</summary>
+    public const float CameraHalfWidth = CameraHalfHeight * 16 / 9;
+
     public static void Build(MainSceneContext context)
     {
         var camera = new SceneObject("Main Camera");

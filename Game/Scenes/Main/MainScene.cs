@@ -31,6 +31,7 @@ public static class MainScene
             BackgroundSetup.Build(context);
             HazardsSetup.Build(context);
             PickupsSetup.Build(context);
+            EnemiesSetup.Build(context);
             TerrainSetup.Build(context);
         }
         ControlWiring.Wire(context);

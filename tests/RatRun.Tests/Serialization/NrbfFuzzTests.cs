@@ -53,7 +53,7 @@ public class NrbfFuzzTests(ITestOutputHelper output)
         long mostAllocated = 0;
         for (int i = 0; i < MutantsPerFile; i++)
         {
-            (byte[] mutant, string mutation) = Mutate(original, random);
+            (byte[] mutant, string mutation) = NrbfMutations.Mutate(original, random);
             string What() => $"mutant {i} ({mutation}) {Hex(mutant)}";
 
             T? value = default;
@@ -109,38 +109,6 @@ public class NrbfFuzzTests(ITestOutputHelper output)
         {
             decoded = default;
             return false;
-        }
-    }
-
-    private static (byte[] Mutant, string Mutation) Mutate(byte[] file, Random random)
-    {
-        int at = random.Next(file.Length);
-        switch (random.Next(6))
-        {
-            case 0:
-                byte[] flipped = file.ToArray();
-                int flips = random.Next(1, 4);
-                for (int i = 0; i < flips; i++)
-                    flipped[random.Next(file.Length)] ^= (byte)(1 << random.Next(8));
-                return (flipped, $"{flips} bit flips");
-            case 1:
-                return (file[..at], $"truncated to {at}");
-            case 2:
-                byte[] inserted = new byte[random.Next(1, 9)];
-                random.NextBytes(inserted);
-                return ([.. file[..at], .. inserted, .. file[at..]], $"{inserted.Length} bytes inserted at {at}");
-            case 3:
-                int count = Math.Min(random.Next(1, 9), file.Length - at);
-                return ([.. file[..at], .. file[(at + count)..]], $"{count} bytes deleted at {at}");
-            case 4:
-                int huge = random.Next(3) switch { 0 => int.MaxValue, 1 => int.MinValue, _ => random.Next(0x10000, int.MaxValue) };
-                at = Math.Min(at, file.Length - 4);
-                byte[] widened = file.ToArray();
-                Int32(huge).CopyTo(widened, at);
-                return (widened, $"int32 {huge} at {at}");
-            default:
-                byte[] prefix = random.Next(2) == 0 ? [0xFF, 0xFF, 0xFF, 0xFF, 0x07] : [0xFF, 0xFF, 0xFF, 0x7F];
-                return ([.. file[..at], .. prefix, .. file[(at + 1)..]], $"huge length prefix at {at}");
         }
     }
 }

@@ -94,7 +94,6 @@ public class NrbfObjectTests
         { "empty file", "the stream ends where a record should start" },
         { "truncated before message end", "the stream ends where a record should start" },
         { "truncated inside a value", "the stream ends 2 bytes short" },
-        { "trailing garbage", "data after the end of the message" },
         { "huge class name length", "string length 2147483647 does not fit" },
         { "huge library name length", "string length 268435455 does not fit" },
         { "huge member count", "member count 2147483647 does not fit" },
@@ -106,7 +105,15 @@ public class NrbfObjectTests
         { "reference to a missing object", "refers to object 4, which the stream does not hold" },
         { "two objects with one id", "object id 3 is used 2 times" },
         { "reference to the class object", "refers to object 1, the class object itself" },
-        { "boolean byte other than 0 and 1", "Boolean byte 2, expected 0 or 1" },
+        { "member name twice", "member 'Monedas' is declared twice" },
+        { "library name not UTF-8", "string is not valid UTF-8" },
+        { "class object id 0", "the class object has id 0" },
+        { "class object id -1", "the class object has id -1" },
+        { "library id 0", "library id 0; ids are above zero" },
+        { "library id -2", "library id -2; ids are above zero" },
+        { "array id 0", "array with object id 0" },
+        { "an unreferenced array with the class object's id", "object id 1 is used twice" },
+        { "two arrays with one id, one unreferenced", "object id 3 is used 2 times" },
         { "root id not the class object", "the first object has id 1, but the root is 7" },
         { "undeclared library", "library id 9 has no BinaryLibrary record" },
         { "format version 2.0", "format version 2.0, expected 1.0" },
@@ -151,7 +158,6 @@ public class NrbfObjectTests
             "empty file" => ([], false),
             "truncated before message end" => (progress[..^1], false),
             "truncated inside a value" => (progress[..^3], false),
-            "trailing garbage" => ([.. progress, 0], false),
             "huge class name length" => ([.. progress[..(classRecord + 5)], 0xFF, 0xFF, 0xFF, 0xFF, 0x07, .. progress[(classRecord + 6)..]], false),
             "huge library name length" => ([.. progress[..libraryName], 0xFF, 0xFF, 0xFF, 0x7F, .. progress[(libraryName + 1)..]], false),
             "huge member count" => (Set(progress, memberCount, Int32(int.MaxValue)), false),
@@ -166,7 +172,15 @@ public class NrbfObjectTests
             "reference to a missing object" => (Set(shop, skinReference + 1, Int32(4)), true),
             "two objects with one id" => ([.. shop[..^1], .. shop[skinArray..^1], 11], true),
             "reference to the class object" => (Set(Set(shop, skinReference + 1, Int32(1)), skinArray + 1, Int32(1)), true),
-            "boolean byte other than 0 and 1" => (Set(shop, firstWeapon, 2), true),
+            "member name twice" => ([.. progress[..(classRecord + 38)], 7, .. "Monedas"u8, .. progress[(classRecord + 54)..]], false),
+            "library name not UTF-8" => (Set(progress, libraryName + 3, 0xFF), false),
+            "class object id 0" => (Set(Set(progress, 1, Int32(0)), classRecord + 1, Int32(0)), false),
+            "class object id -1" => (Set(Set(progress, 1, Int32(-1)), classRecord + 1, Int32(-1)), false),
+            "library id 0" => (Set(Set(progress, libraryName - 4, Int32(0)), classLibraryId, Int32(0)), false),
+            "library id -2" => (Set(Set(progress, libraryName - 4, Int32(-2)), classLibraryId, Int32(-2)), false),
+            "array id 0" => (Set(Set(shop, skinReference + 1, Int32(0)), skinArray + 1, Int32(0)), true),
+            "an unreferenced array with the class object's id" => ([.. shop[..^1], 15, .. Int32(1), .. Int32(1), 1, 1, 11], true),
+            "two arrays with one id, one unreferenced" => ([.. shop[..^1], 15, .. Int32(3), .. Int32(1), 1, 1, 11], true),
             "class record as the member value" => (Set(shop, skinReference, (byte)NrbfRecordType.ClassWithMembersAndTypes), true),
             _ => throw new ArgumentOutOfRangeException(nameof(fault)),
         };
@@ -187,5 +201,25 @@ public class NrbfObjectTests
         byte[] copy = file.ToArray();
         bytes.CopyTo(copy, offset);
         return copy;
+    }
+
+    /// <summary>
+    /// What the framework's binary formatter and its NRBF decoder both read, ours reads too, to the same values:
+    /// bytes after the message's end are not part of it, a Boolean byte other than 0 is true, an array may carry a
+    /// negative id.
+    /// </summary>
+    [Fact]
+    public void WhatEveryOtherReaderAcceptsIsReadToo()
+    {
+        byte[] progress = new ProgressSave(57.25f, 1234).Write();
+        Assert.Equal(new ProgressSave(57.25f, 1234), ProgressSave.Read([.. progress, 0, 7, 7]));
+
+        var shop = ShopSave.Defaults() with { SkinComprado = [true, false, true] };
+        byte[] file = shop.Write();
+        int skinArray = file.Length - 1 - 13;
+        int skinReference = skinArray - 7 - 5;
+        int firstWeapon = skinReference - 10;
+        Assert.Equal(shop, ShopSave.Read(Set(Set(file, firstWeapon, 2), skinArray + 12, 0x80)));
+        Assert.Equal(shop, ShopSave.Read(Set(Set(file, skinReference + 1, Int32(-5)), skinArray + 1, Int32(-5))));
     }
 }

@@ -55,12 +55,14 @@ public class HazardTests
 
     /// <summary>
     /// Inside a hazard's trigger, near its top right corner, so that only that one is touched (the invisible wall
-    /// sits behind the spike wall and reaches higher). The run is on; acid comes with the chunk the start makes (seed 1: one with pits).
+    /// sits behind the spike wall and reaches higher). The run is on; acid comes with a chunk of pits, made ahead.
     /// </summary>
     private static Vector3 At(WorldScene world, string hazard)
     {
         world.StartRun();
         world.Frames(3);
+        if (world.Engine.Scene.Find("Acido") == null) world.Engine.Spawn(world.Generator.Terreno3, new Vector3(12, -4.5f, 0), world.Generator.Transform);
+        world.Frames(1);
         var box = world.Engine.Scene.Find(hazard)?.GetComponent<BoxCollider>() ?? throw new InvalidOperationException($"no {hazard} in the scene");
         return new Vector3(box.Bounds.Max - new Vector2(0.3f), 0);
     }

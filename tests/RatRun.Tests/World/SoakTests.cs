@@ -59,7 +59,7 @@ public class SoakTests(ITestOutputHelper output)
                 stopped += engine.Time.DeltaTime;
             }
             mostObjects = Math.Max(mostObjects, engine.Scene.Objects.Count);
-            mostChunks = Math.Max(mostChunks, SpawnTerreno.spawnTerreno.Transform.Children.Count);
+            mostChunks = Math.Max(mostChunks, SpawnTerreno.spawnTerreno.Transform.Children.Count(c => c.Object.GetComponent<GridScript>() != null));
             Assert.DoesNotContain(engine.Log.Captured!, l => l.Level == LogLevel.Error && !IsAdvertNotice(l.Text));
             engine.Log.Captured!.Clear();
 

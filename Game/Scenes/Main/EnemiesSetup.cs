@@ -1,0 +1,65 @@
+using System.Numerics;
+using RatRun.Game.Content;
+using RatRun.Game.Content.Chunks;
+using RatRun.Runtime;
+using RatRun.Scripts;
+
+namespace RatRun.Game.Scenes.Main;
+
+/// <summary>
+/// The enemies: the nine animal templates, and a spawner in every chunk's spawner place ('e'), with its spawn point
+/// just over the ground and its warning sign above, which stays inside the view so an enemy still off screen is
+/// announced at the edge it comes from. Register before the terrain is built.
+/// </summary>
+internal static class EnemiesSetup
+{
+    /// <summary>The spawner's own delay, used when its first draw falls between 30 and 60 s of play.</summary>
+    public const float TiempoParaAparecer = 5f;
+
+    public static readonly Vector3 SpawnPointOffset = new(0, 0.3f, 0);
+
+    /// <summary>The sign stands over the enemy's head.</summary>
+    public const float AlertaAltura = 1.8f;
+
+    /// <summary>How far inside the view's edges the sign's centre stays.</summary>
+    public const float AlertaMargen = 0.9f;
+
+    public const int AlertaSortingOrder = 25;
+
+    public static void Build(MainSceneContext context)
+    {
+        var assets = context.Assets;
+        var enemies = EnemyTemplates.All(assets, EnemyTemplates.Bullets(assets), () => context.MonedaLibre);
+        context.Enemigos = enemies;
+        var blink = EnemyAnimations.Warning.Build("alerta", f => assets.Sprite("alerta/" + f));
+        context.ChunkContent.Fill(ChunkPlaceKind.EnemySpawner, place => Spawner(place, enemies, assets, blink));
+    }
+
+    private static void Spawner(SceneObject place, Template[] enemies, GameAssets assets, AnimatorController blink)
+    {
+        var spawner = place.AddComponent<SpawnEnemyScript>();
+        (spawner.Buho, spawner.Cerdo, spawner.Cocodrilo, spawner.Conejo, spawner.Gato) = (enemies[0], enemies[1], enemies[2], enemies[3], enemies[4]);
+        (spawner.Mapache, spawner.Panda, spawner.Perro, spawner.Pinguino) = (enemies[5], enemies[6], enemies[7], enemies[8]);
+        spawner.TiempoParaAparecer = TiempoParaAparecer;
+
+        var point = new SceneObject("SpawnPointEnemy");
+        point.Transform.SetParent(place.Transform, keepWorld: false);
+        point.Transform.LocalPosition = SpawnPointOffset;
+        spawner.SpawnPointEnemy = point.Transform;
+
+        var alerta = new SceneObject("Alerta");
+        alerta.Transform.SetParent(place.Transform, keepWorld: false);
+        alerta.Transform.LocalPosition = new Vector3(0, AlertaAltura, 0);
+        var renderer = alerta.AddComponent<SpriteRenderer>();
+        renderer.Sprite = assets.Sprite("alerta/on");
+        renderer.SortingOrder = AlertaSortingOrder;
+        alerta.AddComponent<Animator>().Controller = blink;
+        var keep = alerta.AddComponent<AlertaEnPantallaScript>();
+        keep.Spawner = place.Transform;
+        keep.Altura = AlertaAltura;
+        keep.BordeIzquierdo = -CoreObjects.CameraHalfWidth + AlertaMargen;
+        keep.BordeDerecho = CoreObjects.CameraHalfWidth - AlertaMargen;
+        alerta.SetActive(false);
+        spawner.Alerta = alerta;
+    }
+}

@@ -1,0 +1,180 @@
+using System.Numerics;
+using RatRun.Game.Content;
+using RatRun.Runtime;
+using RatRun.Runtime.Audio;
+using RatRun.Scripts;
+
+namespace RatRun.Game.Scenes.Main;
+
+/// <summary>
+/// The nine enemy animals and their bullets as templates. An enemy is one tree: the body (tagged "Enemy", on the
+/// enemy layer, its feet at its origin) with its three weapons <c>Pistola</c>, <c>Ak47</c> and <c>Escopeta</c> held
+/// at the paw, its sight <c>DetectionBoxes</c> reaching ahead, its turn-around sensor <c>EnemyFlipDetection</c> just
+/// ahead of its feet, its riding sensor <c>BoxGridPadre</c> under them and its <c>CoinPoint</c>. Templates face left,
+/// towards the rat; every shape below is in the body's own units, which its scale of 0.8 shrinks.
+/// </summary>
+public static class EnemyTemplates
+{
+    /// <summary>By the spawner's kind number 1 to 9: the template's name and its sprite file.</summary>
+    public static readonly IReadOnlyList<(string Name, string File)> Animals =
+    [
+        ("Buho", "enemy_buho"), ("Cerdo", "enemy_cerdo"), ("Cocodrilo", "enemy_cocodrilo"), ("Conejo", "enemy_conejo"),
+        ("Gato", "enemy_gato"), ("Mapache", "enemy_mapache"), ("Panda", "enemy_panda"), ("Perro", "enemy_perro"),
+        ("Pinguino", "enemy_pinguino"),
+    ];
+
+    /// <summary>Walking speed over the ground it stands on, slower than the terrain scrolls.</summary>
+    public const float Velocidad = 1f;
+
+    /// <summary>Hit points of an enemy not made by a spawner (the spawner sets its own).</summary>
+    public const int Vida = 3;
+
+    public static readonly Vector2 BodySize = new(0.75f, 1.2f);
+
+    /// <summary>Where the paw holds the weapon's grip.</summary>
+    public static readonly Vector3 Grip = new(0.3125f, 0.6875f, 0);
+
+    /// <summary>How far ahead the enemy sees the rat (in its own units: 6.5 world units), and how high.</summary>
+    public const float SightReach = 8.1f;
+    public const float SightHeight = 1.4f;
+
+    public static readonly Vector2 FlipSensorOffset = new(0.45f, 0.5f);
+    public static readonly Vector2 FlipSensorSize = new(0.2f, 0.6f);
+
+    public static readonly Vector2 CoinPointOffset = new(0, 0.6f);
+
+    /// <summary>A body at the view's edge counts as on screen once it is this far inside.</summary>
+    public const float OnScreenMargin = 0.5f;
+
+    public const int BodySortingOrder = 8;
+    public const int WeaponSortingOrder = 9;
+    public const int BulletSortingOrder = 15;
+
+    /// <summary>The bullet templates, by weapon number 1 to 3.</summary>
+    public static Template[] Bullets(GameAssets assets) =>
+        EnemyWeaponTable.All.Select(design => Bullet(assets, design)).ToArray();
+
+    /// <summary>The nine animals; the coin they drop is read when each enemy is made, so it may be set later.</summary>
+    public static Template[] All(GameAssets assets, Template[] bullets, Func<Template> coin)
+    {
+        var body = new Dictionary<string, AnimatorController>();
+        var weapons = EnemyWeaponTable.All
+            .Select(d => EnemyAnimations.Weapon(d.Sprite, d.Burst).Build("enemy_" + d.Sprite, f => assets.Sprite("enemy_weapons/" + f)))
+            .ToArray();
+        var death = assets.Sound(SoundRecipes.EnemyDeath);
+        return Animals.Select(animal =>
+        {
+            var controller = EnemyAnimations.Body.Build(animal.File, f => assets.Sprite(animal.File + "/" + f));
+            return new Template(animal.Name, () => Build(assets, animal, controller, weapons, bullets, death, coin()));
+        }).ToArray();
+    }
+
+    private static SceneObject Build(GameAssets assets, (string Name, string File) animal, AnimatorController body,
+        AnimatorController[] weaponStates, Template[] bullets, AudioClip death, Template coin)
+    {
+        var enemy = new SceneObject(animal.Name) { Tag = Tags.Enemy, Layer = Layers.Enemy };
+        enemy.Transform.LocalScale = new Vector3(-EnemyControllerScript.Escala, EnemyControllerScript.Escala, 1);
+        var renderer = enemy.AddComponent<SpriteRenderer>();
+        renderer.Sprite = assets.Sprite(animal.File + "/idle_0");
+        renderer.SortingOrder = BodySortingOrder;
+        enemy.AddComponent<Animator>().Controller = body;
+        var rigidBody = enemy.AddComponent<RigidBody>();
+        rigidBody.GravityScale = PlayerSetup.GravityScale;
+        rigidBody.Material = new PhysicsMaterial(friction: 0f);
+        var box = enemy.AddComponent<BoxCollider>();
+        box.Size = BodySize;
+        box.Offset = new Vector2(0, BodySize.Y / 2);
+        enemy.AddComponent<AudioSource>().Clip = death;
+
+        var controller = enemy.AddComponent<EnemyControllerScript>();
+        controller.Vida = Vida;
+        controller.Velocidad = Velocidad;
+        controller.DireccionLeftRight = true;
+        controller.CoinPrefab = coin;
+
+        var armas = new SceneObject[EnemyWeaponTable.All.Count];
+        for (var i = 0; i < armas.Length; i++) armas[i] = Weapon(assets, enemy, EnemyWeaponTable.All[i], weaponStates[i], bullets[i]);
+        (controller.Pistola, controller.Ak47, controller.Escopeta) = (armas[0], armas[1], armas[2]);
+        controller.DetectionBoxes = Sight(enemy, armas);
+        controller.EnemyFlipDetection = Sensor(enemy, "EnemyFlipDetection", Layers.EnemySensor, FlipSensorOffset, FlipSensorSize);
+        controller.EnemyFlipDetection.AddComponent<EnemyFlipDetectionScript>().Enemy = enemy;
+        // a thin strip at the feet that overlaps the ground the enemy stands on
+        controller.BoxGridPadre = Sensor(enemy, "BoxGridPadre", Layers.EnemyGroundSensor, Vector2.Zero, new Vector2(BodySize.X * 0.8f, 0.1f));
+        controller.BoxGridPadre.AddComponent<EnemyGridPadre>().Enemy = enemy;
+        controller.CoinPoint = Child(enemy, "CoinPoint", new Vector3(CoinPointOffset, 0)).Transform;
+        return enemy;
+    }
+
+    private static SceneObject Weapon(GameAssets assets, SceneObject enemy, EnemyWeaponDesign design, AnimatorController states, Template bullet)
+    {
+        var weapon = Child(enemy, design.Name, Grip);
+        var renderer = weapon.AddComponent<SpriteRenderer>();
+        renderer.Sprite = assets.Sprite("enemy_weapons/" + design.Sprite);
+        renderer.SortingOrder = WeaponSortingOrder;
+        weapon.AddComponent<Animator>().Controller = states;
+        var script = weapon.AddComponent<EnemyWeaponScript>();
+        script.bulletPrefab = bullet;
+        script.shooter = enemy;
+        script.SonidoPistola = design.SoundPistol;
+        script.SonidoMetralleta = design.SoundMachineGun;
+        script.SonidoEscopeta = design.SoundShotgun;
+        script.EsDeRafaga = design.Burst;
+        script.TiempoParaDispara = design.Reload;
+        script._firePoint = Child(weapon, "FirePoint", new Vector3(design.Muzzle, 0)).Transform;
+        return weapon;
+    }
+
+    /// <summary>The sight: a box from the weapon forward, from the feet to over the head, seeing only on screen.</summary>
+    private static SceneObject Sight(SceneObject enemy, SceneObject[] armas)
+    {
+        var offset = new Vector2(Grip.X + SightReach / 2, SightHeight / 2);
+        var sight = Sensor(enemy, "DetectionBoxes", Layers.Detection, offset, new Vector2(SightReach, SightHeight));
+        var script = sight.AddComponent<EnemyDetectionBoxScript>();
+        script.Enemy = enemy;
+        (script.Pistola, script.Ak47, script.Escopeta) = (armas[0], armas[1], armas[2]);
+        script.Arma = armas[0];
+        script.directionParaMandarLeft = new Vector2(-1, 0);
+        script.directionParaMandarRight = new Vector2(1, 0);
+        var gate = sight.AddComponent<DeteccionEnPantallaScript>();
+        gate.Enemy = enemy;
+        gate.BordeIzquierdo = -CoreObjects.CameraHalfWidth + OnScreenMargin;
+        gate.BordeDerecho = CoreObjects.CameraHalfWidth - OnScreenMargin;
+        return sight;
+    }
+
+    private static Template Bullet(GameAssets assets, EnemyWeaponDesign design) => new("BalaEnemigo" + design.Name, () =>
+    {
+        var bullet = new SceneObject("BalaEnemigo" + design.Name) { Layer = Layers.EnemyBullet };
+        var renderer = bullet.AddComponent<SpriteRenderer>();
+        renderer.Sprite = assets.Sprite("enemy_bullets/" + design.Sprite);
+        renderer.SortingOrder = BulletSortingOrder;
+        bullet.AddComponent<RigidBody>().BodyType = BodyType.Kinematic;
+        var box = bullet.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = design.BulletBox;
+        var script = bullet.AddComponent<BulletEnemyScript>();
+        script.Damage = design.Damage;
+        script.speed = design.BulletSpeed;
+        script.livingTime = EnemyWeaponTable.BulletLife;
+        return bullet;
+    });
+
+    private static SceneObject Sensor(SceneObject enemy, string name, int layer, Vector2 offset, Vector2 size)
+    {
+        var sensor = Child(enemy, name, Vector3.Zero);
+        sensor.Layer = layer;
+        var box = sensor.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Offset = offset;
+        box.Size = size;
+        return sensor;
+    }
+
+    private static SceneObject Child(SceneObject parent, string name, Vector3 localPosition)
+    {
+        var o = new SceneObject(name);
+        o.Transform.SetParent(parent.Transform, keepWorld: false);
+        o.Transform.LocalPosition = localPosition;
+        return o;
+    }
+}

@@ -1,0 +1,165 @@
+using System.Numerics;
+using RatRun.Runtime;
+
+namespace RatRun.Scripts;
+
+/// <summary>
+/// An armed animal. At its first frame it draws one of its three weapons and tells its detection box which; then it
+/// walks by moving its position, stands while it shoots or turns, turns back at "FlipEnemy" markers (standing
+/// 1.2 s, its turn-around sensor blind for 1.5 s in all), flashes red when hit and, out of hit points, dies: death
+/// sound and animation, no longer an enemy to anything, its weapon gone, removed a second later. The death
+/// animation drops its coin.
+/// </summary>
+public sealed class EnemyControllerScript : Component
+{
+    public EnemyControllerScript enemyControllerScript = null!;
+    private Animator _animator = null!;
+    private RigidBody _rigidbody2D = null!;
+    private SpriteRenderer _spriteRenderer = null!;
+    private BoxCollider _boxCollider2D = null!;
+    private AudioSource _audioSource = null!;
+    public int Vida;
+    public float Velocidad;
+    public bool Disparando;
+    public bool Quieto;
+    public bool DireccionLeftRight;
+    public bool Murio;
+    public SceneObject Arma = null!;
+    public int NumeroArmaRandom;
+    public SceneObject Pistola = null!;
+    public SceneObject Ak47 = null!;
+    public SceneObject Escopeta = null!;
+    public SceneObject EnemyFlipDetection = null!;
+    public SceneObject BoxGridPadre = null!;
+    public SceneObject DetectionBoxes = null!;
+    public Template CoinPrefab = null!;
+    public Transform CoinPoint = null!;
+    private float Scalex;
+    private float Scaley;
+    private readonly List<Routine> _flashes = new();
+    private bool _girando;
+
+    /// <summary>How long an enemy stands at a marker before it turns.</summary>
+    public const float TiempoGiro = 1.2f;
+
+    /// <summary>How long after the turn its turn-around sensor stays blind.</summary>
+    public const float TiempoSensorApagado = 0.3f;
+
+    /// <summary>The scale after every turn, whatever the template's: the sign says which way it faces.</summary>
+    public const float Escala = 0.8f;
+
+    /// <summary>How long a dead enemy stays before it goes.</summary>
+    public const float TiempoHastaDesaparecer = 1f;
+
+    protected override void OnCreate()
+    {
+        enemyControllerScript = GetComponent<EnemyControllerScript>()!;
+        _animator = GetComponent<Animator>()!;
+        _rigidbody2D = GetComponent<RigidBody>()!;
+        _spriteRenderer = GetComponent<SpriteRenderer>()!;
+        _boxCollider2D = GetComponent<BoxCollider>()!;
+        _audioSource = GetComponent<AudioSource>()!;
+        // made with the enemy, so its first frame makes nothing new
+        StartRoutine(TiempoQuieto());
+    }
+
+    protected override void OnStart()
+    {
+        Scalex = Transform.LocalScale.X;
+        Scaley = Transform.LocalScale.Y;
+        NumeroArmaRandom = Random.Range(1, 4);
+        switch (NumeroArmaRandom)
+        {
+            case 1:
+                Pistola.SetActive(true);
+                Arma = Pistola;
+                Ak47.SetActive(false);
+                Escopeta.SetActive(false);
+                break;
+            case 2:
+                Ak47.SetActive(true);
+                Arma = Ak47;
+                Pistola.SetActive(false);
+                Escopeta.SetActive(false);
+                break;
+            case 3:
+                Escopeta.SetActive(true);
+                Arma = Escopeta;
+                Pistola.SetActive(false);
+                Ak47.SetActive(false);
+                break;
+        }
+        DetectionBoxes.SendMessage(Messages.SeleccionDeArma, NumeroArmaRandom);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (Disparando || Quieto) return;
+        var paso = Velocidad * Time.DeltaTime;
+        Transform.Position += new Vector3(DireccionLeftRight ? -paso : paso, 0, 0);
+        _animator.SetBool(AnimatorParameters.Walk, true);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.Object.Tag != Tags.FlipEnemy) return;
+        // the routines running now are the flashes: no turn runs, since the sensor is off for all of one
+        foreach (var flash in _flashes) StopRoutine(flash);
+        _flashes.Clear();
+        // a flash cut short here would leave the animal red without being hit
+        _spriteRenderer.Color = HitFlash.After;
+        EnemyFlipDetection.SetActive(false);
+        Quieto = true;
+        _animator.SetBool(AnimatorParameters.Walk, false);
+        _girando = true;
+    }
+
+    public void DanoEnemy(int DanoRecibido)
+    {
+        Vida -= DanoRecibido;
+        _flashes.RemoveAll(static f => f.IsDone);
+        _flashes.Add(StartRoutine(VisualFeedback()));
+        if (Vida > 0) return;
+
+        _audioSource.Play();
+        _animator.SetTrigger(AnimatorParameters.Death);
+        Murio = true;
+        _boxCollider2D.Enabled = false;
+        Object.Tag = Tags.Untagged;
+        DetectionBoxes.SetActive(false);
+        BoxGridPadre.GetComponent<EnemyGridPadre>()!.Murio = true;
+        _rigidbody2D.BodyType = BodyType.Kinematic;
+        Velocidad = 0;
+        Remove(Arma);
+        enemyControllerScript.Enabled = false;
+        Remove(Object, TiempoHastaDesaparecer);
+    }
+
+    /// <summary>Called by the death animation.</summary>
+    public void InstanciarMoneda() => Spawn(CoinPrefab, CoinPoint.Position);
+
+    /// <summary>Turns the walking direction round, and nothing else.</summary>
+    public void Flip() => DireccionLeftRight = !DireccionLeftRight;
+
+    /// <summary>
+    /// The turn. It runs for the enemy's whole life and waits for each marker, rather than starting anew at every
+    /// one, so a turn makes nothing new; its waits begin in the frame the marker is met, as a routine started then would.
+    /// </summary>
+    private IEnumerator<Wait> TiempoQuieto()
+    {
+        while (true)
+        {
+            while (!_girando) yield return Wait.NextFrame;
+            yield return TiempoGiro;
+            DireccionLeftRight = !DireccionLeftRight;
+            _animator.SetBool(AnimatorParameters.Walk, true);
+            Quieto = false;
+            Transform.LocalScale = new Vector3(DireccionLeftRight ? -Escala : Escala, Escala, 0);
+            yield return TiempoSensorApagado;
+            EnemyFlipDetection.SetActive(true);
+            _girando = false;
+        }
+    }
+
+    private IEnumerator<Wait> VisualFeedback() => HitFlash.On(_spriteRenderer);
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using RatRun.Runtime;
+
+namespace RatRun.Scripts;
+
+/// <summary>
+/// An enemy's eyes: the rat entering its area is shot at once, and then the chosen weapon is asked again every
+/// 0.01 s (once a frame) while the enemy stands; the weapon's reload decides which asks become shots. The rat
+/// leaving ends the asking and lets the enemy walk on.
+/// </summary>
+public sealed class EnemyDetectionBoxScript : Component
+{
+    public SceneObject Enemy = null!;
+    public SceneObject Arma = null!;
+    public SceneObject Pistola = null!;
+    public SceneObject Ak47 = null!;
+    public SceneObject Escopeta = null!;
+    public Vector2 directionParaMandarLeft;
+    public Vector2 directionParaMandarRight;
+
+    /// <summary>How often the weapon is asked to fire while the rat is in sight.</summary>
+    public const float TiempoEntrePeticiones = 0.01f;
+
+    private bool _pidiendo;
+
+    // made with the enemy, so its first frame makes nothing new
+    protected override void OnCreate() => StartRoutine(VolverADisparar());
+
+    public void SeleccionDeArma(int NumeroDeArmaQuipada)
+    {
+        if (NumeroDeArmaQuipada == 3) Arma = Escopeta;
+        else if (NumeroDeArmaQuipada == 2) Arma = Ak47;
+        else if (NumeroDeArmaQuipada == 1) Arma = Pistola;
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.Object.Tag != Tags.Player) return;
+        var weapon = Arma.GetComponent<EnemyWeaponScript>()!;
+        weapon.DireccionLeft = directionParaMandarLeft;
+        weapon.DireccionRight = directionParaMandarRight;
+        Arma.SendMessage(Messages.Shoot);
+        _pidiendo = true;
+    }
+
+    protected override void OnTriggerStay(Collider other)
+    {
+        if (other.Object.Tag != Tags.Player) return;
+        Enemy.GetComponent<EnemyControllerScript>()!.Disparando = true;
+        Enemy.GetComponent<Animator>()!.SetBool(AnimatorParameters.Walk, false);
+    }
+
+    protected override void OnTriggerLeave(Collider other)
+    {
+        if (other.Object.Tag != Tags.Player) return;
+        Enemy.GetComponent<EnemyControllerScript>()!.Disparando = false;
+        // the asking loop ends
+        _pidiendo = false;
+        Arma.SendMessage(Messages.Parar);
+    }
+
+    /// <summary>Asks for a shot and sets the asking loop going again.</summary>
+    public void Disparar()
+    {
+        Arma.SendMessage(Messages.Shoot);
+        _pidiendo = true;
+    }
+
+    /// <summary>
+    /// The asking loop: while the rat is in sight, wait 0.01 s and ask again. It runs for the box's whole life and
+    /// idles between sightings, rather than starting anew at each, so a sighting makes nothing new.
+    /// </summary>
+    private IEnumerator<Wait> VolverADisparar()
+    {
+        while (true)
+        {
+            if (!_pidiendo)
+            {
+                yield return Wait.NextFrame;
+                continue;
+            }
+            yield return TiempoEntrePeticiones;
+            if (_pidiendo) Arma.SendMessage(Messages.Shoot);
+        }
+    }
+}
