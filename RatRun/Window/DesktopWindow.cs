@@ -21,10 +21,21 @@ internal sealed class DesktopWindow : IDisposable
         RaylibLog.Capture();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(CanvasView.CanvasWidth, CanvasView.CanvasHeight, Title);
+        FitToSmallScreen();
         // Escape belongs to the game; the window closes with its close button
         Raylib.SetExitKey(KeyboardKey.Null);
         _canvas = Raylib.LoadRenderTexture(CanvasView.CanvasWidth, CanvasView.CanvasHeight);
         Raylib.SetTextureFilter(_canvas.Texture, TextureFilter.Point);
+    }
+
+    // a screen smaller than the canvas gets a window that fits on it, instead of one running off its edges
+    private static void FitToSmallScreen()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var (width, height) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (width <= 0 || height <= 0 || (width >= CanvasView.CanvasWidth && height >= CanvasView.CanvasHeight)) return;
+        Raylib.SetWindowSize(Math.Min(width, CanvasView.CanvasWidth), Math.Min(height, CanvasView.CanvasHeight));
+        Raylib.SetWindowPosition(0, 0);
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose();

@@ -14,7 +14,7 @@ namespace RatRun.Runtime.Serialization;
 /// not declare is skipped, one the stream lacks is reported by the lookup, a declared one with another
 /// type fails the read.
 /// </remarks>
-public readonly ref struct NrbfObject
+public readonly ref partial struct NrbfObject
 {
     private readonly NrbfClassLayout _layout;
     private readonly NrbfClassRecord _record;

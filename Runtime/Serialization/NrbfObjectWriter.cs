@@ -66,6 +66,14 @@ public sealed class NrbfObjectWriter
         _stream.WriteValue(value);
     }
 
+    /// <summary>The next <c>values.Length</c> members, which the layout declares as primitives of type <typeparamref name="T"/>, in one go.</summary>
+    public void WriteAll<T>(ReadOnlySpan<T> values) where T : unmanaged
+    {
+        for (int i = 0; i < values.Length; i++)
+            NextMember(NrbfBinaryType.Primitive, NrbfPrimitives.TypeOf<T>());
+        _stream.WriteValues(values);
+    }
+
     /// <summary>The next member, which the layout declares as an array of <typeparamref name="T"/>; null is written as ObjectNull.</summary>
     public void WriteArray<T>(T[]? values) where T : unmanaged
     {

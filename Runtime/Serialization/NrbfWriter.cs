@@ -68,6 +68,18 @@ public sealed class NrbfWriter
         NrbfPrimitives.Write(Grow(NrbfPrimitives.SizeOf<T>()), value);
     }
 
+    /// <summary>Primitive values one after another, as consecutive members or array elements are laid out.</summary>
+    public void WriteValues<T>(ReadOnlySpan<T> values) where T : unmanaged
+    {
+        int size = NrbfPrimitives.SizeOf<T>();
+        Span<byte> destination = Grow(checked(values.Length * size));
+        if (BitConverter.IsLittleEndian)
+            MemoryMarshal.AsBytes(values).CopyTo(destination);
+        else
+            for (int i = 0; i < values.Length; i++)
+                NrbfPrimitives.Write(destination[(i * size)..], values[i]);
+    }
+
     public void WriteMemberReference(int idRef)
     {
         WriteRecordType(NrbfRecordType.MemberReference);

@@ -40,6 +40,8 @@ public sealed class TiendaCargarYGuardar : Component
         NrbfMember.Primitive(nameof(DatosAGuardar.Actualizacion2), NrbfPrimitiveType.Boolean),
     ]);
 
+    private const int NumeroDeMiembros = 16;
+
     private static readonly NrbfObjectWriter Escritor = new(Formato, GameSettings.SaveLibraryName);
 
     /// <summary>What the file holds: the shop's sixteen saved static fields. The skin array is the shop's own array, not a copy.</summary>
@@ -166,21 +168,11 @@ public sealed class TiendaCargarYGuardar : Component
     {
         Escritor.Begin();
         Escritor.Write(datos.UltimaArmaSeleccionada);
-        Escritor.Write(datos.Arma1Comprada);
-        Escritor.Write(datos.Arma2Comprada);
-        Escritor.Write(datos.Arma3Comprada);
-        Escritor.Write(datos.Arma4Comprada);
-        Escritor.Write(datos.Arma5Comprada);
-        Escritor.Write(datos.Arma6Comprada);
-        Escritor.Write(datos.Arma7Comprada);
-        Escritor.Write(datos.Arma8Comprada);
-        Escritor.Write(datos.Arma9Comprada);
-        Escritor.Write(datos.Arma10Comprada);
+        Escritor.WriteAll<bool>([datos.Arma1Comprada, datos.Arma2Comprada, datos.Arma3Comprada, datos.Arma4Comprada, datos.Arma5Comprada,
+            datos.Arma6Comprada, datos.Arma7Comprada, datos.Arma8Comprada, datos.Arma9Comprada, datos.Arma10Comprada]);
         Escritor.WriteArray(datos.SkinComprado);
         Escritor.Write(datos.UltimaSkinEquipado);
-        Escritor.Write(datos.AnunciosEliminadosComprado);
-        Escritor.Write(datos.Actualizacion1);
-        Escritor.Write(datos.Actualizacion2);
+        Escritor.WriteAll<bool>([datos.AnunciosEliminadosComprado, datos.Actualizacion1, datos.Actualizacion2]);
         return Escritor.End();
     }
 
@@ -190,26 +182,20 @@ public sealed class TiendaCargarYGuardar : Component
     /// </summary>
     public static DatosAGuardar Leer(ReadOnlySpan<byte> archivo)
     {
-        var datos = NrbfObject.Read(archivo, Formato);
+        // members by their place in the layout: 0 the selected weapon, 1 to 10 the weapons, 11 the skins, 12 to 15 the rest
+        var datos = NrbfObject.Read(archivo, Formato).LocateMembers(stackalloc int[NumeroDeMiembros]);
         return new DatosAGuardar(
-            datos.GetOrDefault<int>(nameof(DatosAGuardar.UltimaArmaSeleccionada)),
+            datos.GetOrDefault<int>(0),
             [
-                datos.GetOrDefault<bool>(nameof(DatosAGuardar.Arma1Comprada)),
-                datos.GetOrDefault<bool>(nameof(DatosAGuardar.Arma2Comprada)),
-                datos.GetOrDefault<bool>(nameof(DatosAGuardar.Arma3Comprada)),
-                datos.GetOrDefault<bool>(nameof(DatosAGuardar.Arma4Comprada)),
-                datos.GetOrDefault<bool>(nameof(DatosAGuardar.Arma5Comprada)),
-                datos.GetOrDefault<bool>(nameof(DatosAGuardar.Arma6Comprada)),
-                datos.GetOrDefault<bool>(nameof(DatosAGuardar.Arma7Comprada)),
-                datos.GetOrDefault<bool>(nameof(DatosAGuardar.Arma8Comprada)),
-                datos.GetOrDefault<bool>(nameof(DatosAGuardar.Arma9Comprada)),
-                datos.GetOrDefault<bool>(nameof(DatosAGuardar.Arma10Comprada)),
+                datos.GetOrDefault<bool>(1), datos.GetOrDefault<bool>(2), datos.GetOrDefault<bool>(3), datos.GetOrDefault<bool>(4),
+                datos.GetOrDefault<bool>(5), datos.GetOrDefault<bool>(6), datos.GetOrDefault<bool>(7), datos.GetOrDefault<bool>(8),
+                datos.GetOrDefault<bool>(9), datos.GetOrDefault<bool>(10),
             ],
-            datos.GetArrayOrDefault<bool>(nameof(DatosAGuardar.SkinComprado)),
-            datos.GetOrDefault<int>(nameof(DatosAGuardar.UltimaSkinEquipado)),
-            datos.GetOrDefault<bool>(nameof(DatosAGuardar.AnunciosEliminadosComprado)),
-            datos.GetOrDefault<bool>(nameof(DatosAGuardar.Actualizacion1)),
-            datos.GetOrDefault<bool>(nameof(DatosAGuardar.Actualizacion2)));
+            datos.GetArrayOrDefault<bool>(11),
+            datos.GetOrDefault<int>(12),
+            datos.GetOrDefault<bool>(13),
+            datos.GetOrDefault<bool>(14),
+            datos.GetOrDefault<bool>(15));
     }
 
     /// <summary>A skin table of <paramref name="largo"/> flags in which only the normal skin is owned.</summary>

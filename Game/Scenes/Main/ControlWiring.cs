@@ -21,6 +21,7 @@ internal static class ControlWiring
         jugar.OnClick.Add(context.GameManager.ComenzarJuego);
         jugar.OnClick.Add("MenuPrincipal.SetActive(false)", () => context.MenuPrincipal.SetActive(false));
         jugar.OnClick.Add("Controles.SetActive(true)", () => context.Controles.SetActive(true));
+        jugar.OnClick.Add("HUD.SetActive(true)", () => context.Hud.SetActive(true));
         // the wall's rhythm and the world start with the run, not in the menu
         if (context.ParedPincho?.GetComponent<ParedPinchoScript>() is { } wall)
             jugar.OnClick.Add("ParedPinchoScript.Enabled = true", () => wall.Enabled = true);

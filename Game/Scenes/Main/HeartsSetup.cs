@@ -5,26 +5,28 @@ using RatRun.Scripts;
 namespace RatRun.Game.Scenes.Main;
 
 /// <summary>
-/// The row of nine hearts at the top left, under the coin counter. As many hearts are shown at the start as the
+/// The row of nine hearts at the top left, under the coin counter, among the run's counters. As many hearts are shown at the start as the
 /// rat starts with; from then on the rat keeps the row in step.
 /// </summary>
 internal static class HeartsSetup
 {
-    private static readonly Vector2 RowPosition = new(24, 68);
+    private static readonly Vector2 RowPosition = new(MenuAndHud.HudLeft, 64);
     private static readonly Vector2 HeartSize = new(44, 40);
     private const float HeartSpacing = 46;
 
     public static void Build(MainSceneContext context, int startingHearts)
     {
         var scene = context.Scene;
-        var row = new SceneObject("Corazones");
+        // the display's component stays live while the run's counters are hidden, so the rat can always reach it
+        var display = new SceneObject("Corazones");
+        var hearts = display.AddComponent<CorazonesGUIScript>();
+        scene.Add(display);
+        var row = new SceneObject("FilaCorazones");
         var panel = row.AddComponent<UiPanel>();
         panel.Position = RowPosition;
         panel.Size = new Vector2(HeartSpacing * 8 + HeartSize.X, HeartSize.Y);
-        // part of the HUD: the menu, pause and death screens, built before it, still cover it
-        panel.SortOrder = -1;
-        var hearts = row.AddComponent<CorazonesGUIScript>();
-        scene.Add(row);
+        // the hearts themselves are among the run's counters: shown and hidden with them
+        scene.Add(row, context.Hud);
 
         var sprite = context.Assets.Sprite("heart/full");
         var images = new SceneObject[9];

@@ -26,6 +26,8 @@ public sealed class MainSceneContext
 
     /// <summary>The on-screen controls of the run, hidden at death.</summary>
     public SceneObject Controles = null!;
+    /// <summary>The run's counters (distance, coins, new record, hearts): hidden in the menu, shown from "Jugar" on.</summary>
+    public SceneObject Hud = null!;
     public UiJoystick Joystick = null!;
     /// <summary>Jump control: its click is wired to the player's jump.</summary>
     public UiButton BotonSaltar = null!;

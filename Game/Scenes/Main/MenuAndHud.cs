@@ -20,6 +20,19 @@ internal static class MenuAndHud
     private static readonly Vector2 Bottom = new(0.5f, 1);
     private static readonly Vector2 BottomLeft = new(0, 1);
     private static readonly Vector2 BottomRight = new(1, 1);
+    private static readonly Color Hint = Color.FromBytes(0xC8, 0xCC, 0xD4);
+    private static readonly Color Backing = new(0, 0, 0, 0.5f);
+    private static readonly Color Card = Color.FromBytes(0x1E, 0x26, 0x38);
+
+    /// <summary>Left edge of the run's counters, right of the spike wall.</summary>
+    public const float HudLeft = 120;
+
+    /// <summary>How to play, on the menu: one line, where the player looks before the first run.</summary>
+    public const string KeysLine = "Flechas o A D: correr · Espacio: saltar · Z: disparar · Esc: pausa";
+
+    /// <summary>How to play, in the pause panel: the keyboard and the gamepad.</summary>
+    public const string PauseKeys = "Teclado: flechas o A D para correr, Espacio salta, Z dispara, Esc pausa\n"
+        + "Mando: stick o cruceta para correr, A salta, X o RT dispara, Start pausa";
 
     public static void Build(MainSceneContext context)
     {
@@ -27,21 +40,32 @@ internal static class MenuAndHud
         var white = context.Assets.Sprite(SpriteAtlasBuilder.WhitePixelName);
         var gm = context.GameManager;
 
-        // the HUD is always there: distance, coins and the new-record notice read over every screen
-        var hud = Screen(scene, "HUD", null);
-        gm.DistanciaText = Label(scene, "DistanciaText", hud, "Distancia: 0m", new Vector2(0, 16), new Vector2(520, 48), Top, 40);
-        gm.DistanciaText.SortOrder = 20;
-        gm.MonedasActualesText = Label(scene, "MonedasActualesText", hud, "Monedas: 0", new Vector2(24, 20), new Vector2(360, 40), TopLeft, 30, UiTextAlignment.Left);
-        var nuevoRecord = Panel(scene, "NuevoRecord", hud, new Vector2(0, 70), new Vector2(420, 40), Top);
-        gm.NuevoRecord = nuevoRecord;
-        gm.NuevoRecordText = Label(scene, "NuevoRecordText", nuevoRecord, "Nuevo Record: 0m", Vector2.Zero, new Vector2(420, 40), TopLeft, 28,
-            colour: Color.FromBytes(0xFF, 0xD4, 0x4A));
-        nuevoRecord.SetActive(false);
-
+        BuildHud(context, scene, gm);
         BuildControls(context, scene, white, gm);
         BuildDeathScreen(context, scene, white, gm);
         BuildShopAndChestCounters(scene, white, gm);
         BuildMenu(context, scene, white, gm);
+    }
+
+    /// <summary>
+    /// The run's counters: distance, coins, the new-record notice and the hearts. They show from "Jugar" on, over
+    /// the death screen too, and never over the menu; the return to the menu reloads the scene and hides them again.
+    /// </summary>
+    private static void BuildHud(MainSceneContext context, Scene scene, GameManager gm)
+    {
+        var hud = Screen(scene, "HUD", null);
+        hud.GetComponent<UiElement>()!.SortOrder = 20;
+        context.Hud = hud;
+        gm.DistanciaText = Label(scene, "DistanciaText", hud, "Distancia: 0m", new Vector2(0, 16), new Vector2(520, 48), Top, 48);
+        // clear of the spike wall on the left edge
+        gm.MonedasActualesText = Label(scene, "MonedasActualesText", hud, "Monedas: 0", new Vector2(HudLeft, 20), new Vector2(360, 40), TopLeft, 36,
+            UiTextAlignment.Left);
+        var nuevoRecord = Panel(scene, "NuevoRecord", hud, new Vector2(0, 70), new Vector2(420, 40), Top);
+        gm.NuevoRecord = nuevoRecord;
+        gm.NuevoRecordText = Label(scene, "NuevoRecordText", nuevoRecord, "Nuevo Record: 0m", Vector2.Zero, new Vector2(420, 40), TopLeft, 24,
+            colour: Color.FromBytes(0xFF, 0xD4, 0x4A));
+        nuevoRecord.SetActive(false);
+        hud.SetActive(false);
     }
 
     private static void BuildControls(MainSceneContext context, Scene scene, Sprite white, GameManager gm)
@@ -79,11 +103,14 @@ internal static class MenuAndHud
         context.BotonSaltar.Focusable = context.BotonDisparar.Focusable = false;
 
         var pausa = Question(scene, "PanelPausa", white);
-        Label(scene, "PausaTitulo", pausa, "Pausa", new Vector2(0, -90), new Vector2(600, 80), Centre, 64);
+        Label(scene, "PausaTitulo", pausa, "Pausa", new Vector2(0, -110), new Vector2(600, 80), Centre, 72);
+        var teclas = Panel(scene, "PausaTeclasFondo", pausa, new Vector2(0, 150), new Vector2(1000, 76), Centre, Backing, white);
+        Label(scene, "PausaTeclas", teclas, PauseKeys, Vector2.Zero, new Vector2(1000, 76), TopLeft, 24);
         var botonPausa = Button(scene, "BotonPausa", controles, "II", new Vector2(-24, 16), new Vector2(72, 72), TopRight, white,
             new Color(0, 0, 0, 0.45f), 34, shortcut: "escape");
         botonPausa.Focusable = false;
-        var continuar = Button(scene, "BotonContinuar", pausa, "Continuar", new Vector2(0, 40), new Vector2(320, 90), Centre, white, shortcut: "escape");
+        var continuar = Button(scene, "BotonContinuar", pausa, "Continuar", new Vector2(0, 20), new Vector2(320, 90), Centre, white, fontSize: 36,
+            shortcut: "escape");
         continuar.DefaultFocus = true;
         // the pause control hides while the panel is up, so one press of Esc never both pauses and resumes
         botonPausa.OnClick.Add(gm.PausarJuego);
@@ -128,20 +155,25 @@ internal static class MenuAndHud
     {
         var menu = Screen(scene, "MenuPrincipal", null, new Color(0.05f, 0.07f, 0.12f, 0.72f), white);
         context.MenuPrincipal = menu;
-        Label(scene, "Titulo", menu, "RatRun", new Vector2(0, 118), new Vector2(900, 130), Top, 120, colour: Color.FromBytes(0xFF, 0xD4, 0x4A));
-        Label(scene, "Subtitulo", menu, "corre, salta y dispara", new Vector2(0, 244), new Vector2(900, 44), Top, 32);
-        gm.DistanciaRecordText = Label(scene, "DistanciaRecordText", menu, "Record: 0m", new Vector2(0, 296), new Vector2(600, 44), Top, 36);
-        gm.MonedasActualesTextMenuPrincipal = Label(scene, "MonedasActualesTextMenuPrincipal", menu, "Monedas: 0", new Vector2(0, 340), new Vector2(600, 44), Top, 36);
+        Label(scene, "Titulo", menu, "RatRun", new Vector2(0, 56), new Vector2(900, 130), Top, 120, colour: Color.FromBytes(0xFF, 0xD4, 0x4A));
+        Label(scene, "Subtitulo", menu, "corre, salta y dispara", new Vector2(0, 186), new Vector2(900, 40), Top, 36);
+        gm.DistanciaRecordText = Label(scene, "DistanciaRecordText", menu, "Record: 0m", new Vector2(0, 240), new Vector2(600, 40), Top, 36);
+        gm.MonedasActualesTextMenuPrincipal = Label(scene, "MonedasActualesTextMenuPrincipal", menu, "Monedas: 0", new Vector2(0, 282), new Vector2(600, 40),
+            Top, 36);
 
-        var jugar = Button(scene, "BotonJugar", menu, "Jugar", new Vector2(0, 110), new Vector2(360, 100), Centre, white, fontSize: 44, shortcut: "enter");
+        // the column of the menu's main buttons, top to bottom: a new screen gets its button here
+        var jugar = MenuButton(scene, menu, white, 0, "BotonJugar", "Jugar", shortcut: "enter");
         context.BotonJugar = jugar;
         jugar.DefaultFocus = true;
+        ShopSetup.OpenFromMenu(context, MenuButton(scene, menu, white, 1, "BotonTienda", "Tienda"));
 
-        var abrirTienda = Button(scene, "BotonTienda", menu, "Tienda", new Vector2(0, 226), new Vector2(300, 76), Centre, white, fontSize: 36);
-        ShopSetup.OpenFromMenu(context, abrirTienda);
+        var teclas = Panel(scene, "TeclasFondo", menu, new Vector2(0, -80), new Vector2(840, 36), Bottom, Backing, white);
+        Label(scene, "Teclas", teclas, KeysLine, Vector2.Zero, new Vector2(840, 36), TopLeft, 24, colour: Hint);
 
-        var silenciar = Button(scene, "BotonSilenciar", menu, "Sonido", new Vector2(-24, 16), new Vector2(150, 64), TopRight, white, new Color(0, 0, 0, 0.45f), 28);
+        var silenciar = Button(scene, "BotonSilenciar", menu, EstadoSonidoTexto.Encendido, new Vector2(-24, 16), new Vector2(200, 64), TopRight, white,
+            new Color(0, 0, 0, 0.45f), 24);
         silenciar.OnClick.Add(gm.SilenciarJuego);
+        silenciar.Object.AddComponent<EstadoSonidoTexto>().Texto = silenciar.Object.Transform.Children[0].Object.GetComponent<UiText>();
 
         // privacy: the title above the link is the hidden cheat's tap area
         Label(scene, "PoliticasTitulo", menu, "Políticas", new Vector2(24, -84), new Vector2(300, 30), BottomLeft, 24, UiTextAlignment.Left);
@@ -152,9 +184,13 @@ internal static class MenuAndHud
         enlace.OnClick.Add(gm.AbrirURL);
 
         var confirmar = Question(scene, "PanelBorrarPartida", white);
-        Label(scene, "BorrarPregunta", confirmar, "¿Borrar la partida?", new Vector2(0, -80), new Vector2(900, 60), Centre, 44);
-        var si = Button(scene, "BotonBorrarSi", confirmar, "Borrar", new Vector2(-130, 40), new Vector2(220, 84), Centre, white, ButtonWarning);
-        var no = Button(scene, "BotonBorrarNo", confirmar, "Cancelar", new Vector2(130, 40), new Vector2(220, 84), Centre, white, shortcut: "escape");
+        var tarjeta = Panel(scene, "TarjetaBorrarPartida", confirmar, Vector2.Zero, new Vector2(720, 320), Centre, Card, white);
+        Label(scene, "BorrarPregunta", tarjeta, "¿Borrar la partida?", new Vector2(0, -90), new Vector2(700, 60), Centre, 48);
+        Label(scene, "BorrarAviso", tarjeta, "Se pierden el récord y las monedas.", new Vector2(0, -36), new Vector2(700, 40),
+            Centre, 24, colour: Hint);
+        var si = Button(scene, "BotonBorrarSi", tarjeta, "Borrar", new Vector2(-130, 60), new Vector2(220, 84), Centre, white, ButtonWarning, 36);
+        var no = Button(scene, "BotonBorrarNo", tarjeta, "Cancelar", new Vector2(130, 60), new Vector2(220, 84), Centre, white, fontSize: 36,
+            shortcut: "escape");
         // the safe answer is where the focus starts, and Esc gives it
         no.DefaultFocus = true;
         si.OnClick.Add(gm.BorrarPartida);
@@ -162,5 +198,14 @@ internal static class MenuAndHud
         confirmar.SetActive(false);
         var borrar = Button(scene, "BotonBorrarPartida", menu, "Borrar partida", new Vector2(-24, -24), new Vector2(260, 52), BottomRight, white, ButtonWarning, 24);
         borrar.OnClick.Add("PanelBorrarPartida.SetActive(true)", () => confirmar.SetActive(true));
+    }
+
+    /// <summary>A button of the menu's column: slot 0 is the big "Jugar", the slots below it are the other screens.</summary>
+    private static UiButton MenuButton(Scene scene, SceneObject menu, Sprite white, int slot, string name, string caption, string? shortcut = null)
+    {
+        const float first = 340, firstHeight = 90, height = 70, gap = 14;
+        var top = slot == 0 ? first : first + firstHeight + gap + (slot - 1) * (height + gap);
+        var size = slot == 0 ? new Vector2(360, firstHeight) : new Vector2(300, height);
+        return Button(scene, name, menu, caption, new Vector2(0, top), size, Top, white, fontSize: slot == 0 ? 48 : 36, shortcut: shortcut);
     }
 }

@@ -11,7 +11,7 @@ public class ControlWiringTests
         using var world = new WorldScene();
 
         Assert.Equal(
-            ["GameManager.ComenzarJuego", "MenuPrincipal.SetActive(false)", "Controles.SetActive(true)", "ParedPinchoScript.Enabled = true",
+            ["GameManager.ComenzarJuego", "MenuPrincipal.SetActive(false)", "Controles.SetActive(true)", "HUD.SetActive(true)", "ParedPinchoScript.Enabled = true",
                 "SpawnTerreno.Enabled = true", "SoundManager.SonidoBoton"],
             world.Context.BotonJugar.OnClick.Names);
         Assert.Equal(["PlayerController.Saltar", "SoundManager.SonidoBoton"], world.Context.BotonSaltar.OnClick.Names);
@@ -23,7 +23,7 @@ public class ControlWiringTests
         using var game = new PlayerScene();
 
         Assert.Equal(
-            ["GameManager.ComenzarJuego", "MenuPrincipal.SetActive(false)", "Controles.SetActive(true)", "SoundManager.SonidoBoton"],
+            ["GameManager.ComenzarJuego", "MenuPrincipal.SetActive(false)", "Controles.SetActive(true)", "HUD.SetActive(true)", "SoundManager.SonidoBoton"],
             game.Context.BotonJugar.OnClick.Names);
         Assert.Equal(["PlayerController.Disparar"], game.Context.BotonDisparar.OnPress.Names);
         Assert.Equal(["PlayerController.DetenerRafaga"], game.Context.BotonDisparar.OnRelease.Names);

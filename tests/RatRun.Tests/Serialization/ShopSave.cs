@@ -1,10 +1,11 @@
 using System.Formats.Nrbf;
 using RatRun.Runtime.Serialization;
+using RatRun.Scripts;
 
 namespace RatRun.Tests.Serialization;
 
 /// <summary>
-/// The shop file's record, built on the codec the way the shop save component does:
+/// The shop file's record as tests compare it, written and read by the shop save component's own code:
 /// "TiendaCargarYGuardar+DatosAGuardar" with sixteen members, one of them the skin array.
 /// A member the file lacks reads as false, 0 or no array.
 /// </summary>
@@ -19,20 +20,8 @@ internal sealed record ShopSave(
 {
     public const int WeaponCount = 10;
 
-    public static readonly NrbfClassLayout Layout = new("TiendaCargarYGuardar+DatosAGuardar",
-    [
-        NrbfMember.Primitive(nameof(UltimaArmaSeleccionada), NrbfPrimitiveType.Int32),
-        .. WeaponMemberNames().Select(name => NrbfMember.Primitive(name, NrbfPrimitiveType.Boolean)),
-        NrbfMember.PrimitiveArray(nameof(SkinComprado), NrbfPrimitiveType.Boolean),
-        NrbfMember.Primitive(nameof(UltimaSkinEquipado), NrbfPrimitiveType.Int32),
-        NrbfMember.Primitive(nameof(AnunciosEliminadosComprado), NrbfPrimitiveType.Boolean),
-        NrbfMember.Primitive(nameof(Actualizacion1), NrbfPrimitiveType.Boolean),
-        NrbfMember.Primitive(nameof(Actualizacion2), NrbfPrimitiveType.Boolean),
-    ]);
-
-    private static readonly string[] WeaponNames = WeaponMemberNames().ToArray();
-    // One writer per thread, reused from save to save as the game reuses its own.
-    private static readonly ThreadLocal<NrbfObjectWriter> Writers = new(() => new NrbfObjectWriter(Layout, ProgressSave.LibraryName));
+    /// <summary>The game's own layout of the shop file.</summary>
+    public static NrbfClassLayout Layout => TiendaCargarYGuardar.Formato;
 
     /// <summary>A fresh game's purchases: weapon 1 owned and selected, skin 0 owned and worn.</summary>
     public static ShopSave Defaults() => new(1, [true, false, false, false, false, false, false, false, false, false],
@@ -42,6 +31,10 @@ internal sealed record ShopSave(
     public static IEnumerable<string> WeaponMemberNames() =>
         Enumerable.Range(1, WeaponCount).Select(number => $"Arma{number}Comprada");
 
+    // One writer per thread, reused from save to save as the game reuses its own.
+    private static readonly ThreadLocal<NrbfObjectWriter> Writers = new(() => new NrbfObjectWriter(Layout, ProgressSave.LibraryName));
+
+    /// <summary>Written in the game's layout, members in order, under the test library name.</summary>
     public byte[] Write()
     {
         NrbfObjectWriter writer = Writers.Value!;
@@ -57,20 +50,12 @@ internal sealed record ShopSave(
         return writer.End().ToArray();
     }
 
+    /// <summary>Read by the game's own reader.</summary>
     public static ShopSave Read(ReadOnlySpan<byte> file)
     {
-        var root = NrbfObject.Read(file, Layout);
-        var weapons = new bool[WeaponCount];
-        for (int i = 0; i < WeaponCount; i++)
-            weapons[i] = root.GetOrDefault<bool>(WeaponNames[i]);
-        return new ShopSave(
-            root.GetOrDefault<int>(nameof(UltimaArmaSeleccionada)),
-            weapons,
-            root.GetArrayOrDefault<bool>(nameof(SkinComprado)),
-            root.GetOrDefault<int>(nameof(UltimaSkinEquipado)),
-            root.GetOrDefault<bool>(nameof(AnunciosEliminadosComprado)),
-            root.GetOrDefault<bool>(nameof(Actualizacion1)),
-            root.GetOrDefault<bool>(nameof(Actualizacion2)));
+        var datos = TiendaCargarYGuardar.Leer(file);
+        return new ShopSave(datos.UltimaArmaSeleccionada, Enumerable.Range(1, WeaponCount).Select(datos.ArmaComprada).ToArray(), datos.SkinComprado,
+            datos.UltimaSkinEquipado, datos.AnunciosEliminadosComprado, datos.Actualizacion1, datos.Actualizacion2);
     }
 
     /// <summary>The same record as the framework's NRBF decoder sees it, for cross-checks; missing members as in <see cref="Read"/>.</summary>
@@ -80,7 +65,7 @@ internal sealed record ShopSave(
         int Number(string name) => root.HasMember(name) ? root.GetInt32(name) : 0;
         return new ShopSave(
             Number(nameof(UltimaArmaSeleccionada)),
-            WeaponNames.Select(Flag).ToArray(),
+            WeaponMemberNames().Select(Flag).ToArray(),
             root.HasMember(nameof(SkinComprado)) ? (root.GetArrayRecord(nameof(SkinComprado)) as SZArrayRecord<bool>)?.GetArray() : null,
             Number(nameof(UltimaSkinEquipado)),
             Flag(nameof(AnunciosEliminadosComprado)),
