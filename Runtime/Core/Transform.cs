@@ -107,6 +107,9 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Makes room for this many children, so objects that come to ride this one later add without growing the list.</summary>
+    public void ReserveChildren(int count) => _children.EnsureCapacity(count);
+
     /// <summary>Finds a direct or indirect child by name, depth first.</summary>
     public Transform? FindChild(string name)
     {

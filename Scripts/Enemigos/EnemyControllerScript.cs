@@ -36,7 +36,8 @@ public sealed class EnemyControllerScript : Component
     public Transform CoinPoint = null!;
     private float Scalex;
     private float Scaley;
-    private readonly List<Routine> _flashes = new();
+    /// <summary>When each flash showing now ends, earliest first: every hit has its own, the first to end turns it white.</summary>
+    private readonly Queue<(long Frame, double Ends)> _flashes = new(8);
     private bool _girando;
 
     /// <summary>How long an enemy stands at a marker before it turns.</summary>
@@ -61,6 +62,7 @@ public sealed class EnemyControllerScript : Component
         _audioSource = GetComponent<AudioSource>()!;
         // made with the enemy, so its first frame makes nothing new
         StartRoutine(TiempoQuieto());
+        StartRoutine(VisualFeedback());
     }
 
     protected override void OnStart()
@@ -103,8 +105,7 @@ public sealed class EnemyControllerScript : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.Object.Tag != Tags.FlipEnemy) return;
-        // the routines running now are the flashes: no turn runs, since the sensor is off for all of one
-        foreach (var flash in _flashes) StopRoutine(flash);
+        // the turn stops the flashes; no turn is running, since the sensor is off for all of one
         _flashes.Clear();
         // a flash cut short here would leave the animal red without being hit
         _spriteRenderer.Color = HitFlash.After;
@@ -117,8 +118,8 @@ public sealed class EnemyControllerScript : Component
     public void DanoEnemy(int DanoRecibido)
     {
         Vida -= DanoRecibido;
-        _flashes.RemoveAll(static f => f.IsDone);
-        _flashes.Add(StartRoutine(VisualFeedback()));
+        _spriteRenderer.Color = HitFlash.Tint;
+        _flashes.Enqueue((Time.FrameCount, Time.GameTimeSinceLaunch + HitFlash.Seconds));
         if (Vida > 0) return;
 
         _audioSource.Play();
@@ -161,5 +162,21 @@ public sealed class EnemyControllerScript : Component
         }
     }
 
-    private IEnumerator<Wait> VisualFeedback() => HitFlash.On(_spriteRenderer);
+    /// <summary>
+    /// The hit flashes: red at the hit, white 0.15 s of game time later, ending at the first frame after the hit's
+    /// once the time is up, as a timed wait does. One routine for the enemy's life serves every hit, so a hit makes
+    /// nothing new; like a routine, it goes on after the death.
+    /// </summary>
+    private IEnumerator<Wait> VisualFeedback()
+    {
+        while (true)
+        {
+            while (_flashes.Count > 0 && _flashes.Peek().Frame < Time.FrameCount && Time.GameTimeSinceLaunch + 1e-6 >= _flashes.Peek().Ends)
+            {
+                _flashes.Dequeue();
+                _spriteRenderer.Color = HitFlash.After;
+            }
+            yield return Wait.NextFrame;
+        }
+    }
 }

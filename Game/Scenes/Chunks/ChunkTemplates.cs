@@ -29,6 +29,9 @@ public static class ChunkTemplates
     /// <summary>A pit's acid stops this far below the top of its cell: the rat sinks in a little before it dies.</summary>
     public const float AcidDip = 0.3f;
 
+    /// <summary>Room kept for objects that ride a chunk at once (its enemies, the rat, coins).</summary>
+    public const int Riders = 16;
+
     public const int TileSortingOrder = 0;
     public const int AcidSortingOrder = 1;
 
@@ -50,6 +53,8 @@ public static class ChunkTemplates
         foreach (var rect in layout.Acid) AddAcid(root, rect);
         foreach (var place in layout.Places) AddPlace(root, place, tiles, content);
         AddTiles(root, layout, tiles);
+        // enemies, the rat and dropped coins come to ride the chunk in the middle of play
+        root.Transform.ReserveChildren(root.Transform.Children.Count + Riders);
         return root;
     }
 
