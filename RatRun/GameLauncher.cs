@@ -2,6 +2,7 @@ using RatRun.Desktop.Cli;
 using RatRun.Desktop.Input;
 using RatRun.Desktop.Window;
 using RatRun.Game;
+using RatRun.Game.Autoplay;
 using RatRun.Game.Content;
 using RatRun.Game.Content.Chunks;
 using RatRun.Runtime;
@@ -67,6 +68,7 @@ public static class GameLauncher
     private static void RunHeadless(LaunchOptions options, AutomationPlan plan)
     {
         var (engine, _, adverts) = StartGame(options);
+        plan = WithAutoplayer(options, plan, adverts);
         using (engine)
         {
             var run = new AutomatedRun(engine, plan, new SnapshotWriter(GameScenes.ComponentAssemblies), screenshot: null);
@@ -91,6 +93,7 @@ public static class GameLauncher
         var starting = Task.Run(() => StartGame(options));
         using var window = new DesktopWindow();
         var (engine, assets, adverts) = starting.GetAwaiter().GetResult();
+        plan = WithAutoplayer(options, plan, adverts);
         using (engine)
         using (var game = new GameWindow(window, engine, assets, adverts as HouseAdProvider))
         {
@@ -99,6 +102,16 @@ public static class GameLauncher
             engine.Log.Info("RatRun stopped");
         }
     }
+
+    private static AutomationPlan WithAutoplayer(LaunchOptions options, AutomationPlan plan, IAdProvider adverts) =>
+        options.Autoplay ? plan with { Player = new Autoplayer(AutoplayerKeys, adverts as HouseAdProvider) } : plan;
+
+    /// <summary>The autoplayer runs with the arrow keys, as the bindings name them.</summary>
+    private static readonly AutoplayKeys AutoplayerKeys = new()
+    {
+        Left = InputBindings.HorizontalNegativeKeys[^1],
+        Right = InputBindings.HorizontalPositiveKeys[^1],
+    };
 
     /// <summary>Makes the assets and the runtime with its log and adverts in place, and loads the first scene.</summary>
     internal static (Engine, GameAssets, IAdProvider) StartGame(LaunchOptions options)

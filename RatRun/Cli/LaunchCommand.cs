@@ -34,6 +34,10 @@ public static partial class LaunchCommand
         {
             Description = "Run without a window or audio device: fixed 1/60 s frames, as fast as possible.",
         };
+        var autoplay = new Option<bool>("--autoplay")
+        {
+            Description = "The game plays itself as a careful player would, run after run, writing a log line with each run's distance.",
+        };
         var seed = new Option<ulong?>("--seed")
         {
             HelpName = "N",
@@ -107,7 +111,7 @@ public static partial class LaunchCommand
 
         var root = new RootCommand("RatRun: a rat with a gun runs, jumps and shoots its way along an endless scrolling world.")
         {
-            headless, seed, dataDir, frames, seconds, script, snapshotOut, screenshot, log, ads, scene,
+            headless, autoplay, seed, dataDir, frames, seconds, script, snapshotOut, screenshot, log, ads, scene,
         };
         root.Validators.Add(r =>
         {
@@ -117,6 +121,7 @@ public static partial class LaunchCommand
         root.SetAction(parsed => run(new LaunchOptions
         {
             Headless = parsed.GetValue(headless),
+            Autoplay = parsed.GetValue(autoplay),
             Seed = parsed.GetValue(seed),
             DataDirectory = parsed.GetValue(dataDir),
             Frames = parsed.GetValue(frames),

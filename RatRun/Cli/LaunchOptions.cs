@@ -7,6 +7,9 @@ public sealed record LaunchOptions
     public const string StandardErrorLog = "-";
 
     public bool Headless { get; init; }
+
+    /// <summary>The autoplayer plays: runs, dies, goes back to the menu and plays again, one log line per run.</summary>
+    public bool Autoplay { get; init; }
     public ulong? Seed { get; init; }
     public string? DataDirectory { get; init; }
     public long? Frames { get; init; }

@@ -3,7 +3,8 @@ namespace RatRun.Runtime.Automation;
 /// <summary>
 /// Drives one run, headless or in a window, at each frame boundary: before the first frame and after every
 /// frame (in a window: once the frame is drawn, before it is shown, so a screenshot shows it). At a boundary the
-/// script's due actions run, then the frame and time limits are checked.
+/// script's due actions run, then the plan's player (the autoplayer) takes its turn, then the frame and time limits
+/// are checked.
 /// </summary>
 public sealed class AutomatedRun
 {
@@ -27,6 +28,7 @@ public sealed class AutomatedRun
     {
         if (IsOver) return;
         _player.RunDue();
+        _plan.Player?.AtFrameBoundary(_engine);
         var time = _engine.Time;
         IsOver = _player.QuitRequested
                  || time.FrameCount >= _plan.Frames

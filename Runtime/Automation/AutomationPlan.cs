@@ -14,6 +14,9 @@ public sealed record AutomationPlan
     /// <summary>Where the snapshot of the last frame goes; null for none.</summary>
     public string? SnapshotOut { get; init; }
 
+    /// <summary>Who plays the game besides the script, at every frame boundary after the script's actions; null for nobody.</summary>
+    public IBoundaryPlayer? Player { get; init; }
+
     /// <summary>True when something other than closing the window ends the run.</summary>
     public bool Ends => Frames != null || Seconds != null || Script.Actions.Any(a => a.Verb == ScriptVerb.Quit);
 }

@@ -14,7 +14,7 @@ public sealed class SpawnTerreno : Component
     private const float Aceleracion = 0.015f;
 
     /// <summary>From this speed on the terrain stops speeding up.</summary>
-    private const float VelocidadLimite = 1.5f;
+    public const float VelocidadLimite = 1.5f;
 
     /// <summary>Chunk choices a run makes before the boss may appear.</summary>
     private const int EleccionesSinJefe = 3;

@@ -25,6 +25,8 @@ internal static class HazardsSetup
     /// <summary>The right edge of the play area: the rat, gun included, stays in view.</summary>
     public const float RightEdgeX = 7f;
 
+    public const string RightEdgeName = "LimiteDerecho";
+
     /// <summary>The top of the play area, the top of the view: a rat thrown up bumps its head there.</summary>
     public const float CeilingY = CoreObjects.CameraHalfHeight;
 
@@ -60,7 +62,7 @@ internal static class HazardsSetup
         killWall.AddComponent<ParedInvibleDeath>();
         scene.Add(killWall);
 
-        var rightEdge = new SceneObject("LimiteDerecho") { Layer = Layers.Boundary };
+        var rightEdge = new SceneObject(RightEdgeName) { Layer = Layers.Boundary };
         rightEdge.Transform.LocalPosition = new Vector3(RightEdgeX + 1, 0, 0);
         rightEdge.AddComponent<BoxCollider>().Size = new Vector2(2, 4 * CoreObjects.CameraHalfHeight);
         scene.Add(rightEdge);

@@ -24,13 +24,14 @@ public class LaunchCommandTests
         var script = Path.GetTempFileName();
         try
         {
-            var (exitCode, options, _) = Launch("--headless", "--seed", "42", "--data-dir", "saves", "--frames", "300",
+            var (exitCode, options, _) = Launch("--headless", "--autoplay", "--seed", "42", "--data-dir", "saves", "--frames", "300",
                 "--seconds", "2.5", "--script", script, "--snapshot-out", "end.json", "--log", "-");
 
             Assert.Equal(0, exitCode);
             Assert.Equal(new LaunchOptions
             {
                 Headless = true,
+                Autoplay = true,
                 Seed = 42,
                 DataDirectory = "saves",
                 Frames = 300,
@@ -81,7 +82,7 @@ public class LaunchCommandTests
 
         Assert.Equal(0, exitCode);
         Assert.Null(options);
-        foreach (var name in new[] { "--headless", "--seed", "--data-dir", "--frames", "--seconds", "--script", "--snapshot-out", "--screenshot", "--log" })
+        foreach (var name in new[] { "--headless", "--autoplay", "--seed", "--data-dir", "--frames", "--seconds", "--script", "--snapshot-out", "--screenshot", "--log" })
             Assert.Contains(name, output);
     }
 }

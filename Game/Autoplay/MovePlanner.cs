@@ -1,0 +1,255 @@
+using System.Numerics;
+
+namespace RatRun.Game.Autoplay;
+
+/// <summary>
+/// The autoplayer's judgement. It tries a set of moves in the rat's motion over the next two seconds (run one
+/// way, jump now or a little later, steer in the air) each followed by careful running (back to its cruising
+/// place, never off an edge), and takes the one that keeps the rat furthest from the acid and the wall's reach and
+/// nearest its cruising place. While the terrain stands still with the reactivator in view it looks further, two
+/// moves deep, for a way to touch it. The first steps of the chosen plan are what it presses.
+/// </summary>
+internal sealed class MovePlanner
+{
+    /// <summary>Steps a move without a jump lasts before careful running takes over.</summary>
+    public const int DecisionSteps = 5;
+
+    /// <summary>Steps between a press and its effect: the game reads input in the frame after.</summary>
+    public const int Latency = 1;
+
+    private const int LookAheadSteps = 100;
+    private const int GoalLookAheadSteps = 160;
+
+    /// <summary>Steps to wait before a jump: now, soon, later.</summary>
+    private static readonly int[] JumpDelays = [0, 4, 8, 13, 19, 26, 35];
+    private static readonly int[] SecondJumpDelays = [0, 8, 18];
+
+    /// <summary>Clearances beyond these are all the same to a careful player.</summary>
+    private const float EnoughHazardClearance = 0.6f;
+    private const float EnoughWallClearance = 1f;
+    private const float EnoughFooting = 0.35f;
+
+    /// <summary>A plan this good has all the clearance a careful player wants and ends near the cruising place.</summary>
+    private const float CalmScore = 4 * EnoughHazardClearance + 2 * EnoughWallClearance + 3 * EnoughFooting - 0.3f * 0.5f;
+
+    /// <summary>The cruising place: this far right of the wall's reach, and this much room kept before the right edge.</summary>
+    private const float CruiseFromWall = 1.75f;
+    private const float RoomToJump = 3f;
+
+    private readonly RatMotion _motion;
+    private readonly List<Move> _groundMoves = new();
+    private readonly List<Move> _airMoves = new();
+    private readonly List<Move> _secondMoves = new();
+    private readonly Move[] _plan = new Move[2];
+    private readonly Surroundings _world = new();
+
+    private readonly PlannedAction[] _actions = new PlannedAction[GoalLookAheadSteps + Latency];
+
+    public MovePlanner(RatMotion motion)
+    {
+        _motion = motion;
+        foreach (var run in new[] { 1, 0, -1 })
+        {
+            _groundMoves.Add(new Move(run, Move.NoJump, run));
+            _airMoves.Add(new Move(run, 0, run));
+        }
+        foreach (var run in new[] { 1, 0, -1 })
+        {
+            _secondMoves.Add(new Move(run, Move.NoJump, run));
+            // later jumps first, so that of two equal plans the one that waits wins
+            for (var i = JumpDelays.Length - 1; i >= 0; i--)
+                foreach (var air in new[] { 1, 0, -1 }) _groundMoves.Add(new Move(run, JumpDelays[i], air));
+            for (var i = SecondJumpDelays.Length - 1; i >= 0; i--)
+                foreach (var air in new[] { 1, 0, -1 }) _secondMoves.Add(new Move(run, SecondJumpDelays[i], air));
+        }
+    }
+
+    public RatMotion Motion => _motion;
+
+    /// <summary>The chosen plan, step by step, from the look on.</summary>
+    public ReadOnlySpan<PlannedAction> Actions => _actions.AsSpan(0, ActionCount);
+
+    public int ActionCount { get; private set; }
+
+    public PlanOutcome Outcome { get; private set; }
+
+    /// <summary>True when the chosen plan came from the search for the goal.</summary>
+    public bool SeekingGoal { get; private set; }
+
+    /// <summary>Where the rat likes to wait on the screen for what comes.</summary>
+    public static float Cruise(SeenWorld seen) => Math.Min(seen.WallReach + CruiseFromWall, seen.RightLimit - RoomToJump);
+
+    /// <summary>Chooses a plan for the rat as seen, with <paramref name="heldRun"/> held now.</summary>
+    public void Plan(SeenWorld seen, int heldRun)
+    {
+        SeekingGoal = seen.TerrainStopped && seen.Goal != null;
+        var ahead = (SeekingGoal ? GoalLookAheadSteps : LookAheadSteps) * RatMotion.Step;
+        _world.Load(seen, seen.WallReach - 1, seen.RightLimit + seen.ScrollSpeed * ahead + 1);
+        var start = _motion.Start(seen.Rat.Center, seen.RatRise, _world);
+        var cruise = Cruise(seen);
+        var firsts = start.Grounded ? _groundMoves : _airMoves;
+        var bestScore = float.NegativeInfinity;
+        Move bestFirst = default, bestSecond = default;
+        var bestDepth = 1;
+        foreach (var first in firsts)
+        {
+            // on calm ground, running on with room to spare needs no jump to be weighed
+            if (first.Jumps && start.Grounded && !SeekingGoal && bestScore >= CalmScore) break;
+            _plan[0] = first;
+            if (SeekingGoal)
+            {
+                foreach (var second in _secondMoves)
+                {
+                    _plan[1] = second;
+                    var score = Score(Simulate(start, heldRun, _plan.AsSpan(0, 2), cruise, record: false), cruise);
+                    if (score > bestScore) (bestScore, bestFirst, bestSecond, bestDepth) = (score, first, second, 2);
+                }
+            }
+            else
+            {
+                var score = Score(Simulate(start, heldRun, _plan.AsSpan(0, 1), cruise, record: false), cruise);
+                if (score > bestScore) (bestScore, bestFirst, bestDepth) = (score, first, 1);
+            }
+        }
+        _plan[0] = bestFirst;
+        _plan[1] = bestSecond;
+        Outcome = Simulate(start, heldRun, _plan.AsSpan(0, bestDepth), cruise, record: true);
+    }
+
+    private float Score(in PlanOutcome o, float cruise)
+    {
+        if (o.Dead) return -1000 + o.DeathTime;
+        var safety = 4 * Math.Min(o.HazardClearance, EnoughHazardClearance) + 2 * Math.Min(o.WallClearance, EnoughWallClearance)
+            + 3 * Math.Min(o.Footing, EnoughFooting);
+        if (SeekingGoal) return float.IsFinite(o.GoalTime) ? 100 + safety - o.GoalTime : safety - 3 * o.GoalGap;
+        return safety - 0.3f * Math.Abs(o.EndX - cruise) - 0.05f * o.Jumps;
+    }
+
+    /// <summary>Plays the moves, then careful running, in the rat's motion.</summary>
+    private PlanOutcome Simulate(RatState s, int heldRun, ReadOnlySpan<Move> moves, float cruise, bool record)
+    {
+        var o = new PlanOutcome
+        {
+            HazardClearance = float.PositiveInfinity,
+            WallClearance = float.PositiveInfinity,
+            GoalGap = float.PositiveInfinity,
+            GoalTime = float.PositiveInfinity,
+            Footing = float.PositiveInfinity,
+        };
+        var world = _world;
+        var steps = (SeekingGoal ? GoalLookAheadSteps : LookAheadSteps) + Latency;
+        var moveIndex = 0;
+        var inMove = 0;
+        var inAir = !s.Grounded;
+        var hopping = false;
+        var count = 0;
+        // a rat already inside the wall's reach must not go deeper, and gets out as it can
+        var wallLine = Math.Min(_world.WallReach, s.Centre.X - _motion.Half.X - 0.01f);
+        // the chosen plan is followed to its end even past a death, so that the rat does its best till then
+        for (var step = 0; step < steps && (record || !o.Dead); step++)
+        {
+            int run;
+            var jump = false;
+            if (step < Latency)
+            {
+                run = heldRun;
+            }
+            else
+            {
+                // a move ends when the rat lands from its jump, or after a while without one
+                if (moveIndex < moves.Length && (inAir ? s.Grounded && inMove > 0 : !moves[moveIndex].Jumps && inMove >= DecisionSteps))
+                {
+                    moveIndex++;
+                    inMove = 0;
+                    inAir = !s.Grounded;
+                }
+                if (moveIndex < moves.Length)
+                {
+                    var move = moves[moveIndex];
+                    if (!inAir && !s.Grounded) inAir = true;
+                    if (!inAir && move.Jumps && inMove == move.JumpAfter)
+                    {
+                        jump = _motion.Jump(ref s, world);
+                        inAir = true;
+                        if (jump) o.Jumps++;
+                    }
+                    run = inAir ? move.AirRun : move.Run;
+                    inMove++;
+                }
+                else
+                {
+                    run = Careful(s, cruise, ref hopping);
+                    if (hopping && s.Grounded && _motion.Jump(ref s, world))
+                    {
+                        jump = true;
+                        o.Jumps++;
+                    }
+                }
+            }
+            var wasGrounded = s.Grounded;
+            _motion.Advance(ref s, run, world);
+            if (s.Grounded && !wasGrounded) o.Footing = Math.Min(o.Footing, _motion.Footing(s.Centre, world));
+            Check(s, wallLine, ref o);
+            if (record) _actions[count++] = new PlannedAction(run, jump, s.Centre - new Vector2(world.Scroll * s.Time, 0));
+        }
+        o.EndX = s.Centre.X - world.Scroll * s.Time;
+        if (record) ActionCount = count;
+        return o;
+    }
+
+    /// <summary>
+    /// Running as a careful player does between moves: towards the cruising place, down onto lower ground but never
+    /// off an edge into acid or nothing; a rat that wants to go on at such an edge hops over what lies ahead.
+    /// </summary>
+    private int Careful(in RatState s, float cruise, ref bool hopping)
+    {
+        if (SeekingGoal) return 0;
+        if (hopping)
+        {
+            if (!s.Grounded) return 1;
+            hopping = false;
+        }
+        var x = s.Centre.X - _world.Scroll * s.Time;
+        var want = x < cruise - 0.2f ? 1 : x > cruise + 0.8f ? -1 : 0;
+        if (want == 0 || !s.Grounded || SafeAhead(s, want)) return want;
+        if (want < 0) return 0;
+        hopping = true;
+        return 1;
+    }
+
+    /// <summary>Whether the first thing under the ground just ahead is ground rather than acid or a fall out of the view.</summary>
+    private bool SafeAhead(in RatState s, int run)
+    {
+        var x = s.Centre.X + run * (_motion.Half.X + 0.15f);
+        var feet = s.Centre.Y - _motion.Half.Y + 0.05f;
+        var ground = float.NegativeInfinity;
+        foreach (ref readonly var solid in _world.Solids)
+            if (x >= solid.Left && x <= solid.Right && solid.Top <= feet && solid.Top > ground) ground = solid.Top;
+        foreach (ref readonly var hazard in _world.Hazards)
+            if (x >= hazard.Left && x <= hazard.Right && hazard.Top <= feet && hazard.Top >= ground) return false;
+        return ground > _world.Bottom;
+    }
+
+    private void Check(in RatState s, float wallLine, ref PlanOutcome o)
+    {
+        var box = _motion.Box(s.Centre);
+        foreach (ref readonly var hazard in _world.Hazards)
+        {
+            var gap = box.GapTo(hazard);
+            if (gap < o.HazardClearance) o.HazardClearance = gap;
+        }
+        var wall = box.Left - _world.Scroll * s.Time - wallLine;
+        if (wall < o.WallClearance) o.WallClearance = wall;
+        if (_world.Goal is { } goal)
+        {
+            var gap = box.GapTo(goal);
+            if (gap < o.GoalGap) o.GoalGap = gap;
+            if (gap <= 0 && s.Time < o.GoalTime) o.GoalTime = s.Time;
+        }
+        if (!o.Dead && (o.HazardClearance <= 0 || o.WallClearance <= 0 || box.Top < _world.Bottom))
+        {
+            o.Dead = true;
+            o.DeathTime = s.Time;
+        }
+    }
+}

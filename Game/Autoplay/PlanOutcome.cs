@@ -1,0 +1,30 @@
+namespace RatRun.Game.Autoplay;
+
+/// <summary>What a plan comes to in the rat's motion over the look-ahead.</summary>
+internal struct PlanOutcome
+{
+    public bool Dead;
+
+    /// <summary>Seconds after the look when the rat would die.</summary>
+    public float DeathTime;
+
+    /// <summary>The closest the rat comes to a hazard, in units (0 is a touch).</summary>
+    public float HazardClearance;
+
+    /// <summary>The closest the rat's left edge comes to the spike wall's reach.</summary>
+    public float WallClearance;
+
+    /// <summary>The least of the rat's width that stood on ground at a landing.</summary>
+    public float Footing;
+
+    /// <summary>Where the rat ends on the screen.</summary>
+    public float EndX;
+
+    /// <summary>The closest the rat comes to the goal, when there is one.</summary>
+    public float GoalGap;
+
+    /// <summary>Seconds after the look when the rat would touch the goal; infinity when it would not.</summary>
+    public float GoalTime;
+
+    public int Jumps;
+}

@@ -1,0 +1,63 @@
+using RatRun.Runtime;
+
+namespace RatRun.Game.Autoplay;
+
+/// <summary>
+/// What the autoplayer sees at one moment, in world units, and nothing more: the rat, the solid ground and
+/// platforms and the hazards inside the view, the line the spike wall reaches when it strikes, the right edge of
+/// the play area (felt by bumping into it), how fast the terrain scrolls, and the boss chunk's reactivator while the
+/// terrain stands still. Out of view is unknown, so boxes are cut to the view.
+/// </summary>
+/// <remarks>
+/// To teach the autoplayer about something new (enemies, their bullets, coins and jars, the boss), add a list of
+/// what it looks like here, fill it in <see cref="Sight"/>, and let the rules in <see cref="MovePlanner"/> or
+/// <see cref="Autoplayer"/> use it.
+/// </remarks>
+internal sealed class SeenWorld
+{
+    /// <summary>The rat's body box.</summary>
+    public BoxBounds Rat;
+
+    /// <summary>How fast the rat rises (or falls, below 0), in units a second.</summary>
+    public float RatRise;
+
+    /// <summary>The rat still has hearts and is running.</summary>
+    public bool RatAlive;
+
+    public readonly List<BoxBounds> Solids = new();
+
+    /// <summary>What kills at a touch and lies on the terrain: the acid pits, as drawn.</summary>
+    public readonly List<BoxBounds> Hazards = new();
+
+    /// <summary>The rat's left edge must stay right of this: the spikes' full thrust, or where the wall is when it rests drawn back.</summary>
+    public float WallReach;
+
+    /// <summary>The spike wall's box as it is drawn now.</summary>
+    public BoxBounds Wall;
+
+    public float RightLimit;
+
+    /// <summary>World units a second the terrain moves left, measured from one look to the next.</summary>
+    public float ScrollSpeed;
+
+    /// <summary>The ground stands still (the boss stop).</summary>
+    public bool TerrainStopped;
+
+    /// <summary>Where to go while the terrain stands still: the reactivator's box, when it is in view.</summary>
+    public BoxBounds? Goal;
+
+    public float ViewLeft;
+    public float ViewRight;
+    public float ViewBottom;
+
+    /// <summary>The chunk the rat is over, by name.</summary>
+    public string ChunkUnderRat = "";
+
+    public void Clear()
+    {
+        Solids.Clear();
+        Hazards.Clear();
+        Goal = null;
+        ChunkUnderRat = "";
+    }
+}

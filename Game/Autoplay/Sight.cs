@@ -1,0 +1,120 @@
+using System.Numerics;
+using RatRun.Game.Scenes;
+using RatRun.Game.Scenes.Chunks;
+using RatRun.Game.Scenes.Main;
+using RatRun.Runtime;
+using RatRun.Scripts;
+
+namespace RatRun.Game.Autoplay;
+
+/// <summary>
+/// Fills a <see cref="SeenWorld"/> from the scene as the screen shows it: the terrain's ground and acid come from
+/// the chunks on screen (what is drawn there is what stands there), the rat and the wall from their boxes. The
+/// right edge of the play area is invisible; a player finds it by bumping into it, so it is read once per run.
+/// </summary>
+internal sealed class Sight
+{
+    private SpawnTerreno? _generator;
+    private float _lastGeneratorX;
+    private float _wallRestEdge;
+
+    /// <summary>Forgets what it learned in the last run (the wall's resting place, the terrain's last position).</summary>
+    public void NewRun() => _generator = null;
+
+    public void Look(Engine engine, SeenWorld seen)
+    {
+        seen.Clear();
+        var scene = engine.Scene;
+        var camera = Camera.FindMain(scene);
+        var centre = camera?.Centre ?? default;
+        var halfHeight = camera?.OrthographicSize ?? CoreObjects.CameraHalfHeight;
+        var halfWidth = halfHeight * UiSystem.CanvasWidth / UiSystem.CanvasHeight;
+        seen.ViewLeft = centre.X - halfWidth;
+        seen.ViewRight = centre.X + halfWidth;
+        seen.ViewBottom = centre.Y - halfHeight;
+        // the top of the view is a ceiling: the rat never leaves it upwards
+        seen.Solids.Add(BoxBounds.FromMinMax(new(seen.ViewLeft, centre.Y + halfHeight), new(seen.ViewRight, centre.Y + halfHeight + 2)));
+
+        var rat = PlayerController.playerController;
+        var ratHere = rat != null && rat.Object.Scene == scene;
+        seen.RatAlive = ratHere && rat!.Vida > 0 && rat.Object.Tag == Tags.Player;
+        if (ratHere)
+        {
+            seen.Rat = rat!.GetComponent<BoxCollider>()!.Bounds;
+            seen.RatRise = rat.GetComponent<RigidBody>()!.Velocity.Y;
+        }
+
+        LookAtTerrain(engine, scene, seen);
+        LookAtWall(scene, seen);
+        var edge = scene.Find(HazardsSetup.RightEdgeName)?.GetComponent<BoxCollider>();
+        seen.RightLimit = edge != null ? edge.Bounds.Min.X : seen.ViewRight;
+    }
+
+    private void LookAtTerrain(Engine engine, Scene scene, SeenWorld seen)
+    {
+        var generator = SpawnTerreno.spawnTerreno;
+        if (generator == null || generator.Object.Scene != scene) return;
+        var x = generator.Transform.Position.X;
+        var step = engine.Time.DeltaTime;
+        if (generator != _generator)
+        {
+            _generator = generator;
+            _lastGeneratorX = x;
+            _wallRestEdge = float.NaN;
+        }
+        else if (step > 0)
+        {
+            seen.ScrollSpeed = (_lastGeneratorX - x) / step;
+            seen.TerrainStopped = !generator.Enabled;
+        }
+        _lastGeneratorX = x;
+
+        var ratCentre = seen.Rat.Center.X;
+        foreach (var chunk in generator.Transform.Children)
+        {
+            var left = chunk.Position.X;
+            var width = chunk.Object.GetComponent<GridScript>()?.SpawnPoint.LocalPosition.X ?? 0;
+            if (left > seen.ViewRight || left + width < seen.ViewLeft) continue;
+            if (ratCentre >= left && ratCentre < left + width) seen.ChunkUnderRat = chunk.Object.Name;
+            foreach (var part in chunk.Children) LookAtPart(part.Object, seen);
+        }
+    }
+
+    private static void LookAtPart(SceneObject part, SeenWorld seen)
+    {
+        if (part.RemovalRequested || !part.ActiveInHierarchy) return;
+        var box = part.GetComponent<BoxCollider>();
+        if (box == null) return;
+        if (part.Layer == Layers.Ground && !box.IsTrigger) AddInView(seen.Solids, box.Bounds, seen);
+        else if (part.GetComponent<AcidoBoxScript>() != null) AddInView(seen.Hazards, AsDrawn(box.Bounds), seen);
+        else if (part.GetComponent<JefeReactivadorDeVelicidad>() != null && InView(box.Bounds, seen)) seen.Goal = box.Bounds;
+    }
+
+    private void LookAtWall(Scene scene, SeenWorld seen)
+    {
+        var wall = ParedPinchoScript.paredPinchoScript;
+        if (wall == null || wall.Object.Scene != scene)
+        {
+            seen.WallReach = seen.ViewLeft;
+            return;
+        }
+        seen.Wall = wall.GetComponent<BoxCollider>()!.Bounds;
+        // the wall rests where it stands at the first look of a run; once seen striking, its thrust is known
+        if (float.IsNaN(_wallRestEdge)) _wallRestEdge = seen.Wall.Max.X;
+        // while the terrain stands still the wall waits drawn back and does not strike
+        seen.WallReach = seen.TerrainStopped ? seen.Wall.Max.X : Math.Max(seen.Wall.Max.X, _wallRestEdge + SpikeWallAnimations.Reach);
+    }
+
+    /// <summary>Acid is drawn up to the top of its cells; what kills lies a little lower, but a careful player keeps off the drawn pit.</summary>
+    private static BoxBounds AsDrawn(BoxBounds acid) => BoxBounds.FromMinMax(acid.Min, acid.Max + new Vector2(0, ChunkTemplates.AcidDip));
+
+    private static void AddInView(List<BoxBounds> into, BoxBounds box, SeenWorld seen)
+    {
+        var left = Math.Max(box.Min.X, seen.ViewLeft);
+        var right = Math.Min(box.Max.X, seen.ViewRight);
+        if (right <= left) return;
+        into.Add(BoxBounds.FromMinMax(new(left, box.Min.Y), new(right, box.Max.Y)));
+    }
+
+    private static bool InView(BoxBounds box, SeenWorld seen) => box.Max.X > seen.ViewLeft && box.Min.X < seen.ViewRight;
+}

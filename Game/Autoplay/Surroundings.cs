@@ -1,0 +1,45 @@
+namespace RatRun.Game.Autoplay;
+
+/// <summary>
+/// The seen world packed for a look-ahead: only the boxes the rat could reach in it, by their edges, in the
+/// terrain's frame as it was at the look.
+/// </summary>
+internal sealed class Surroundings
+{
+    private Edges[] _solids = new Edges[32];
+    private Edges[] _hazards = new Edges[16];
+
+    public int SolidCount { get; private set; }
+    public int HazardCount { get; private set; }
+    public ReadOnlySpan<Edges> Solids => _solids.AsSpan(0, SolidCount);
+    public ReadOnlySpan<Edges> Hazards => _hazards.AsSpan(0, HazardCount);
+    public float Scroll;
+    public float RightLimit;
+    public float WallReach;
+    public float Bottom;
+    public Edges? Goal;
+
+    /// <summary>Packs what is seen between two terrain-frame x values.</summary>
+    public void Load(SeenWorld seen, float fromX, float toX)
+    {
+        Scroll = seen.ScrollSpeed;
+        RightLimit = seen.RightLimit;
+        WallReach = seen.WallReach;
+        Bottom = seen.ViewBottom;
+        Goal = seen.Goal is { } goal ? Edges.Of(goal) : null;
+        SolidCount = Pack(seen.Solids, ref _solids, fromX, toX);
+        HazardCount = Pack(seen.Hazards, ref _hazards, fromX, toX);
+    }
+
+    private static int Pack(List<RatRun.Runtime.BoxBounds> boxes, ref Edges[] into, float fromX, float toX)
+    {
+        var count = 0;
+        foreach (var box in boxes)
+        {
+            if (box.Max.X < fromX || box.Min.X > toX) continue;
+            if (count == into.Length) Array.Resize(ref into, count * 2);
+            into[count++] = Edges.Of(box);
+        }
+        return count;
+    }
+}

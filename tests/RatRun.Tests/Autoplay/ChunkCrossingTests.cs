@@ -1,0 +1,57 @@
+using RatRun.Desktop.Autoplay;
+using RatRun.Game.Autoplay;
+using RatRun.Game.Content.Chunks;
+using RatRun.Game.Scenes.Chunks;
+using RatRun.Game.Scenes.Main;
+using RatRun.Scripts;
+using RatRun.Tests.World;
+
+namespace RatRun.Tests.Autoplay;
+
+/// <summary>
+/// The level designer's check: a careful player (the autoplayer) gets across the terrain of every chunk, at the
+/// slowest and at the fastest scroll, two copies in a row so the chunk also meets itself. The copies come bare
+/// (no enemies, coins or jars), since this is about the ground, the pits and the platforms. A failure names the
+/// chunk and what killed the rat there.
+/// </summary>
+public class ChunkCrossingTests
+{
+    private const int Copies = 2;
+
+    private static readonly IReadOnlyDictionary<string, ChunkLayout> Layouts = ChunkLibrary.Load(WorldScene.ChunksFolder());
+
+    public static TheoryData<string, float> ChunksAndSpeeds()
+    {
+        var cases = new TheoryData<string, float>();
+        foreach (var name in TerrainSetup.StartingChunks.Concat(TerrainSetup.OrdinaryChunks))
+        {
+            cases.Add(name, TerrainSetup.StartingSpeed);
+            cases.Add(name, SpawnTerreno.VelocidadLimite);
+        }
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(ChunksAndSpeeds))]
+    public void TheAutoplayerCrossesTheTerrainOfTheChunk(string chunk, float speed)
+    {
+        using var world = new WorldScene(seed: 1);
+        var generator = world.Generator;
+        var template = ChunkTemplates.Create(Layouts[chunk], new ChunkTiles(WorldScene.Assets), new ChunkContent());
+        (generator.Terreno2, generator.Terreno3, generator.Terreno4, generator.Terreno5, generator.Terreno6) = (template, template, template, template, template);
+        (generator.Terreno7, generator.Terreno8, generator.Terreno9, generator.Terreno10) = (template, template, template, template);
+        generator.JefeDerrotado = true;
+        generator.Velocidad = speed;
+        generator.LimiteAlcanzado = true;
+
+        // from the rat's start, past the two starting chunks and the copies
+        var start = TerrainSetup.StartingChunks.Sum(n => Layouts[n].Width) - (TerrainSetup.SpawnTriggerX - PlayerSetup.StartPosition.X);
+        var metres = (start + Copies * Layouts[chunk].Width + 1) / speed;
+        var autoplayer = new Autoplayer();
+        HeadlessAutoplay.PlayUntil(world.Engine, autoplayer, () => autoplayer.Runs.Count > 0 || GameManager.gameManager.Distancia >= metres, 3 * metres + 10);
+
+        Assert.True(autoplayer.Runs.Count == 0,
+            autoplayer.Runs.Count > 0 ? $"{chunk} at {speed}: the autoplayer died after {autoplayer.Runs[0].Metres} m, by {autoplayer.Runs[0].Cause} in {autoplayer.Runs[0].Chunk}" : "");
+        Assert.True(GameManager.gameManager.Distancia >= metres, $"{chunk} at {speed}: the run stood still at {GameManager.gameManager.Distancia:0} m");
+    }
+}
