@@ -68,6 +68,7 @@ internal sealed class DesktopInput
             if (!Raylib.IsGamepadAvailable(pad)) continue;
             var stick = Raylib.GetGamepadAxisMovement(pad, InputBindings.HorizontalStick);
             var value = MathF.Abs(stick) >= InputBindings.StickDeadZone ? stick : 0f;
+            if (value != 0f) input.MarkUsed(InputDevice.Keys);
             if (Raylib.IsGamepadButtonDown(pad, InputBindings.HorizontalPadNegative)) value = -1f;
             if (Raylib.IsGamepadButtonDown(pad, InputBindings.HorizontalPadPositive)) value = 1f;
             GamepadHorizontal = value;

@@ -13,7 +13,7 @@ namespace RatRun.Runtime.Automation;
 /// 3    snapshot out/after-start.json
 /// 4    quit
 /// </code>
-/// Verbs: key-down, key-up, key, joystick, tap, press, release, snapshot, screenshot, quit.
+/// Verbs: key-down, key-up, key, joystick, tap, press, release, point, snapshot, screenshot, quit.
 /// </summary>
 public static class ScriptParser
 {
@@ -26,6 +26,7 @@ public static class ScriptParser
         ["tap"] = ScriptVerb.Tap,
         ["press"] = ScriptVerb.Press,
         ["release"] = ScriptVerb.Release,
+        ["point"] = ScriptVerb.Point,
         ["snapshot"] = ScriptVerb.Snapshot,
         ["screenshot"] = ScriptVerb.Screenshot,
         ["quit"] = ScriptVerb.Quit,
@@ -88,7 +89,7 @@ public static class ScriptParser
                     throw Fail(fileName, line, $"joystick position {InputQuote.Short(word)} is outside -1 to 1");
                 return new ScriptAction(line, time, verb, "", x);
             }
-            case ScriptVerb.Tap or ScriptVerb.Press or ScriptVerb.Release:
+            case ScriptVerb.Tap or ScriptVerb.Press or ScriptVerb.Release or ScriptVerb.Point:
                 if (rest.Length == 0) throw Fail(fileName, line, $"'{verbWord}' needs the name of a scene object");
                 return new ScriptAction(line, time, verb, rest);
             case ScriptVerb.Snapshot or ScriptVerb.Screenshot:

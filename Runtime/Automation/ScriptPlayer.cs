@@ -85,6 +85,9 @@ public sealed class ScriptPlayer
                     input.ReleasePointer();
                 }
                 break;
+            case ScriptVerb.Point:
+                if (TryFindElementCentre(action, out var pointAt)) input.MovePointer(pointAt);
+                break;
             case ScriptVerb.Snapshot:
                 _snapshots.WriteFile(_engine, action.Argument);
                 break;
@@ -101,6 +104,8 @@ public sealed class ScriptPlayer
     /// <summary>Holds the first shown joystick at the value; 0 lets it go back to the pointer.</summary>
     private void HoldJoystick(ScriptAction action)
     {
+        // the stick is touched, as a finger would
+        _engine.Input.MarkUsed(InputDevice.Pointer);
         var joystick = _engine.Ui.FindJoystick();
         if (joystick == null)
         {

@@ -16,6 +16,9 @@ public enum ScriptVerb
     Tap,
     Press,
     Release,
+
+    /// <summary>Moves the pointer over a UI element without pressing, as a mouse moving there.</summary>
+    Point,
     Snapshot,
     Screenshot,
     Quit,

@@ -32,6 +32,13 @@ public abstract class UiElement : Component
     /// </summary>
     public bool Modal { get; set; }
 
+    /// <summary>
+    /// A touch control (an on-screen stick or button): it and its children are drawn only while the player plays
+    /// with the pointer, and put away from the first key or gamepad input until the pointer moves or presses again.
+    /// A press always finds it, since pressing is pointing; one held down stays until it is let go.
+    /// </summary>
+    public bool PointerOnly { get; set; }
+
     /// <summary>Where the element is on the canvas; the host draws it there and taps aim at its centre.</summary>
     public UiRect ScreenRect
     {

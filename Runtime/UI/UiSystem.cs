@@ -40,6 +40,16 @@ public sealed class UiSystem
     /// <summary>The player is using keys, so the host draws the focus around <see cref="Focused"/>.</summary>
     public bool FocusShown => _focus.Shown;
 
+    /// <summary>The player is playing with the pointer, or a press of it is still going on: touch controls are drawn.</summary>
+    public bool Pointing
+    {
+        get
+        {
+            var input = _engine.Input;
+            return input.LastUsed == InputDevice.Pointer || input.PointerHeld || input.PointerReleasedThisFrame;
+        }
+    }
+
     /// <summary>The topmost shown modal element as of this frame's input: only the controls inside it answer.</summary>
     public UiElement? Modal => _modal;
 
@@ -207,6 +217,7 @@ public sealed class UiSystem
         var element = o.GetComponent<UiElement>();
         if (element != null)
         {
+            if (element.PointerOnly && element.Enabled && !Pointing) return;
             layer += element.SortOrder;
             if (element.Enabled) InsertInDrawOrder(element, layer);
         }

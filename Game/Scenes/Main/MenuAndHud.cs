@@ -27,6 +27,10 @@ internal static class MenuAndHud
     /// <summary>Left edge of the run's counters, right of the spike wall.</summary>
     public const float HudLeft = 120;
 
+    // the bottom row of every chunk is bedrock, 80 canvas pixels high: the touch controls fit inside it
+    private const float ControlHeight = 68;
+    private const float ControlInset = 6;
+
     /// <summary>How to play, on the menu: one line, where the player looks before the first run.</summary>
     public const string KeysLine = "Flechas o A D: correr · Espacio: saltar · Z: disparar · Esc: pausa";
 
@@ -74,31 +78,36 @@ internal static class MenuAndHud
         gm.Controles = controles;
         context.Controles = controles;
 
+        // the touch controls lie in the bedrock strip along the bottom, which is solid ground in every chunk: they hide
+        // nothing the rat must see. A keyboard or gamepad player does not see them at all.
+        var tactiles = Panel(scene, "ControlesTactiles", controles, Vector2.Zero, new Vector2(UiSystem.CanvasWidth, UiSystem.CanvasHeight), TopLeft);
+        tactiles.GetComponent<UiElement>()!.PointerOnly = true;
+
         var joystickObject = new SceneObject("Joystick");
         var joystick = joystickObject.AddComponent<UiJoystick>();
-        // the controls sit low, over the ground, so they never hide the rat running on it
-        joystick.Position = new Vector2(40, -14);
-        joystick.Size = new Vector2(170, 170);
+        joystick.Position = new Vector2(HudLeft, -ControlInset);
+        joystick.Size = new Vector2(260, ControlHeight);
         joystick.Anchor = joystick.Pivot = BottomLeft;
         joystick.Sprite = white;
-        joystick.Color = new Color(1, 1, 1, 0.18f);
-        joystick.Radius = 85;
-        scene.Add(joystickObject, controles);
+        joystick.Color = new Color(1, 1, 1, 0.22f);
+        joystick.Radius = 100;
+        scene.Add(joystickObject, tactiles);
         var handle = new SceneObject("JoystickHandle");
         var handleImage = handle.AddComponent<UiImage>();
-        handleImage.Size = new Vector2(72, 72);
+        handleImage.Size = new Vector2(ControlHeight - 8, ControlHeight - 8);
         handleImage.Anchor = handleImage.Pivot = Centre;
         handleImage.Sprite = white;
-        handleImage.Color = new Color(1, 1, 1, 0.45f);
+        handleImage.Color = new Color(1, 1, 1, 0.55f);
         handleImage.BlocksPointer = false;
         scene.Add(handle, joystickObject);
         joystick.Handle = handleImage;
         context.Joystick = joystick;
 
-        context.BotonSaltar = Button(scene, "BotonSaltar", controles, "Saltar", new Vector2(-30, -14), new Vector2(140, 140), BottomRight, white,
-            new Color(0.25f, 0.45f, 0.8f, 0.55f), 26);
-        context.BotonDisparar = Button(scene, "BotonDisparar", controles, "Disparar", new Vector2(-190, -14), new Vector2(140, 140), BottomRight, white,
-            new Color(0.8f, 0.3f, 0.25f, 0.55f), 26);
+        var buttonSize = new Vector2(180, ControlHeight);
+        context.BotonSaltar = Button(scene, "BotonSaltar", tactiles, "Saltar", new Vector2(-24, -ControlInset), buttonSize, BottomRight, white,
+            new Color(0.25f, 0.45f, 0.8f, 0.7f), 24);
+        context.BotonDisparar = Button(scene, "BotonDisparar", tactiles, "Disparar", new Vector2(-24 - buttonSize.X - 16, -ControlInset), buttonSize,
+            BottomRight, white, new Color(0.8f, 0.3f, 0.25f, 0.7f), 24);
         // touch controls are held, not chosen: the keyboard has its own keys for them
         context.BotonSaltar.Focusable = context.BotonDisparar.Focusable = false;
 

@@ -1,3 +1,5 @@
+using System.Numerics;
+using RatRun.Game.Scenes.Main;
 using RatRun.Runtime;
 
 namespace RatRun.Tests.RunCore;
@@ -85,5 +87,47 @@ public class ScreensTests
         game.Frames(1);
         Assert.True(Shown(game, "PausaTeclas"));
         Assert.Contains("Mando", game.Text("PausaTeclas").Text);
+    }
+
+    private static readonly string[] TouchControls = ["Joystick", "BotonSaltar", "BotonDisparar"];
+
+    private static bool Drawn(GameSceneFixture game, string name) =>
+        game.Engine.Ui.ElementsInDrawOrder().Contains(game.Object(name).GetComponent<UiElement>()!);
+
+    [Fact]
+    public void TheTouchControlsShowWhileThePlayerPointsHideAtTheFirstKeyAndThePauseControlStays()
+    {
+        using var game = new GameSceneFixture();
+        game.Engine.Input.PressPointer(game.Object("BotonJugar").GetComponent<UiButton>()!.ScreenRect.Centre);
+        game.Frames(1);
+        game.Engine.Input.ReleasePointer();
+        game.Frames(1);
+        Assert.True(game.Manager.EnJuego);
+        Assert.All(TouchControls, name => Assert.True(Drawn(game, name), name));
+
+        game.Engine.Input.PressKey("right");
+        game.Frames(1);
+        Assert.All(TouchControls, name => Assert.False(Drawn(game, name), name));
+        Assert.True(Drawn(game, "BotonPausa"));
+
+        game.Engine.Input.MovePointer(new Vector2(640, 300));
+        game.Frames(1);
+        Assert.All(TouchControls, name => Assert.True(Drawn(game, name), name));
+    }
+
+    [Fact]
+    public void TheTouchControlsLieInTheBedrockStripThatHidesNothingOfThePlay()
+    {
+        using var game = new GameSceneFixture();
+        game.Object("BotonJugar").GetComponent<UiButton>()!.Click();
+        game.Frames(1);
+        var camera = Camera.FindMain(game.Engine.Scene)!;
+        var bedrockTop = camera.WorldToView(new Vector2(0, TerrainSetup.ChunkBaseY + 1), UiSystem.Canvas.Size).Y;
+        Assert.All(TouchControls, name =>
+        {
+            var rect = game.Object(name).GetComponent<UiElement>()!.ScreenRect;
+            Assert.InRange(rect.Y, bedrockTop, UiSystem.CanvasHeight);
+            Assert.InRange(rect.Bottom, bedrockTop, UiSystem.CanvasHeight);
+        });
     }
 }
