@@ -25,6 +25,15 @@ public sealed class FrameTimings
         if (_count < _samples.Length) _count++;
     }
 
+    /// <summary>How many of the kept samples are over <paramref name="milliseconds"/>.</summary>
+    public int CountOver(double milliseconds)
+    {
+        var count = 0;
+        foreach (var sample in _samples.AsSpan(0, _count))
+            if (sample > milliseconds) count++;
+        return count;
+    }
+
     /// <summary>The middle sample (the mean of the two middle ones for an even count); 0 with no samples.</summary>
     public double Median()
     {

@@ -19,6 +19,9 @@ internal sealed class GameWindow : IDisposable
     private const float FirstFrameDuration = 1f / 60f;
     private const string DevelopmentViewKey = "f3";
 
+    /// <summary>A frame this long is a visible hitch at 60 frames a second.</summary>
+    private const int SlowFrameMilliseconds = 20;
+
     private readonly DesktopWindow _window;
     private readonly Engine _engine;
     private readonly AtlasTexture _atlas;
@@ -117,7 +120,7 @@ internal sealed class GameWindow : IDisposable
         _engine.Log.Info(
             $"Frame times over {_wholeFrame.Count} frames: game work median {_gameWork.Median():0.000} ms, whole frame median {_wholeFrame.Median():0.000} ms ({_wholeFrameCpu.Median():0.000} ms of CPU)");
         _engine.Log.Info(
-            $"Frame pace: {wallPerFrame:0.000} ms a frame on average, the longest {_frameIntervals.Longest:0.000} ms; {cpuPerFrame:0.000} ms of CPU a frame with the wait");
+            $"Frame pace: {wallPerFrame:0.000} ms a frame on average, the longest {_frameIntervals.Longest:0.000} ms, {_frameIntervals.CountOver(SlowFrameMilliseconds)} of the last {_frameIntervals.Count} over {SlowFrameMilliseconds} ms; {cpuPerFrame:0.000} ms of CPU a frame with the wait");
     }
 
     public void Dispose()

@@ -100,7 +100,8 @@ public sealed class PlayerController : Component
 
     public void RecuperaCorazon(int CantidadQueRecupera)
     {
-        Vida = Math.Min(Vida + CantidadQueRecupera, MaximoCorazones);
+        // added in 64 bits: hearts near the integer's top (a cheat, a test) must not wrap round to a dead rat
+        Vida = (int)Math.Min((long)Vida + CantidadQueRecupera, MaximoCorazones);
         CorazonesGUIScript.corazonesGUIScript.ActualizarCorazones(Vida);
     }
 

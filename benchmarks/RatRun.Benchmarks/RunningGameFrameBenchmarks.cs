@@ -15,6 +15,9 @@ namespace RatRun.Benchmarks;
 /// The goal: a minute of play (3,600 frames) in under 60 ms, and nothing allocated between chunk spawns.
 /// </summary>
 [MemoryDiagnoser]
+// each iteration of the frame benchmark starts from a set-up of its own, so the first ones run cold code: the
+// warm-up stays long whatever job is asked for (a short job's three rounds read four times the warmed-up time)
+[WarmupCount(20)]
 public class RunningGameFrameBenchmarks
 {
     public const int MinuteOfFrames = 3600;
@@ -80,6 +83,8 @@ public class RunningGameFrameBenchmarks
 
     private void Frame()
     {
+        // hearts enough never to die, every frame: a heart from a jar caps them at nine again
+        PlayerController.playerController.Vida = int.MaxValue;
         var input = _engine.Input;
         var phase = _engine.Time.FrameCount % JumpEvery;
         if (phase == 0) input.PressKey(PlayerInput.JumpKey);

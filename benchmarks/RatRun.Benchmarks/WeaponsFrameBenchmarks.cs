@@ -1,0 +1,114 @@
+using BenchmarkDotNet.Attributes;
+using RatRun.Game.Content;
+using RatRun.Game.Content.Chunks;
+using RatRun.Game.Scenes.Main;
+using RatRun.Runtime;
+using RatRun.Scripts;
+
+namespace RatRun.Benchmarks;
+
+/// <summary>
+/// The running game with the rat's guns: the rat held running right and jumping at intervals over chunks with their
+/// coins and jars, first with the minigun firing its burst all the time (bullets in flight, hitting and bursting
+/// into their impacts), then frames where bullets fly but nothing is made, and one shot on its own. Goals: a
+/// minute of bursting play under 60 ms, nothing allocated in a frame that makes nothing, a shot under 4 KB.
+/// </summary>
+[MemoryDiagnoser]
+public class WeaponsFrameBenchmarks
+{
+    public const int MinuteOfFrames = 3600;
+    private const int JumpEvery = 54;
+
+    /// <summary>Frames of flight after a short burst: the last rounds are still in the air, the gun is cold.</summary>
+    private const int FramesInFlight = 40;
+    private const int ShotsPerIteration = 50;
+
+    private Engine _engine = null!;
+    private SpawnTerreno _generator = null!;
+    private PlayerWeaponsScript _weapons = null!;
+    private WeaponsScript _minigun = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        var assets = GameAssets.Load(RepositoryFolder("Game", "Assets", "Sprites"));
+        ChunkLayouts.Directory = RepositoryFolder("Game", "Assets", "Chunks");
+        _engine = new Engine(new[] { MainScene.Definition(assets) },
+            new EngineOptions { Seed = 1, DataDirectory = Path.Combine(Path.GetTempPath(), "ratrun-benchmarks") });
+        _engine.LoadFirstScene(0);
+        _engine.Scene.FindIncludingInactive("BotonJugar")!.GetComponent<UiButton>()!.Click();
+        PlayerController.playerController.Vida = int.MaxValue;
+        _engine.Input.SetAxis("Horizontal", 1f);
+        _generator = SpawnTerreno.spawnTerreno;
+        _generator.JefeDerrotado = true;
+        _weapons = PlayerWeaponsScript.playerWeaponsScript;
+        _weapons.SeleccionarArma(10);
+        _minigun = _weapons.Minigun.GetComponent<WeaponsScript>()!;
+        _weapons.Disparar();
+        for (var i = 0; i < 3 * MinuteOfFrames; i++) Frame();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _engine.Dispose();
+
+    /// <summary>One minute of play with the minigun bursting throughout; the figures are per frame.</summary>
+    [Benchmark(OperationsPerInvoke = MinuteOfFrames)]
+    public void MinuteOfMinigunPlay()
+    {
+        if (!_minigun.EsRafaga) _weapons.Disparar();
+        for (var i = 0; i < MinuteOfFrames; i++) Frame();
+    }
+
+    [IterationSetup(Target = nameof(FrameWithBulletsInFlight))]
+    public void ABurstRightAfterASpawn()
+    {
+        var made = _generator.NumeroAparecerJefe;
+        while (_generator.NumeroAparecerJefe == made) Frame();
+        _weapons.Disparar();
+        for (var i = 0; i < 12; i++) Frame();
+        _weapons.DetenerRafaga();
+        Frame();
+    }
+
+    /// <summary>A frame with rounds in the air and coins spinning on the chunks, in which nothing is made.</summary>
+    [Benchmark]
+    [InvocationCount(FramesInFlight)]
+    public void FrameWithBulletsInFlight() => Frame();
+
+    [IterationSetup(Target = nameof(OneShot))]
+    public void Quiet()
+    {
+        _weapons.DetenerRafaga();
+        for (var i = 0; i < 200; i++) Frame();
+    }
+
+    /// <summary>One round: the bullet with its impact effect copied from their templates, and the gun's cooldown.</summary>
+    [Benchmark]
+    [InvocationCount(ShotsPerIteration)]
+    public void OneShot()
+    {
+        _minigun.countdown = false;
+        _minigun.Shoot();
+    }
+
+    private static string RepositoryFolder(params string[] parts)
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine([dir.FullName, .. parts]);
+            if (Directory.Exists(candidate)) return candidate;
+        }
+        throw new DirectoryNotFoundException($"no {Path.Combine(parts)} above {AppContext.BaseDirectory}");
+    }
+
+    private void Frame()
+    {
+        // hearts enough never to die, every frame: a heart from a jar caps them at nine again
+        PlayerController.playerController.Vida = int.MaxValue;
+        var input = _engine.Input;
+        var phase = _engine.Time.FrameCount % JumpEvery;
+        if (phase == 0) input.PressKey(PlayerInput.JumpKey);
+        else if (phase == 1) input.ReleaseKey(PlayerInput.JumpKey);
+        _engine.Frame(1f / 60f);
+    }
+}
