@@ -37,6 +37,9 @@ public static class Layers
     public const int Reactivator = 14;
     /// <summary>The invisible right edge of the play area, which only stops the rat.</summary>
     public const int Boundary = 15;
+
+    /// <summary>The chest's trigger area, which only meets the rat.</summary>
+    public const int Chest = 17;
     /// <summary>An enemy's riding sensor, which only meets ground.</summary>
     public const int EnemyGroundSensor = 16;
 
@@ -53,6 +56,7 @@ public static class Layers
         [BossActivator] = [WorldTrigger],
         [Reactivator] = [Player],
         [Boundary] = [Player],
+        [Chest] = [Player],
         [Enemy] = [Ground, Hazard, PlayerBullet],
         [EnemySensor] = [FlipMarker],
         [EnemyGroundSensor] = [Ground],

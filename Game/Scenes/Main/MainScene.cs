@@ -33,6 +33,7 @@ public static class MainScene
             PickupsSetup.Build(context);
             EnemiesSetup.Build(context);
             TerrainSetup.Build(context);
+            ChestSetup.Build(context);
         }
         ControlWiring.Wire(context);
         SceneWiring.ButtonSoundsEverywhere(context);

@@ -154,8 +154,9 @@ internal static class MenuAndHud
         gm.Tienda = tienda;
         gm.MonedasText = Label(scene, "MonedasText", tienda, "Monedas: 0", new Vector2(24, 20), new Vector2(360, 40), TopLeft, 30, UiTextAlignment.Left);
         tienda.SetActive(false);
-        var cofre = Screen(scene, "PanelCofre", null);
-        gm.MonedasActualesTextCofre = Label(scene, "MonedasActualesTextCofre", cofre, "Monedas: 0", new Vector2(24, 20), new Vector2(360, 40), TopLeft, 30,
+        var cofre = Screen(scene, "PanelCofre", null, ChestSetup.Backdrop, white);
+        cofre.GetComponent<UiElement>()!.SortOrder = ChestSetup.PanelSortOrder;
+        gm.MonedasActualesTextCofre = Label(scene, "MonedasActualesTextCofre", cofre, "Monedas: 0", new Vector2(HudLeft, 20), new Vector2(360, 40), TopLeft, 36,
             UiTextAlignment.Left);
         cofre.SetActive(false);
     }

@@ -70,7 +70,7 @@ internal static class ShopSetup
             tabs[i].OnClick.Add("Pagina" + captions[i] + ".Show", () => ShowPage(pages, tabs, shown));
         }
 
-        BuildWeapons(scene, white, shop, armas);
+        BuildWeapons(scene, context.Assets, white, shop, armas);
         BuildSkins(context, scene, white, shop, skins);
         var confirmar = BuildExtras(scene, white, gm, shop, extras);
 
@@ -100,7 +100,7 @@ internal static class ShopSetup
         }
     }
 
-    private static void BuildWeapons(Scene scene, Sprite white, TiendaScript shop, SceneObject page)
+    private static void BuildWeapons(Scene scene, GameAssets assets, Sprite white, TiendaScript shop, SceneObject page)
     {
         const float width = 230, height = 250, gap = 16;
         const float left = (UiSystem.CanvasWidth - 5 * width - 4 * gap) / 2;
@@ -112,11 +112,9 @@ internal static class ShopSetup
             var button = Button(scene, "BotonArma" + numero, page, "", position, new Vector2(width, height), TopLeft, white, Card);
             var card = button.Object;
             Label(scene, "NombreArma" + numero, card, WeaponNames[numero - 1], new Vector2(0, 14), new Vector2(width - 12, 34), Top, 20);
-            // the weapon's art until the weapon set brings its own sprites: its number on a plain plate
-            var plate = Panel(scene, "ArteArma" + numero, card, new Vector2(0, 62), new Vector2(180, 110), Top, Color.FromBytes(0x1E, 0x26, 0x38), white);
+            var plate = Panel(scene, "ArteArma" + numero, card, new Vector2(0, 56), new Vector2(196, 120), Top, Color.FromBytes(0x1E, 0x26, 0x38), white);
             plate.GetComponent<UiElement>()!.BlocksPointer = false;
-            Label(scene, "ArteArmaNumero" + numero, plate, numero.ToString(), Vector2.Zero, new Vector2(180, 110), TopLeft, 60,
-                colour: Color.FromBytes(0x8A, 0x96, 0xB0)).FillsParent = true;
+            WeaponArt(scene, assets, numero, plate, new Vector2(180, 104));
             // a light plate under the price, so the owned label's deep blue reads as well as the price
             var precioPlaca = Panel(scene, "PlacaPrecioArma" + numero, card, new Vector2(0, -14), new Vector2(width - 28, 44), new Vector2(0.5f, 1),
                 PricePlate, white);
@@ -127,6 +125,7 @@ internal static class ShopSetup
             label.FillsParent = true;
             SetWeaponLabel(shop, numero, label);
             button.OnClick.Add(shop.ComprarArma, numero);
+            if (numero == 1) button.DefaultFocus = true;
             if (numero == TiendaScript.NumeroDeArmas)
             {
                 shop.BotonMinigun = card;
@@ -137,6 +136,21 @@ internal static class ShopSetup
                     new Vector2(width, height), TopLeft, 20).FillsParent = true;
             }
         }
+    }
+
+    /// <summary>The gun's own sprite, as large as fits <paramref name="box"/> in whole pixels, centred on <paramref name="parent"/>.</summary>
+    public static UiImage WeaponArt(Scene scene, GameAssets assets, int numero, SceneObject parent, Vector2 box)
+    {
+        var sprite = assets.Sprite(WeaponTable.Arma(numero).Sprite + "/idle");
+        var scale = MathF.Max(1, MathF.Floor(MathF.Min(box.X / sprite.Width, box.Y / sprite.Height)));
+        var o = new SceneObject("Arte" + parent.Name);
+        var image = o.AddComponent<UiImage>();
+        image.Sprite = sprite;
+        image.Size = new Vector2(sprite.Width * scale, sprite.Height * scale);
+        image.Anchor = image.Pivot = Centre;
+        image.BlocksPointer = false;
+        scene.Add(o, parent);
+        return image;
     }
 
     private static void SetWeaponLabel(TiendaScript shop, int numero, UiText label)
@@ -208,10 +222,12 @@ internal static class ShopSetup
         recompensa.OnClick.Add("Recompensa.SetActive(false)", () => recompensa.Object.SetActive(false));
         recompensa.Object.SetActive(false);
 
-        var confirmar = Screen(scene, "PanelBorrarCompras", gm.Tienda, Shade, white);
+        var confirmar = Question(scene, "PanelBorrarCompras", white);
         Label(scene, "BorrarComprasPregunta", confirmar, "¿Borrar todas las compras de la tienda?", new Vector2(0, -80), new Vector2(1000, 60), Centre, 40);
         var si = Button(scene, "BotonBorrarComprasSi", confirmar, "Borrar", new Vector2(-130, 40), new Vector2(220, 84), Centre, white, ButtonWarning);
-        var no = Button(scene, "BotonBorrarComprasNo", confirmar, "Cancelar", new Vector2(130, 40), new Vector2(220, 84), Centre, white);
+        var no = Button(scene, "BotonBorrarComprasNo", confirmar, "Cancelar", new Vector2(130, 40), new Vector2(220, 84), Centre, white,
+            shortcut: "escape");
+        no.DefaultFocus = true;
         si.OnClick.Add(shop.BorrarPartida);
         // the shop shows a reset only from its start-up, so the scene is loaded again as the progress reset does
         si.OnClick.Add("LoadScene(ActiveSceneIndex)", () => scene.Engine.LoadScene(scene.Engine.ActiveSceneIndex));
