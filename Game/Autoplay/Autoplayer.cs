@@ -10,7 +10,8 @@ namespace RatRun.Game.Autoplay;
 /// <summary>
 /// Plays the game as a careful player would, for as long as it is left running: "Jugar" on the menu, then each
 /// frame it looks at the screen (<see cref="Sight"/>), lets its <see cref="MovePlanner"/> choose how to run and
-/// when to jump, and presses the keys for it; after a death it waits a moment on the death screen, writes one log
+/// when to jump (through coins and hearts where that costs no safety), presses the keys for it, and fires at a
+/// whole jar ahead; after a death it waits a moment on the death screen, writes one log
 /// line for the run, goes back to the menu and plays again. It touches nothing but the player's inputs: keys, and
 /// taps on the buttons the screen shows.
 /// </summary>
@@ -28,6 +29,13 @@ public sealed class Autoplayer : IBoundaryPlayer
 
     /// <summary>How far the rat may drift from where a plan put it before the plan is made again.</summary>
     private const float Drift = 0.2f;
+
+    /// <summary>A jar this far ahead is worth a shot; shots come no closer together than a revolver's cooldown.</summary>
+    private const float FireRange = 9f;
+    private const double FireEvery = 0.5;
+
+    /// <summary>The muzzle's line above the centre of the rat's box.</summary>
+    private const float MuzzleAbove = 0.03f;
 
     private readonly AutoplayKeys _keys;
     private readonly HouseAdProvider? _adverts;
@@ -48,6 +56,7 @@ public sealed class Autoplayer : IBoundaryPlayer
     private double _planTime;
     private int _framesOnPlan;
     private int _lastJumpIndex = -1;
+    private double _lastShot = double.NegativeInfinity;
 
     /// <param name="adverts">The house adverts, whose cards the autoplayer closes as a player does; null when there are none to see.</param>
     public Autoplayer(AutoplayKeys? keys = null, HouseAdProvider? adverts = null)
@@ -113,6 +122,7 @@ public sealed class Autoplayer : IBoundaryPlayer
         _runLogged = false;
         _cause = "";
         _chunk = "";
+        _lastShot = double.NegativeInfinity;
     }
 
     private void Play(Engine engine)
@@ -137,6 +147,24 @@ public sealed class Autoplayer : IBoundaryPlayer
         {
             Tap(engine.Input, _keys.Jump);
             _lastJumpIndex = index;
+        }
+        FireAtJars(engine.Input, now);
+    }
+
+    /// <summary>A whole jar ahead, the way the rat faces, across the muzzle's line: a shot, and its coin or heart.</summary>
+    private void FireAtJars(InputState input, double now)
+    {
+        if (now - _lastShot < FireEvery) return;
+        var rat = _seen.Rat;
+        var muzzle = rat.Center.Y + MuzzleAbove;
+        foreach (var jar in _seen.Jars)
+        {
+            if (muzzle < jar.Min.Y || muzzle > jar.Max.Y) continue;
+            var ahead = _seen.RatFacesLeft ? rat.Min.X - jar.Max.X : jar.Min.X - rat.Max.X;
+            if (ahead < 0 || ahead > FireRange) continue;
+            Tap(input, _keys.Fire);
+            _lastShot = now;
+            return;
         }
     }
 

@@ -29,6 +29,9 @@ internal sealed class MovePlanner
     private const float EnoughWallClearance = 1f;
     private const float EnoughFooting = 0.35f;
 
+    /// <summary>What a coin or heart on the way is worth: a detour for a few, never a risk (the safety terms weigh far more).</summary>
+    private const float PickupReward = 0.15f;
+
     /// <summary>A plan this good has all the clearance a careful player wants and ends near the cruising place.</summary>
     private const float CalmScore = 4 * EnoughHazardClearance + 2 * EnoughWallClearance + 3 * EnoughFooting - 0.3f * 0.5f;
 
@@ -122,7 +125,7 @@ internal sealed class MovePlanner
         var safety = 4 * Math.Min(o.HazardClearance, EnoughHazardClearance) + 2 * Math.Min(o.WallClearance, EnoughWallClearance)
             + 3 * Math.Min(o.Footing, EnoughFooting);
         if (SeekingGoal) return float.IsFinite(o.GoalTime) ? 100 + safety - o.GoalTime : safety - 3 * o.GoalGap;
-        return safety - 0.3f * Math.Abs(o.EndX - cruise) - 0.05f * o.Jumps;
+        return safety - 0.3f * Math.Abs(o.EndX - cruise) - 0.05f * o.Jumps + PickupReward * BitOperations.PopCount(o.Pickups);
     }
 
     /// <summary>Plays the moves, then careful running, in the rat's motion.</summary>
@@ -238,6 +241,9 @@ internal sealed class MovePlanner
             var gap = box.GapTo(hazard);
             if (gap < o.HazardClearance) o.HazardClearance = gap;
         }
+        var pickups = _world.Pickups;
+        for (var i = 0; i < pickups.Length; i++)
+            if (box.GapTo(pickups[i]) <= 0) o.Pickups |= 1u << i;
         var wall = box.Left - _world.Scroll * s.Time - wallLine;
         if (wall < o.WallClearance) o.WallClearance = wall;
         if (_world.Goal is { } goal)

@@ -27,4 +27,9 @@ internal struct PlanOutcome
     public float GoalTime;
 
     public int Jumps;
+
+    /// <summary>Which of the coins and hearts in reach the rat runs through, one bit each.</summary>
+    public uint Pickups;
+
+    public const int MostPickups = 32;
 }

@@ -4,7 +4,8 @@ namespace RatRun.Game.Autoplay;
 
 /// <summary>
 /// What the autoplayer sees at one moment, in world units, and nothing more: the rat, the solid ground and
-/// platforms and the hazards inside the view, the line the spike wall reaches when it strikes, the right edge of
+/// platforms, the hazards, the coins and hearts and the whole jars inside the view, the line the spike wall
+/// reaches when it strikes, the right edge of
 /// the play area (felt by bumping into it), how fast the terrain scrolls, and the boss chunk's reactivator while the
 /// terrain stands still. Out of view is unknown, so boxes are cut to the view.
 /// </summary>
@@ -32,6 +33,15 @@ internal sealed class SeenWorld
     /// <summary>The rat's left edge must stay right of this: the spikes' full thrust, or where the wall is when it rests drawn back.</summary>
     public float WallReach;
 
+    /// <summary>Coins and hearts lying in view, to run through.</summary>
+    public readonly List<BoxBounds> Pickups = new();
+
+    /// <summary>Whole jars and vases in view, to shoot.</summary>
+    public readonly List<BoxBounds> Jars = new();
+
+    /// <summary>The rat faces left (its sprite is drawn mirrored).</summary>
+    public bool RatFacesLeft;
+
     /// <summary>The spike wall's box as it is drawn now.</summary>
     public BoxBounds Wall;
 
@@ -57,6 +67,8 @@ internal sealed class SeenWorld
     {
         Solids.Clear();
         Hazards.Clear();
+        Pickups.Clear();
+        Jars.Clear();
         Goal = null;
         ChunkUnderRat = "";
     }

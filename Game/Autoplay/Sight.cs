@@ -42,6 +42,7 @@ internal sealed class Sight
         {
             seen.Rat = rat!.GetComponent<BoxCollider>()!.Bounds;
             seen.RatRise = rat.GetComponent<RigidBody>()!.Velocity.Y;
+            seen.RatFacesLeft = rat.Transform.LocalScale.X < 0;
         }
 
         LookAtTerrain(engine, scene, seen);
@@ -76,15 +77,44 @@ internal sealed class Sight
             var width = chunk.Object.GetComponent<GridScript>()?.SpawnPoint.LocalPosition.X ?? 0;
             if (left > seen.ViewRight || left + width < seen.ViewLeft) continue;
             if (ratCentre >= left && ratCentre < left + width) seen.ChunkUnderRat = chunk.Object.Name;
+            // a coin an enemy drops hangs on the generator itself
+            LookAtThing(chunk.Object, seen);
             foreach (var part in chunk.Children) LookAtPart(part.Object, seen);
         }
+    }
+
+    /// <summary>What lies in a place of a chunk: a coin, a jar or vase (and what a broken one holds).</summary>
+    private static void LookAtPlace(Transform place, SeenWorld seen)
+    {
+        foreach (var child in place.Children)
+        {
+            LookAtThing(child.Object, seen);
+            foreach (var inside in child.Children)
+            {
+                LookAtThing(inside.Object, seen);
+                foreach (var content in inside.Children) LookAtThing(content.Object, seen);
+            }
+        }
+    }
+
+    private static void LookAtThing(SceneObject thing, SeenWorld seen)
+    {
+        if (thing.RemovalRequested || !thing.ActiveInHierarchy) return;
+        var box = thing.GetComponent<BoxCollider>();
+        if (box == null || !box.Enabled) return;
+        if (thing.GetComponent<CoinScript>() != null || thing.GetComponent<RorazonRecuperaScript>() != null) AddInView(seen.Pickups, box.Bounds, seen);
+        else if (thing.GetComponent<TarroScript>() is { Vida: > 0 }) AddInView(seen.Jars, box.Bounds, seen);
     }
 
     private static void LookAtPart(SceneObject part, SeenWorld seen)
     {
         if (part.RemovalRequested || !part.ActiveInHierarchy) return;
         var box = part.GetComponent<BoxCollider>();
-        if (box == null) return;
+        if (box == null)
+        {
+            LookAtPlace(part.Transform, seen);
+            return;
+        }
         if (part.Layer == Layers.Ground && !box.IsTrigger) AddInView(seen.Solids, box.Bounds, seen);
         else if (part.GetComponent<AcidoBoxScript>() != null) AddInView(seen.Hazards, AsDrawn(box.Bounds), seen);
         else if (part.GetComponent<JefeReactivadorDeVelicidad>() != null && InView(box.Bounds, seen)) seen.Goal = box.Bounds;

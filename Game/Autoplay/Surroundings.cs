@@ -8,11 +8,16 @@ internal sealed class Surroundings
 {
     private Edges[] _solids = new Edges[32];
     private Edges[] _hazards = new Edges[16];
+    private Edges[] _pickups = new Edges[16];
 
     public int SolidCount { get; private set; }
     public int HazardCount { get; private set; }
     public ReadOnlySpan<Edges> Solids => _solids.AsSpan(0, SolidCount);
     public ReadOnlySpan<Edges> Hazards => _hazards.AsSpan(0, HazardCount);
+
+    /// <summary>Coins and hearts within reach: at most <see cref="PlanOutcome.MostPickups"/> count in a plan.</summary>
+    public ReadOnlySpan<Edges> Pickups => _pickups.AsSpan(0, PickupCount);
+    public int PickupCount { get; private set; }
     public float Scroll;
     public float RightLimit;
     public float WallReach;
@@ -29,6 +34,7 @@ internal sealed class Surroundings
         Goal = seen.Goal is { } goal ? Edges.Of(goal) : null;
         SolidCount = Pack(seen.Solids, ref _solids, fromX, toX);
         HazardCount = Pack(seen.Hazards, ref _hazards, fromX, toX);
+        PickupCount = Math.Min(Pack(seen.Pickups, ref _pickups, fromX, toX), PlanOutcome.MostPickups);
     }
 
     private static int Pack(List<RatRun.Runtime.BoxBounds> boxes, ref Edges[] into, float fromX, float toX)

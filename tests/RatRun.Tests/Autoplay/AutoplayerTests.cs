@@ -30,4 +30,20 @@ public class AutoplayerTests
         Assert.Equal(LogLevel.Information, line.Level);
         Assert.StartsWith($"Autoplay run 1: {run.Metres} m, ended by ", line.Text);
     }
+
+    [Fact]
+    public void ItShootsTheFirstJarAndRunsThroughCoinsWhichThenSitInTheProgressFile()
+    {
+        using var game = new GameSceneFixture(seed: 3);
+        var autoplayer = new Autoplayer();
+        var engine = game.Engine;
+        var broken = false;
+        Assert.True(HeadlessAutoplay.PlayUntil(engine, autoplayer, () =>
+        {
+            broken |= engine.Scene.Objects.Any(o => o.GetComponent<TarroScript>() is { Vida: <= 0 });
+            return broken && GameManager.Monedas >= 10;
+        }, 60), $"broke a jar: {broken}, took {GameManager.Monedas} coins");
+        Assert.Empty(autoplayer.Runs);
+        Assert.Equal(GameManager.Monedas, Serialization.ProgressSave.Read(File.ReadAllBytes(game.ProgressFile)).Monedas);
+    }
 }
