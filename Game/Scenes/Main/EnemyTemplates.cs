@@ -43,6 +43,10 @@ public static class EnemyTemplates
 
     public static readonly Vector2 CoinPointOffset = new(0, 0.6f);
 
+    /// <summary>Enemies shoot straight ahead, level, so a jump clears the bullet.</summary>
+    public static readonly Vector2 ShotLeft = new(-1, 0);
+    public static readonly Vector2 ShotRight = new(1, 0);
+
     /// <summary>A body at the view's edge counts as on screen once it is this far inside.</summary>
     public const float OnScreenMargin = 0.5f;
 
@@ -120,6 +124,9 @@ public static class EnemyTemplates
         script.SonidoEscopeta = design.SoundShotgun;
         script.EsDeRafaga = design.Burst;
         script.TiempoParaDispara = design.Reload;
+        // the sight hands over its own at every sighting; these are the same
+        script.DireccionLeft = ShotLeft;
+        script.DireccionRight = ShotRight;
         script._firePoint = Child(weapon, "FirePoint", new Vector3(design.Muzzle, 0)).Transform;
         return weapon;
     }
@@ -133,8 +140,8 @@ public static class EnemyTemplates
         script.Enemy = enemy;
         (script.Pistola, script.Ak47, script.Escopeta) = (armas[0], armas[1], armas[2]);
         script.Arma = armas[0];
-        script.directionParaMandarLeft = new Vector2(-1, 0);
-        script.directionParaMandarRight = new Vector2(1, 0);
+        script.directionParaMandarLeft = ShotLeft;
+        script.directionParaMandarRight = ShotRight;
         var gate = sight.AddComponent<DeteccionEnPantallaScript>();
         gate.Enemy = enemy;
         gate.BordeIzquierdo = -CoreObjects.CameraHalfWidth + OnScreenMargin;

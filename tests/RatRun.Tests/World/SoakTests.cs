@@ -37,6 +37,8 @@ public class SoakTests(ITestOutputHelper output)
         var bossStops = 0;
         var mostObjects = 0;
         var mostChunks = 0;
+        var mostEnemies = 0;
+        var mostBullets = 0;
         while (scrolled < SoakSeconds)
         {
             Assert.True(engine.Time.GameTimeSinceLaunch < 3 * SoakSeconds, "the runs stopped scrolling");
@@ -59,6 +61,7 @@ public class SoakTests(ITestOutputHelper output)
                 stopped += engine.Time.DeltaTime;
             }
             mostObjects = Math.Max(mostObjects, engine.Scene.Objects.Count);
+            if (engine.Time.FrameCount % 10 == 0) CountFighters(engine, ref mostEnemies, ref mostBullets);
             mostChunks = Math.Max(mostChunks, SpawnTerreno.spawnTerreno.Transform.Children.Count(c => c.Object.GetComponent<GridScript>() != null));
             Assert.DoesNotContain(engine.Log.Captured!, l => l.Level == LogLevel.Error && !IsAdvertNotice(l.Text));
             engine.Log.Captured!.Clear();
@@ -74,13 +77,25 @@ public class SoakTests(ITestOutputHelper output)
             }
         }
 
-        output.WriteLine($"{runs} runs, {bossStops} boss stops, at most {mostChunks} chunks and {mostObjects} objects, {engine.Time.GameTimeSinceLaunch / 60:F1} min of game time");
+        output.WriteLine($"{runs} runs, {bossStops} boss stops, at most {mostChunks} chunks and {mostObjects} objects, {engine.Time.GameTimeSinceLaunch / 60:F1} min of game time; at most {mostEnemies} enemies and {mostBullets} enemy bullets at once");
         Assert.True(runs > 1, "the rat never died");
         // the starting pair and the chunk they make; later one on its way in while another goes out
         Assert.InRange(mostChunks, 3, 5);
         // the interface, the rat with its ten guns, and a few chunks each with its coins and jars (a jar place
         // holds seven objects: the spawner, the jar and the vase, each with its hidden coin and heart)
         Assert.InRange(mostObjects, 0, 900);
+    }
+
+    private static void CountFighters(Engine engine, ref int mostEnemies, ref int mostBullets)
+    {
+        int enemies = 0, bullets = 0;
+        foreach (var o in engine.Scene.Objects)
+        {
+            if (o.GetComponent<EnemyControllerScript>() != null) enemies++;
+            else if (o.GetComponent<BulletEnemyScript>() != null) bullets++;
+        }
+        mostEnemies = Math.Max(mostEnemies, enemies);
+        mostBullets = Math.Max(mostBullets, bullets);
     }
 
     /// <summary>The headless run has no advert network: the advert components say so, and that is all right here.</summary>
