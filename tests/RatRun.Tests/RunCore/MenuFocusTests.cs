@@ -67,6 +67,21 @@ public class MenuFocusTests
         Assert.Equal(controls, reached);
     }
 
+    [Theory]
+    [InlineData("BotonBorrarPartida", "right", "BotonBorrarPartida")] // the sound button, far up, is not "right"
+    [InlineData("BotonBorrarPartida", "left", "BotonPoliticaPrivacidad")]
+    [InlineData("BotonJugar", "up", "BotonSilenciar")]
+    [InlineData("BotonJugar", "down", "BotonTienda")]
+    public void AnArrowGoesOnlyToAControlThatWay(string from, string arrow, string to)
+    {
+        using var game = new GameSceneFixture();
+        game.Frames(1);
+        Press(game, "tab"); // shows the focus
+        game.Engine.Ui.Focus(game.Object(from).GetComponent<UiButton>()!);
+        Press(game, arrow);
+        Assert.Equal(to, Focused(game));
+    }
+
     [Fact]
     public void EnterChoosesTheFocusedControlInsteadOfStartingTheRun()
     {
@@ -125,6 +140,24 @@ public class MenuFocusTests
         Assert.Equal(start, rat.Transform.Position.X, 3);
         Assert.False(game.Object("PantallaMuerte").ActiveSelf);
     }
+
+    [Fact]
+    public void ClosingTheShopBringsTheFocusBackToItsMenuButton()
+    {
+        using var game = new GameSceneFixture();
+        game.Frames(1);
+        game.Engine.Ui.Focus(game.Object("BotonTienda").GetComponent<UiButton>()!);
+        Press(game, "enter");
+        Assert.True(game.Object("Tienda").ActiveSelf);
+        Assert.True(FocusIsIn(game, "Tienda"));
+
+        game.Object("BotonCerrarTienda").GetComponent<UiButton>()!.Click();
+        game.Frames(1);
+        Assert.Equal("BotonTienda", Focused(game));
+    }
+
+    private static bool FocusIsIn(GameSceneFixture game, string screen) =>
+        IsInside(game.Engine.Ui.Focused!, game.Object(screen));
 
     private static bool IsInside(UiElement element, SceneObject container)
     {
