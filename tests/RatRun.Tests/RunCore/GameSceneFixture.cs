@@ -14,13 +14,14 @@ internal sealed class GameSceneFixture : IDisposable
 {
     private static GameAssets? _assets;
 
-    public GameSceneFixture(string? dataDirectory = null, ulong seed = 1, Action<string>? beforeLaunch = null, IAdProvider? adverts = null)
+    public GameSceneFixture(string? dataDirectory = null, ulong seed = 1, Action<string>? beforeLaunch = null, IAdProvider? adverts = null,
+        bool intro = false)
     {
         DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("ratrun-game").FullName;
         beforeLaunch?.Invoke(DataDirectory);
         StartFreshProcess();
         _assets ??= GameAssets.Load();
-        Engine = new Engine(new[] { MainScene.Definition(_assets) },
+        Engine = new Engine(new[] { MainScene.Definition(_assets, intro) },
             new EngineOptions { Seed = seed, CaptureLog = true, DataDirectory = DataDirectory });
         Advertising.Install(Engine, adverts ?? new ScriptedAdProvider());
         Engine.LoadFirstScene(0);
@@ -45,22 +46,7 @@ internal sealed class GameSceneFixture : IDisposable
     public List<string> Errors() => Engine.Log.Captured!.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
 
     /// <summary>What a new launch of the game starts from: nothing loaded, nothing counted yet.</summary>
-    public static void StartFreshProcess()
-    {
-        CargarYGuardar.ReiniciarProceso();
-        GameManager.DistanciaRecord = 0;
-        GameManager.Monedas = 0;
-        GameManager.TiempoParaAnuncio = 0;
-        GameManager.AnunciosEliminados = false;
-        GameManager.PrimerAnuncioVisto = false;
-        GameManager.SegundoAnuncioVisto = false;
-        GameManager.TercerAnuncioVisto = false;
-        InterstitialAdMob.interstitialAdMob = null;
-        InterstitialAdMob.AnuncioCargado = false;
-        TiendaCargarYGuardar.ReiniciarProceso();
-        RewardedAdMob.rewardedAdMob = null;
-        RewardedAdMob.AnuncioCargado = false;
-    }
+    public static void StartFreshProcess() => FreshProcess.Restore();
 
     public void Dispose() => Engine.Dispose();
 }
