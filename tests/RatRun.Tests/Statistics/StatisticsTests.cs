@@ -9,7 +9,7 @@ public sealed class StatisticsTests
 {
     private static string StatsFile(GameSceneFixture game) => Path.Combine(game.DataDirectory, Estadisticas.NombreArchivo);
 
-    private static void KillRatBy(GameSceneFixture game, CausaMuerte cause)
+    private static void KillRatBy(CausaMuerte cause)
     {
         Estadisticas.Herida(cause);
         PlayerController.playerController.Object.SendMessage("DanoHurt", 99999);
@@ -25,7 +25,7 @@ public sealed class StatisticsTests
         game.Manager.SumarMonedas(5);
         game.Manager.SumarMonedas(3);
         game.Frames(2);
-        KillRatBy(game, CausaMuerte.Acido);
+        KillRatBy(CausaMuerte.Acido);
         game.Frames(2);
         var metres = GameManager.Metros(game.Manager.Distancia);
 
@@ -47,7 +47,7 @@ public sealed class StatisticsTests
         Assert.Equal(1, Estadisticas.Datos.Partidas);
         next.Object("BotonJugar").GetComponent<UiButton>()!.Click();
         next.Frames(30);
-        KillRatBy(next, CausaMuerte.Pared);
+        KillRatBy(CausaMuerte.Pared);
         next.Frames(2);
         Assert.Equal(2, Estadisticas.Datos.Partidas);
         Assert.Equal(1, Estadisticas.Datos.MuertesPorPared);
@@ -67,7 +67,7 @@ public sealed class StatisticsTests
 
         game.Object("BotonJugar").GetComponent<UiButton>()!.Click();
         game.Frames(10);
-        KillRatBy(game, CausaMuerte.Balas);
+        KillRatBy(CausaMuerte.Balas);
         game.Frames(2);
         Assert.Single(Directory.GetFiles(game.DataDirectory, Estadisticas.NombreArchivo + ".unreadable-*"));
         Assert.Contains("\"MuertesPorBalas\": 1", File.ReadAllText(StatsFile(game)));
