@@ -81,7 +81,7 @@ public class BossFightTests
     }
 
     /// <summary>
-    /// Every arrow from the moment the boss chunk is made until the stop: none may reach the play area (left of its
+    /// Every arrow loosed from the moment the boss chunk is made until the stop, followed for 3 s more: none may reach the play area (left of its
     /// right edge, and a unit and a half clear of the bow for one loosed inside the view) less than half a second after it came
     /// into view.
     /// </summary>
@@ -95,7 +95,8 @@ public class BossFightTests
         var reached = new Dictionary<FlechaScritp, double>();
         var nock = new Dictionary<FlechaScritp, float>();
         var count = 0;
-        while (world.Generator.Enabled || count < 3)
+        // arrows loosed on the way keep flying after the stop; the fight's own are measured by the next test
+        while (world.Generator.Enabled || count < 180)
         {
             world.Frames(1);
             if (!world.Generator.Enabled) count++;
