@@ -148,24 +148,28 @@ public sealed class Autoplayer : IBoundaryPlayer
             Tap(engine.Input, _keys.Jump);
             _lastJumpIndex = index;
         }
-        FireAtJars(engine.Input, now);
+        if (now - _lastShot >= FireEvery && (InLineOfFire(_seen.Enemies) || InLineOfFire(_seen.Jars)))
+        {
+            Tap(engine.Input, _keys.Fire);
+            _lastShot = now;
+        }
     }
 
-    /// <summary>A whole jar ahead, the way the rat faces, across the muzzle's line: a shot, and its coin or heart.</summary>
-    private void FireAtJars(InputState input, double now)
+    /// <summary>
+    /// Something ahead, the way the rat faces, across the muzzle's line: an enemy before it shoots again, or a whole
+    /// jar for its coin or heart.
+    /// </summary>
+    private bool InLineOfFire(List<BoxBounds> targets)
     {
-        if (now - _lastShot < FireEvery) return;
         var rat = _seen.Rat;
         var muzzle = rat.Center.Y + MuzzleAbove;
-        foreach (var jar in _seen.Jars)
+        foreach (var target in targets)
         {
-            if (muzzle < jar.Min.Y || muzzle > jar.Max.Y) continue;
-            var ahead = _seen.RatFacesLeft ? rat.Min.X - jar.Max.X : jar.Min.X - rat.Max.X;
-            if (ahead < 0 || ahead > FireRange) continue;
-            Tap(input, _keys.Fire);
-            _lastShot = now;
-            return;
+            if (muzzle < target.Min.Y || muzzle > target.Max.Y) continue;
+            var ahead = _seen.RatFacesLeft ? rat.Min.X - target.Max.X : target.Min.X - rat.Max.X;
+            if (ahead >= 0 && ahead <= FireRange) return true;
         }
+        return false;
     }
 
     private bool Drifted(int index)

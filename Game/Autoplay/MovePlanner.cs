@@ -5,7 +5,8 @@ namespace RatRun.Game.Autoplay;
 /// <summary>
 /// The autoplayer's judgement. It tries a set of moves in the rat's motion over the next two seconds (run one
 /// way, jump now or a little later, steer in the air) each followed by careful running (back to its cruising
-/// place, never off an edge), and takes the one that keeps the rat furthest from the acid and the wall's reach and
+/// place, never off an edge), and takes the one that keeps the rat furthest from the acid, the enemies' bullets and
+/// the wall's reach and
 /// nearest its cruising place. While the terrain stands still with the reactivator in view it looks further, two
 /// moves deep, for a way to touch it. The first steps of the chosen plan are what it presses.
 /// </summary>
@@ -94,6 +95,12 @@ internal sealed class MovePlanner
         var bestScore = float.NegativeInfinity;
         Move bestFirst = default, bestSecond = default;
         var bestDepth = 1;
+        // careful running from now on comes first, so that among equal plans the rat heads for its cruising place
+        if (!SeekingGoal)
+        {
+            bestScore = Score(Simulate(start, heldRun, ReadOnlySpan<Move>.Empty, cruise, record: false), cruise);
+            bestDepth = 0;
+        }
         foreach (var first in firsts)
         {
             // on calm ground, running on with room to spare needs no jump to be weighed
@@ -244,6 +251,16 @@ internal sealed class MovePlanner
         var pickups = _world.Pickups;
         for (var i = 0; i < pickups.Length; i++)
             if (box.GapTo(pickups[i]) <= 0) o.Pickups |= 1u << i;
+        // a bullet flies straight on the screen; in the terrain's frame it also drifts right with the scroll
+        var bullets = _world.Bullets;
+        var velocities = _world.BulletVelocities;
+        for (var i = 0; i < bullets.Length; i++)
+        {
+            var shift = (velocities[i] + new Vector2(_world.Scroll, 0)) * s.Time;
+            var b = bullets[i];
+            var gap = box.GapTo(new Edges(b.Left + shift.X, b.Bottom + shift.Y, b.Right + shift.X, b.Top + shift.Y));
+            if (gap < o.HazardClearance) o.HazardClearance = gap;
+        }
         var wall = box.Left - _world.Scroll * s.Time - wallLine;
         if (wall < o.WallClearance) o.WallClearance = wall;
         if (_world.Goal is { } goal)

@@ -10,7 +10,7 @@ namespace RatRun.Game.Autoplay;
 /// terrain stands still. Out of view is unknown, so boxes are cut to the view.
 /// </summary>
 /// <remarks>
-/// To teach the autoplayer about something new (enemies, their bullets, coins and jars, the boss), add a list of
+/// To teach the autoplayer about something new (the boss, its arrows), add a list of
 /// what it looks like here, fill it in <see cref="Sight"/>, and let the rules in <see cref="MovePlanner"/> or
 /// <see cref="Autoplayer"/> use it.
 /// </remarks>
@@ -29,6 +29,12 @@ internal sealed class SeenWorld
 
     /// <summary>What kills at a touch and lies on the terrain: the acid pits, as drawn.</summary>
     public readonly List<BoxBounds> Hazards = new();
+
+    /// <summary>The enemies in view, to shoot.</summary>
+    public readonly List<BoxBounds> Enemies = new();
+
+    /// <summary>The enemies' bullets in view, flying straight.</summary>
+    public readonly List<MovingBox> Bullets = new();
 
     /// <summary>The rat's left edge must stay right of this: the spikes' full thrust, or where the wall is when it rests drawn back.</summary>
     public float WallReach;
@@ -67,6 +73,8 @@ internal sealed class SeenWorld
     {
         Solids.Clear();
         Hazards.Clear();
+        Enemies.Clear();
+        Bullets.Clear();
         Pickups.Clear();
         Jars.Clear();
         Goal = null;

@@ -47,6 +47,7 @@ internal sealed class Sight
 
         LookAtTerrain(engine, scene, seen);
         LookAtWall(scene, seen);
+        LookAtEnemies(scene, seen);
         var edge = scene.Find(HazardsSetup.RightEdgeName)?.GetComponent<BoxCollider>();
         seen.RightLimit = edge != null ? edge.Bounds.Min.X : seen.ViewRight;
     }
@@ -133,6 +134,21 @@ internal sealed class Sight
         if (float.IsNaN(_wallRestEdge)) _wallRestEdge = seen.Wall.Max.X;
         // while the terrain stands still the wall waits drawn back and does not strike
         seen.WallReach = seen.TerrainStopped ? seen.Wall.Max.X : Math.Max(seen.Wall.Max.X, _wallRestEdge + SpikeWallAnimations.Reach);
+    }
+
+    /// <summary>The enemies to shoot, and their bullets to keep out of the way of.</summary>
+    private static void LookAtEnemies(Scene scene, SeenWorld seen)
+    {
+        var objects = scene.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o.Layer is not (Layers.Enemy or Layers.EnemyBullet) || o.RemovalRequested || !o.ActiveInHierarchy) continue;
+            var box = o.GetComponent<BoxCollider>();
+            if (box == null || !InView(box.Bounds, seen)) continue;
+            if (o.Layer == Layers.EnemyBullet) seen.Bullets.Add(new MovingBox(box.Bounds, o.GetComponent<RigidBody>()?.Velocity ?? default));
+            else if (o.Tag == Tags.Enemy && o.GetComponent<EnemyControllerScript>() is { Vida: > 0 }) seen.Enemies.Add(box.Bounds);
+        }
     }
 
     /// <summary>Acid is drawn up to the top of its cells; what kills lies a little lower, but a careful player keeps off the drawn pit.</summary>

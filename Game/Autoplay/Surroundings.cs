@@ -2,18 +2,25 @@ namespace RatRun.Game.Autoplay;
 
 /// <summary>
 /// The seen world packed for a look-ahead: only the boxes the rat could reach in it, by their edges, in the
-/// terrain's frame as it was at the look.
+/// terrain's frame as it was at the look; the bullets as they were on the screen, with their speeds.
 /// </summary>
 internal sealed class Surroundings
 {
     private Edges[] _solids = new Edges[32];
     private Edges[] _hazards = new Edges[16];
+    private Edges[] _bullets = new Edges[16];
+    private System.Numerics.Vector2[] _bulletVelocities = new System.Numerics.Vector2[16];
     private Edges[] _pickups = new Edges[16];
 
     public int SolidCount { get; private set; }
     public int HazardCount { get; private set; }
     public ReadOnlySpan<Edges> Solids => _solids.AsSpan(0, SolidCount);
     public ReadOnlySpan<Edges> Hazards => _hazards.AsSpan(0, HazardCount);
+
+    /// <summary>The enemies' bullets where they were at the look, and their speeds on the screen.</summary>
+    public ReadOnlySpan<Edges> Bullets => _bullets.AsSpan(0, BulletCount);
+    public ReadOnlySpan<System.Numerics.Vector2> BulletVelocities => _bulletVelocities.AsSpan(0, BulletCount);
+    public int BulletCount { get; private set; }
 
     /// <summary>Coins and hearts within reach: at most <see cref="PlanOutcome.MostPickups"/> count in a plan.</summary>
     public ReadOnlySpan<Edges> Pickups => _pickups.AsSpan(0, PickupCount);
@@ -35,6 +42,17 @@ internal sealed class Surroundings
         SolidCount = Pack(seen.Solids, ref _solids, fromX, toX);
         HazardCount = Pack(seen.Hazards, ref _hazards, fromX, toX);
         PickupCount = Math.Min(Pack(seen.Pickups, ref _pickups, fromX, toX), PlanOutcome.MostPickups);
+        BulletCount = 0;
+        foreach (var bullet in seen.Bullets)
+        {
+            if (BulletCount == _bullets.Length)
+            {
+                Array.Resize(ref _bullets, BulletCount * 2);
+                Array.Resize(ref _bulletVelocities, BulletCount * 2);
+            }
+            _bullets[BulletCount] = Edges.Of(bullet.Box);
+            _bulletVelocities[BulletCount++] = bullet.Velocity;
+        }
     }
 
     private static int Pack(List<RatRun.Runtime.BoxBounds> boxes, ref Edges[] into, float fromX, float toX)

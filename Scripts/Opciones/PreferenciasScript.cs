@@ -1,5 +1,3 @@
-using System.Text.Json;
-using System.Text.Json.Serialization.Metadata;
 using RatRun.Runtime;
 
 namespace RatRun.Scripts;
@@ -16,24 +14,14 @@ public sealed class PreferenciasScript : Component
     /// <summary>A real options file is well under a kilobyte.</summary>
     private const int TamanoMaximo = 64 * 1024;
 
-    /// <summary>The file's JSON: camel-case keys, indented so a player can read it.</summary>
-    internal static readonly JsonTypeInfo<Preferencias> Formato = (JsonTypeInfo<Preferencias>)new JsonSerializerOptions
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        WriteIndented = true,
-        TypeInfoResolver = new DefaultJsonTypeInfoResolver(),
-    }.GetTypeInfo(typeof(Preferencias));
-
-    private static readonly JsonSaveFile<Preferencias> Archivo = new("options file", TamanoMaximo, Formato);
+    private static readonly JsonSaveFile<Preferencias> Archivo = new(NombreArchivo, "options file", TamanoMaximo);
     private static bool _cargadas;
-
-    public static string Ruta(Engine engine) => Path.Combine(engine.Data.Path, NombreArchivo);
 
     protected override void OnCreate()
     {
         if (_cargadas) return;
         _cargadas = true;
-        Preferencias.Usar(Archivo.Load(Engine, Ruta(Engine)) ?? new Preferencias());
+        Preferencias.Usar(Archivo.Load(Engine));
     }
 
     protected override void OnUpdate() => Engine.Audio.Volume = Preferencias.Actuales.VolumenEfectos / (float)Preferencias.VolumenMaximo;
@@ -42,7 +30,7 @@ public sealed class PreferenciasScript : Component
     public static void Guardar(Engine engine)
     {
         Preferencias.Cambiadas();
-        Archivo.Save(engine, Ruta(engine), Preferencias.Actuales);
+        Archivo.Save(engine, Preferencias.Actuales);
     }
 
     /// <summary>Forgets the file was read and the options, as in a fresh process (for tests).</summary>

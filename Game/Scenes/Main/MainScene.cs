@@ -24,6 +24,7 @@ public static class MainScene
         CoreObjects.Build(context);
         MenuAndHud.Build(context);
         OptionsSetup.Build(context);
+        StatisticsSetup.Build(context);
         PlayerSetup.Build(context);
         WeaponsSetup.Build(context);
         HeartsSetup.Build(context, PlayerSetup.StartingHearts);

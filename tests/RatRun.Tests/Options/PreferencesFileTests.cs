@@ -55,10 +55,10 @@ public class PreferencesFileTests
 
     [Theory]
     [InlineData("not json at all")]
-    [InlineData("{\"volumenEfectos\": 40")]
+    [InlineData("{\"VolumenEfectos\": 40")]
     [InlineData("null")]
     [InlineData("[1, 2]")]
-    [InlineData("{\"volumenEfectos\": \"loud\"}")]
+    [InlineData("{\"VolumenEfectos\": \"loud\"}")]
     [InlineData("\u0000\u0001\u00ff")]
     public void ADamagedFileGivesTheDefaultsAndOneLogLine(string text)
     {
@@ -82,11 +82,11 @@ public class PreferencesFileTests
     {
         using var game = WithFile("""
             {
-              "volumenEfectos": 40,
-              "brillo": 7,
-              "deUnaVersionFutura": { "lista": [1, 2, 3] },
-              "destellosSuaves": true,
-              "teclado": { "CorrerIzquierda": "j", "CorrerDerecha": "l", "Saltar": "k", "Disparar": "z", "Pausa": "p", "Agacharse": "s" }
+              "VolumenEfectos": 40,
+              "Brillo": 7,
+              "DeUnaVersionFutura": { "lista": [1, 2, 3] },
+              "DestellosSuaves": true,
+              "Teclado": { "CorrerIzquierda": "j", "CorrerDerecha": "l", "Saltar": "k", "Disparar": "z", "Pausa": "p", "Agacharse": "s" }
             }
             """);
 
@@ -100,8 +100,8 @@ public class PreferencesFileTests
     }
 
     [Theory]
-    [InlineData("{\"volumenEfectos\": 250}", 100)]
-    [InlineData("{\"volumenEfectos\": -5}", 0)]
+    [InlineData("{\"VolumenEfectos\": 250}", 100)]
+    [InlineData("{\"VolumenEfectos\": -5}", 0)]
     public void AVolumeOutOfRangeIsBroughtWithin(string text, int volume)
     {
         using var game = WithFile(text);
@@ -115,7 +115,7 @@ public class PreferencesFileTests
     [InlineData("""{ "Saltar": "x" }""")] // actions left without a key
     public void KeyboardControlsThatBreakTheRulesGiveTheKeyboardDefaults(string keyboard)
     {
-        using var game = WithFile("{\"volumenEfectos\": 30, \"teclado\": " + keyboard + "}");
+        using var game = WithFile("{\"VolumenEfectos\": 30, \"Teclado\": " + keyboard + "}");
 
         var p = Preferencias.Actuales;
         Assert.Equal(30, p.VolumenEfectos);
@@ -126,7 +126,7 @@ public class PreferencesFileTests
     [Fact]
     public void ASaveReplacesTheWholeFileAndLeavesNothingElseBehind()
     {
-        var longer = "{\"volumenEfectos\": 50, \"relleno\": \"" + new string('x', 4000) + "\"}";
+        var longer = "{\"VolumenEfectos\": 50, \"Relleno\": \"" + new string('x', 4000) + "\"}";
         using var game = WithFile(longer);
         Assert.Equal(50, Preferencias.Actuales.VolumenEfectos);
 
@@ -143,5 +143,5 @@ public class PreferencesFileTests
 
     /// <summary>The file as the next launch reads it.</summary>
     private static Preferencias Reread(string folder) =>
-        System.Text.Json.JsonSerializer.Deserialize(File.ReadAllBytes(FileIn(folder)), PreferenciasScript.Formato)!;
+        System.Text.Json.JsonSerializer.Deserialize<Preferencias>(File.ReadAllBytes(FileIn(folder)))!;
 }
