@@ -23,6 +23,7 @@ public static class MainScene
         SoundsSetup.Build(context);
         CoreObjects.Build(context);
         MenuAndHud.Build(context);
+        OptionsSetup.Build(context);
         StatisticsSetup.Build(context);
         PlayerSetup.Build(context);
         WeaponsSetup.Build(context);
@@ -35,6 +36,7 @@ public static class MainScene
             HazardsSetup.Build(context);
             PickupsSetup.Build(context);
             EnemiesSetup.Build(context);
+            BossSetup.Build(context);
             TerrainSetup.Build(context);
             ChestSetup.Build(context);
         }

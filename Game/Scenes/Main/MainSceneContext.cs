@@ -39,6 +39,8 @@ public sealed class MainSceneContext
     public SceneObject MenuPrincipal = null!;
     public UiButton BotonJugar = null!;
     public UiButton BotonVolverAlMenu = null!;
+    public UiButton BotonOpciones = null!;
+    public UiButton BotonOpcionesPausa = null!;
     public SceneObject SoundManagerObject = null!;
     public SceneObject Player = null!;
     public TiendaScript Shop = null!;
@@ -57,4 +59,6 @@ public sealed class MainSceneContext
     public Template MonedaLibre = null!;
     /// <summary>The boss's coin pack, which rides the terrain and goes after 30 s.</summary>
     public Template PackMonedasJefe = null!;
+    /// <summary>The boss's six arrow templates, in the bow's order.</summary>
+    public Template[] Flechas = [];
 }
