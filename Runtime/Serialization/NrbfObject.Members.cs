@@ -32,10 +32,22 @@ public readonly ref partial struct NrbfObject
             if (declared >= 0 && positions[declared] == MemberValues.Absent)
                 positions[declared] = position;
             position += _record.GetBinaryType(i) == NrbfBinaryType.Primitive
-                ? NrbfPrimitives.SizeOf(_record.GetPrimitiveType(i))
+                ? PrimitiveSize(_record.GetPrimitiveType(i), position)
                 : (NrbfRecordType)_values[position] == NrbfRecordType.ObjectNull ? ObjectNullSize : MemberReferenceSize;
         }
         return new MemberValues(this, positions);
+    }
+
+    /// <summary>Bytes taken by the primitive value at <paramref name="position"/>; only a skipped member's type is not a fixed size.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private int PrimitiveSize(NrbfPrimitiveType type, int position)
+    {
+        int size = NrbfPrimitives.SizeOf(type);
+        if (size != 0)
+            return size;
+        var value = new NrbfReader(_values[position..]);
+        value.SkipValue(type);
+        return value.Position;
     }
 
     /// <summary>The members of a read object by their index in the layout, each found without walking the values again.</summary>

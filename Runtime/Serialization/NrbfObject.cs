@@ -11,7 +11,7 @@ namespace RatRun.Runtime.Serialization;
 /// ArraySinglePrimitive records after the object, and MessageEnd (anything after it is not read). Ids are
 /// whatever the stream carries, but each object's its own and never 0 (the class object's and libraries' above 0);
 /// references are resolved by id; a member name declared twice is refused. Members are matched by name: one the layout does
-/// not declare is skipped, one the stream lacks is reported by the lookup, a declared one with another
+/// not declare is skipped (it may also be a Char, Decimal, TimeSpan or DateTime, checked as other readers check them), one the stream lacks is reported by the lookup, a declared one with another
 /// type fails the read.
 /// </remarks>
 public readonly ref partial struct NrbfObject

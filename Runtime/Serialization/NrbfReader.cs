@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Text;
 using System.Text.Unicode;
@@ -66,7 +67,7 @@ public ref struct NrbfReader
 
     /// <summary>
     /// ClassWithMembersAndTypes up to its member values; the reader is left at the first value.
-    /// Members other than primitives and primitive arrays of a fixed-size type are rejected.
+    /// Members other than primitives and primitive arrays are rejected.
     /// </summary>
     public NrbfClassRecord ReadClassWithMembersAndTypes()
     {
@@ -149,8 +150,20 @@ public ref struct NrbfReader
         return NrbfPrimitives.Read<T>(bytes);
     }
 
-    /// <summary>Skips one primitive value of the given type.</summary>
-    public void SkipValue(NrbfPrimitiveType type) => ReadBytes(NrbfPrimitives.SizeOf(type));
+    /// <summary>
+    /// Skips one primitive value of the given type. The fixed-size types the codec carries are a length; the
+    /// others a class may hold (Char, Decimal, TimeSpan, DateTime) are stepped over with the checks every other
+    /// reader of the format makes on them, so a file is not taken here that they refuse.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void SkipValue(NrbfPrimitiveType type)
+    {
+        int size = NrbfPrimitives.SizeOf(type);
+        if (size != 0)
+            ReadBytes(size);
+        else
+            SkipValueNotCarried(type);
+    }
 
     /// <summary>A string stored as its UTF-8 byte count (7-bit variable-length integer) and the bytes.</summary>
     public ReadOnlySpan<byte> ReadLengthPrefixedString()
@@ -243,19 +256,67 @@ public ref struct NrbfReader
         return bytes;
     }
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void SkipValueNotCarried(NrbfPrimitiveType type)
+    {
+        int offset = _position;
+        switch (type)
+        {
+            case NrbfPrimitiveType.Char:
+                SkipChar();
+                break;
+            case NrbfPrimitiveType.TimeSpan:
+                ReadBytes(8);
+                break;
+            case NrbfPrimitiveType.DateTime:
+                // ticks in the low 62 bits, the kind in the top two; ticks past the last day of year 9999 are no date
+                if ((ReadValue<ulong>() & 0x3FFF_FFFF_FFFF_FFFFUL) > (ulong)DateTime.MaxValue.Ticks)
+                    throw new NrbfFormatException(offset, "date outside the years 1 to 9999");
+                break;
+            case NrbfPrimitiveType.Decimal:
+                // stored as its text, which must read as a number
+                if (!decimal.TryParse(ReadLengthPrefixedString(), NumberStyles.Number, CultureInfo.InvariantCulture, out _))
+                    throw new NrbfFormatException(offset, "decimal value is not a number");
+                break;
+            default:
+                throw new NrbfFormatException(offset, $"value of primitive type {type}, which is not read");
+        }
+    }
+
+    /// <summary>
+    /// One character as UTF-8, its length told by the lead byte. It must be one UTF-16 unit, as a character
+    /// value is: a four-byte sequence needs two, and no other reader of the format takes it either.
+    /// </summary>
+    private void SkipChar()
+    {
+        int offset = _position;
+        byte lead = ReadValue<byte>();
+        int length = lead < 0x80 ? 1 : lead < 0xC0 ? 0 : lead < 0xE0 ? 2 : lead < 0xF0 ? 3 : lead < 0xF8 ? 4 : 0;
+        if (length == 4)
+            throw new NrbfFormatException(offset, "character outside the basic plane, which a single character cannot hold");
+        if (length == 0)
+            throw new NrbfFormatException(offset, $"character starts with byte 0x{lead:X2}, which starts no UTF-8 character");
+        if (length > Remaining + 1)
+            ThrowTruncated(length - 1);
+        if (!Utf8.IsValid(_data.Slice(offset, length)))
+            throw new NrbfFormatException(offset, "character is not valid UTF-8");
+        _position = offset + length;
+    }
+
     [DoesNotReturn]
     private readonly void ThrowTruncated(int count) =>
         throw new NrbfFormatException(_data.Length, $"the stream ends {count - Remaining} bytes short");
 
     /// <summary>
-    /// A primitive member must be one the codec reads. An array member's declared element type is only a hint
+    /// A primitive member must be one the codec reads, or one of the other primitives a class may hold, which can
+    /// only be skipped: a layout declares none of them, so such a member is never one the game reads. An array member's declared element type is only a hint
     /// that other readers do not hold the array to: the array record's own type is what counts, checked where
     /// the member is read. It must still name a primitive.
     /// </summary>
     private static void CheckMemberPrimitiveType(ReadOnlySpan<byte> memberNames, int index, NrbfBinaryType binaryType, NrbfPrimitiveType type, int offset)
     {
         bool readable = binaryType == NrbfBinaryType.Primitive
-            ? NrbfPrimitives.IsSupported(type)
+            ? NrbfPrimitives.IsSupported(type) || type is NrbfPrimitiveType.Char or NrbfPrimitiveType.Decimal or NrbfPrimitiveType.TimeSpan or NrbfPrimitiveType.DateTime
             : type is >= NrbfPrimitiveType.Boolean and <= NrbfPrimitiveType.UInt64 && type != (NrbfPrimitiveType)4;
         if (!readable)
             throw new NrbfFormatException(offset, $"member {Quote(MemberName(memberNames, index))} has primitive type {type}, which is not read");
