@@ -29,6 +29,14 @@ internal sealed class MovePlanner
     private const float EnoughWallClearance = 1f;
     private const float EnoughFooting = 0.35f;
 
+    /// <summary>A bullet in the rat costs a heart: far worse than any lack of clearance, far better than a death.</summary>
+    private const float HitPenalty = 30f;
+
+    /// <summary>How a careful player expects an enemy's next shot: as fast as the fastest bullet, and from a reloading enemy not before this.</summary>
+    private const float ForeseenBulletSpeed = 3.2f;
+    private const float ReloadLeft = 0.4f;
+    private static readonly Vector2 ForeseenBulletHalf = new(0.2f, 0.15f);
+
     /// <summary>What a coin or heart on the way is worth: a detour for a few, never a risk (the safety terms weigh far more).</summary>
     private const float PickupReward = 0.15f;
 
@@ -45,6 +53,9 @@ internal sealed class MovePlanner
     private readonly List<Move> _secondMoves = new();
     private readonly Move[] _plan = new Move[2];
     private readonly Surroundings _world = new();
+
+    /// <summary>When, in the plan being tried, each looking enemy fires at the rat (infinity: not yet).</summary>
+    private readonly float[] _shotAt = new float[PlanOutcome.MostSights];
 
     private readonly PlannedAction[] _actions = new PlannedAction[GoalLookAheadSteps + Latency];
 
@@ -124,8 +135,9 @@ internal sealed class MovePlanner
         if (o.Dead) return -1000 + o.DeathTime;
         var safety = 4 * Math.Min(o.HazardClearance, EnoughHazardClearance) + 2 * Math.Min(o.WallClearance, EnoughWallClearance)
             + 3 * Math.Min(o.Footing, EnoughFooting);
-        if (SeekingGoal) return float.IsFinite(o.GoalTime) ? 100 + safety - o.GoalTime : safety - 3 * o.GoalGap;
-        return safety - 0.3f * Math.Abs(o.EndX - cruise) - 0.05f * o.Jumps + PickupReward * BitOperations.PopCount(o.Pickups);
+        if (SeekingGoal) return (float.IsFinite(o.GoalTime) ? 100 + safety - o.GoalTime : safety - 3 * o.GoalGap) - HitPenalty * BitOperations.PopCount(o.Hits);
+        return safety - 0.3f * Math.Abs(o.EndX - cruise) - 0.05f * o.Jumps + PickupReward * BitOperations.PopCount(o.Pickups)
+            - HitPenalty * BitOperations.PopCount(o.Hits);
     }
 
     /// <summary>Plays the moves, then careful running, in the rat's motion.</summary>
@@ -140,6 +152,7 @@ internal sealed class MovePlanner
             Footing = float.PositiveInfinity,
         };
         var world = _world;
+        Array.Fill(_shotAt, float.PositiveInfinity);
         var steps = (SeekingGoal ? GoalLookAheadSteps : LookAheadSteps) + Latency;
         var moveIndex = 0;
         var inMove = 0;
@@ -233,6 +246,34 @@ internal sealed class MovePlanner
         return ground > _world.Bottom;
     }
 
+    /// <summary>
+    /// The enemy bullets the rat would meet: those in flight, and those a looking enemy fires once the rat steps into
+    /// its sight. Bullets fly in the world's frame, so the rat's box is taken there.
+    /// </summary>
+    private void CheckBullets(in RatState s, in Edges box, ref PlanOutcome o)
+    {
+        var shift = _world.Scroll * s.Time;
+        var rat = new Edges(box.Left - shift, box.Bottom, box.Right - shift, box.Top);
+        var bullets = _world.Bullets;
+        for (var i = 0; i < bullets.Length; i++)
+        {
+            ref readonly var b = ref bullets[i];
+            var at = new Edges(b.At.Left + b.VelocityX * s.Time, b.At.Bottom + b.VelocityY * s.Time, b.At.Right + b.VelocityX * s.Time, b.At.Top + b.VelocityY * s.Time);
+            if (rat.GapTo(at) <= 0) o.Hits |= 1ul << i;
+        }
+        var sights = _world.Sights;
+        for (var i = 0; i < sights.Length; i++)
+        {
+            ref readonly var sight = ref sights[i];
+            if (float.IsPositiveInfinity(_shotAt[i]) && box.GapTo(sight.Box) <= 0) _shotAt[i] = s.Time + (sight.Reloading ? ReloadLeft : 0);
+            var since = s.Time - _shotAt[i];
+            if (!(since >= 0)) continue;
+            var x = sight.MuzzleX - _world.Scroll * _shotAt[i] + sight.Facing * ForeseenBulletSpeed * since;
+            var shot = new Edges(x - ForeseenBulletHalf.X, sight.MuzzleY - ForeseenBulletHalf.Y, x + ForeseenBulletHalf.X, sight.MuzzleY + ForeseenBulletHalf.Y);
+            if (rat.GapTo(shot) <= 0) o.Hits |= 1ul << (PlanOutcome.MostBullets + i);
+        }
+    }
+
     private void Check(in RatState s, float wallLine, ref PlanOutcome o)
     {
         var box = _motion.Box(s.Centre);
@@ -252,6 +293,7 @@ internal sealed class MovePlanner
             if (gap < o.GoalGap) o.GoalGap = gap;
             if (gap <= 0 && s.Time < o.GoalTime) o.GoalTime = s.Time;
         }
+        CheckBullets(s, box, ref o);
         if (!o.Dead && (o.HazardClearance <= 0 || o.WallClearance <= 0 || box.Top < _world.Bottom))
         {
             o.Dead = true;

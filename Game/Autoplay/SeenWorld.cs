@@ -1,3 +1,4 @@
+using System.Numerics;
 using RatRun.Runtime;
 
 namespace RatRun.Game.Autoplay;
@@ -39,6 +40,12 @@ internal sealed class SeenWorld
     /// <summary>Whole jars and vases in view, to shoot.</summary>
     public readonly List<BoxBounds> Jars = new();
 
+    /// <summary>Enemy bullets in view, with their velocity: they fly on their own, not with the terrain.</summary>
+    public readonly List<SeenBullet> EnemyBullets = new();
+
+    /// <summary>Living enemies in view.</summary>
+    public readonly List<SeenEnemy> Enemies = new();
+
     /// <summary>The rat faces left (its sprite is drawn mirrored).</summary>
     public bool RatFacesLeft;
 
@@ -69,7 +76,18 @@ internal sealed class SeenWorld
         Hazards.Clear();
         Pickups.Clear();
         Jars.Clear();
+        EnemyBullets.Clear();
+        Enemies.Clear();
         Goal = null;
         ChunkUnderRat = "";
     }
 }
+
+/// <summary>An enemy bullet as seen: its box and how fast it flies, in world units a second.</summary>
+internal readonly record struct SeenBullet(BoxBounds Box, Vector2 Velocity);
+
+/// <summary>
+/// An enemy as seen: its body, the stretch ahead of it where it sees the rat (none while it does not look), the
+/// height its bullets fly at, which way it faces, and whether it stands reloading (a player sees it stand after a shot).
+/// </summary>
+internal readonly record struct SeenEnemy(BoxBounds Body, BoxBounds? Sight, float MuzzleY, bool FacesLeft, bool Reloading);

@@ -11,8 +11,8 @@ namespace RatRun.Tests.Autoplay;
 /// <summary>
 /// The level designer's check: a careful player (the autoplayer) gets across the terrain of every chunk, at the
 /// slowest and at the fastest scroll, two copies in a row so the chunk also meets itself. The copies come bare
-/// (no enemies, coins or jars), since this is about the ground, the pits and the platforms. A failure names the
-/// chunk and what killed the rat there.
+/// (no enemies, coins or jars), since this is about the ground, the pits and the platforms; then again with what
+/// they bring, enemies first. A failure names the chunk and what killed the rat there.
 /// </summary>
 public class ChunkCrossingTests
 {
@@ -33,11 +33,18 @@ public class ChunkCrossingTests
 
     [Theory]
     [MemberData(nameof(ChunksAndSpeeds))]
-    public void TheAutoplayerCrossesTheTerrainOfTheChunk(string chunk, float speed)
+    public void TheAutoplayerCrossesTheTerrainOfTheChunk(string chunk, float speed) => Cross(chunk, speed, withContent: false);
+
+    /// <summary>The same with everything the chunk brings: its enemies (who shoot), coins and jars.</summary>
+    [Theory]
+    [MemberData(nameof(ChunksAndSpeeds))]
+    public void TheAutoplayerCrossesTheChunkPastItsEnemies(string chunk, float speed) => Cross(chunk, speed, withContent: true);
+
+    private static void Cross(string chunk, float speed, bool withContent)
     {
         using var world = new WorldScene(seed: 1);
         var generator = world.Generator;
-        var template = ChunkTemplates.Create(Layouts[chunk], new ChunkTiles(WorldScene.Assets), new ChunkContent());
+        var template = ChunkTemplates.Create(Layouts[chunk], new ChunkTiles(WorldScene.Assets), withContent ? world.Context.ChunkContent : new ChunkContent());
         (generator.Terreno2, generator.Terreno3, generator.Terreno4, generator.Terreno5, generator.Terreno6) = (template, template, template, template, template);
         (generator.Terreno7, generator.Terreno8, generator.Terreno9, generator.Terreno10) = (template, template, template, template);
         generator.JefeDerrotado = true;
