@@ -18,7 +18,7 @@ public enum ImpactKind
     Spark,
     /// <summary>A puff of dust where the pellets land.</summary>
     Puff,
-    /// <summary>A fireball, for the missile.</summary>
+    /// <summary>A fireball, for the missile: it hurts every enemy inside it too (<see cref="WeaponTable.DanoExplosion"/>).</summary>
     Blast,
 }
 
@@ -63,6 +63,12 @@ public static class WeaponTable
         new(9, "RPG", false, 1.6f, 30, 9f, ShotSound.Misil, "weapon_rpg", (24, 2), 2, "missile_0", (15, 5), ImpactKind.Blast),
         new(10, "Minigun", true, 0.05f, 2, 20f, ShotSound.Metralleta, "weapon_minigun", (21, 1), 0, "minigun", (5, 2), ImpactKind.Spark),
     ];
+
+    /// <summary>What the RPG's fireball does to each enemy or jar inside it, on top of the missile's own hit.</summary>
+    public const int DanoExplosion = 15;
+
+    /// <summary>The fireball is drawn this many times bigger than a round's sparks, and hurts as far as it is drawn.</summary>
+    public const float EscalaExplosion = 3f;
 
     /// <summary>The weapon a new scene starts with: the revolver.</summary>
     public const int ArmaInicial = 1;

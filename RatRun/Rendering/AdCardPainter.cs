@@ -43,9 +43,9 @@ internal static class AdCardPainter
         Centred(text, "ANUNCIO", top + 24, 24, Hint);
         Centred(text, card.Title, top + 70, 48, Title);
         var y = top + 170;
-        foreach (var line in card.Lines)
+        for (var i = 0; i < card.Lines.Count; i++)
         {
-            Centred(text, line, y, 36, Ink);
+            Centred(text, card.Lines[i], y, 36, Ink);
             y += 46;
         }
         // a rewarded card says what waiting is for: the reward comes with the close after the countdown

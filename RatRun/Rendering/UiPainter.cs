@@ -28,9 +28,11 @@ internal sealed class UiPainter
 
     public void Paint(UiSystem ui)
     {
-        foreach (var element in ui.ElementsInDrawOrder())
+        // by index: a foreach over the read-only list would box its enumerator every frame
+        var elements = ui.ElementsInDrawOrder();
+        for (var i = 0; i < elements.Count; i++)
         {
-            switch (element)
+            switch (elements[i])
             {
                 case UiImage image:
                     PaintImage(image);

@@ -40,7 +40,7 @@ public sealed class SaveFile
             case FileEntryKind.NotARegularFile:
                 return CannotRead(log, path, "it is not a regular file");
             case FileEntryKind.Inaccessible:
-                return CannotRead(log, path, "its folder cannot be searched");
+                return CannotRead(log, path, "the path cannot be looked at");
         }
         byte[] bytes;
         try

@@ -48,7 +48,9 @@ public sealed class PlayerController : Component
 
     protected override void OnUpdate()
     {
-        var h = (joystick?.Horizontal ?? 0f) + Input.GetAxisRaw(PlayerInput.Horizontal);
+        // the keys run the rat only where the on-screen stick could: on the menu the arrows move the focus instead
+        var teclas = ControlesEnPantalla ? Input.GetAxisRaw(PlayerInput.Horizontal) : 0f;
+        var h = (joystick?.Horizontal ?? 0f) + teclas;
         _movement = new Vector2(h * Time.DeltaTime, 0);
         _Animator.SetBool(AnimatorParameters.Walk, h != 0);
         if ((h < 0 && _facingRight) || (h > 0 && !_facingRight)) Flip();

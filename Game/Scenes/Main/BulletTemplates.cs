@@ -40,7 +40,7 @@ internal static class BulletTemplates
             bullet.SonidoMetralleta = design.Sonido.HasFlag(ShotSound.Metralleta);
             bullet.SonidoMisil = design.Sonido.HasFlag(ShotSound.Misil);
 
-            var efecto = impact.Build(sortingOrder + 1);
+            var efecto = impact.Build(sortingOrder + 1, design.Impacto == ImpactKind.Blast);
             efecto.Transform.SetParent(bala.Transform, keepWorld: false);
             bullet.EfectoExplo = efecto;
             return bala;
@@ -75,16 +75,28 @@ internal static class BulletTemplates
             _first = assets.Sprite("impacts/" + frames[0]);
         }
 
-        public SceneObject Build(int sortingOrder)
+        public SceneObject Build(int sortingOrder, bool blast)
         {
-            var efecto = new SceneObject("EfectoExplo" + _name);
+            var efecto = new SceneObject("EfectoExplo" + _name) { Layer = Layers.PlayerBullet };
             var renderer = efecto.AddComponent<SpriteRenderer>();
             renderer.Sprite = _first;
             renderer.SortingOrder = sortingOrder;
             efecto.AddComponent<Animator>().Controller = _controller;
             efecto.AddComponent<DestruirObjetoScript>().TiempoParaDestruir = _length;
+            if (blast) Blast(efecto);
             efecto.SetActive(false);
             return efecto;
+        }
+
+        /// <summary>The fireball's reach: a still body, so it meets what stands in it, and a trigger as big as it is drawn.</summary>
+        private void Blast(SceneObject efecto)
+        {
+            efecto.Transform.LocalScale = new Vector3(WeaponTable.EscalaExplosion, WeaponTable.EscalaExplosion, 1);
+            efecto.AddComponent<RigidBody>().BodyType = BodyType.Kinematic;
+            var reach = efecto.AddComponent<BoxCollider>();
+            reach.IsTrigger = true;
+            reach.Size = _first.SizeInUnits;
+            efecto.AddComponent<ExplosionScript>().Dano = WeaponTable.DanoExplosion;
         }
     }
 }

@@ -159,4 +159,32 @@ public class RewardedAdvertTests
         game.Frames(1);
         Assert.Equal(expected, GameManager.Monedas);
     }
+
+    [Theory]
+    [InlineData("house", 1200, null)]
+    [InlineData("offline", 1000, "Rewarded ad failed to load an ad with error : ")]
+    [InlineData("fail-load", 1000, "Rewarded ad failed to load an ad with error : ")]
+    [InlineData("fail-show", 1000, "Rewarded ad failed to open full screen content with error : ")]
+    public void EachAdvertProviderOfTheCommandLinePaysOrFailsWithItsLine(string provider, int coins, string? error)
+    {
+        var adverts = AdProviders.Create(provider);
+        using var game = new GameSceneFixture(adverts: adverts);
+        game.Frames(90); // a house load takes a second
+        GameManager.Monedas = 1000;
+        game.Manager.PuntosVisibles = 1000;
+        OpenShopExtras(game);
+
+        Click(game, "BotonVerAnuncio");
+        game.Frames(2);
+        if (adverts is HouseAdProvider { IsShowing: true } house)
+        {
+            game.Frames(4 * 60); // the countdown, in unscaled time
+            Assert.True(house.RequestClose());
+        }
+        game.Frames(10);
+
+        Assert.Equal(coins, GameManager.Monedas);
+        if (error == null) Assert.DoesNotContain(game.Errors(), e => e.StartsWith("Rewarded ad"));
+        else Assert.Contains(game.Errors(), e => e.StartsWith(error));
+    }
 }

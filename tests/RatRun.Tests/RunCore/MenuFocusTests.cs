@@ -112,6 +112,20 @@ public class MenuFocusTests
         Assert.Equal("BotonBorrarPartida", Focused(game));
     }
 
+    [Fact]
+    public void ArrowsOnTheMenuMoveTheFocusAndLeaveTheRatWhereItStands()
+    {
+        using var game = new GameSceneFixture();
+        game.Frames(1);
+        var rat = game.Object("Player");
+        var start = rat.Transform.Position.X;
+        game.Engine.Input.PressKey("left");
+        game.Engine.Input.SetAxis("Horizontal", -1);
+        game.Frames(240);
+        Assert.Equal(start, rat.Transform.Position.X, 3);
+        Assert.False(game.Object("PantallaMuerte").ActiveSelf);
+    }
+
     private static bool IsInside(UiElement element, SceneObject container)
     {
         for (var t = element.Transform; t != null; t = t.Parent)

@@ -62,6 +62,23 @@ public class ShopFileMendTests
         Assert.Single(Directory.GetFiles(game.DataDirectory, "datosTienda.dat.unreadable-*"));
     }
 
+    [Fact]
+    public void AHugeFileIsRefusedByItsSizeWithoutBeingRead()
+    {
+        using var game = new GameSceneFixture(beforeLaunch: dir =>
+        {
+            // sixteen megabytes, far past any shop file: read whole, it would cost the game that much memory
+            using var huge = new FileStream(Path.Combine(dir, "datosTienda.dat"), FileMode.CreateNew);
+            huge.SetLength(16L << 20);
+        });
+
+        var error = Assert.Single(game.Errors());
+        Assert.Contains("16777216 bytes", error);
+        Assert.True(TiendaScript.Arma1Comprada);
+        var aside = Assert.Single(Directory.GetFiles(game.DataDirectory, "datosTienda.dat.unreadable-*"));
+        File.Delete(aside);
+    }
+
     public static TheoryData<string, Datos, Datos> Broken => new()
     {
         {

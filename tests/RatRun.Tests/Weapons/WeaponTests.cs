@@ -216,6 +216,28 @@ public class WeaponTests
         Assert.True(bullet.Object.IsRemoved);
     }
 
+    [Fact]
+    public void TheRpgsMissileHitsItsTargetAndItsFireballHurtsTheEnemyBesideItButNotOneFarOff()
+    {
+        using var game = new PlayerScene();
+        WeaponSet(game).SeleccionarArma(9);
+        var x = game.Rat.Transform.Position.X;
+        var struck = Enemy(game, x + 2.5f);
+        var beside = Enemy(game, x + 3.1f);
+        var farOff = Enemy(game, x + 6f);
+        game.Controller.Disparar();
+        game.Frames(1);
+        var missile = Assert.Single(Bullets(game));
+        Until(game, () => missile.speed == 0, "the missile's hit");
+        game.Frames(3);
+
+        Assert.Equal(new[] { WeaponTable.Arma(9).Dano, WeaponTable.DanoExplosion }, struck.Hits);
+        Assert.Equal(new[] { WeaponTable.DanoExplosion }, beside.Hits);
+        Assert.Empty(farOff.Hits);
+        game.Frames(30);
+        Assert.Equal(new[] { WeaponTable.DanoExplosion }, beside.Hits); // once, however long it burns
+    }
+
     private static void AssertOnly(PlayerWeaponsScript set, params int[] numbers)
     {
         bool[] flags =
