@@ -6,14 +6,17 @@ namespace RatRun.Runtime;
 /// Keyboard and gamepad focus: one control of the screen in view is focused, its screen's main button at first.
 /// The arrows move the focus to the nearest control that way, Tab to the next in reading order (Shift+Tab back),
 /// Enter clicks it. The focus is shown while the player uses keys and hidden once the pointer is used; a key press
-/// while it is hidden only shows it where it is. A question that comes up takes the focus and gives it back when
-/// it goes. Nothing here allocates once the lists have grown.
+/// while it is hidden only shows it where it is. When the focused control goes (a question or another screen comes
+/// up), the focus moves to the new screen's main button, and it comes back to the control it left when that is
+/// there again (the question answered, the screen closed). Nothing here allocates once the lists have grown.
 /// </summary>
 internal sealed class UiFocus
 {
+    private const int Remembered = 4;
+
     private readonly List<UiButton> _candidates = new();
-    private UiElement? _modal;
-    private UiButton? _beforeModal;
+    private readonly UiButton?[] _left = new UiButton?[Remembered];
+    private int _nextLeft;
 
     public UiButton? Focused { get; private set; }
 
@@ -24,8 +27,11 @@ internal sealed class UiFocus
     public bool Update(InputState input, List<UiElement> drawOrder, UiElement? modal)
     {
         Collect(drawOrder, modal);
-        FollowModal(modal);
-        if (Focused == null || !_candidates.Contains(Focused)) Focused = DefaultOf();
+        if (Focused == null || !_candidates.Contains(Focused))
+        {
+            if (Focused != null) Remember(Focused);
+            Focused = ReturnedTo() ?? DefaultOf();
+        }
         var wasShown = Shown;
         Shown = Focused != null && input.LastUsed == InputDevice.Keys;
         if (Focused == null) return false;
@@ -53,17 +59,24 @@ internal sealed class UiFocus
         }
     }
 
-    // a question coming up keeps the focus it took from; when it goes the focus returns there
-    private void FollowModal(UiElement? modal)
+    private void Remember(UiButton left)
     {
-        if (modal == _modal) return;
-        if (_modal == null) _beforeModal = Focused;
-        else if (modal == null && _beforeModal != null)
+        _left[_nextLeft] = left;
+        _nextLeft = (_nextLeft + 1) % Remembered;
+    }
+
+    /// <summary>The control most recently left that is back in view, forgotten once returned to.</summary>
+    private UiButton? ReturnedTo()
+    {
+        for (var k = 1; k <= Remembered; k++)
         {
-            Focused = _beforeModal;
-            _beforeModal = null;
+            var slot = (_nextLeft - k + Remembered) % Remembered;
+            var button = _left[slot];
+            if (button == null || !_candidates.Contains(button)) continue;
+            _left[slot] = null;
+            return button;
         }
-        _modal = modal;
+        return null;
     }
 
     private UiButton? DefaultOf()

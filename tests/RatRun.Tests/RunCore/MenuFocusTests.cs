@@ -126,6 +126,24 @@ public class MenuFocusTests
         Assert.False(game.Object("PantallaMuerte").ActiveSelf);
     }
 
+    [Fact]
+    public void ClosingTheShopBringsTheFocusBackToItsMenuButton()
+    {
+        using var game = new GameSceneFixture();
+        game.Frames(1);
+        game.Engine.Ui.Focus(game.Object("BotonTienda").GetComponent<UiButton>()!);
+        Press(game, "enter");
+        Assert.True(game.Object("Tienda").ActiveSelf);
+        Assert.True(FocusIsIn(game, "Tienda"));
+
+        game.Object("BotonCerrarTienda").GetComponent<UiButton>()!.Click();
+        game.Frames(1);
+        Assert.Equal("BotonTienda", Focused(game));
+    }
+
+    private static bool FocusIsIn(GameSceneFixture game, string screen) =>
+        IsInside(game.Engine.Ui.Focused!, game.Object(screen));
+
     private static bool IsInside(UiElement element, SceneObject container)
     {
         for (var t = element.Transform; t != null; t = t.Parent)
