@@ -41,6 +41,12 @@ public sealed class GameManager : Component
     private int ContadorPoliticas;
     private int NumeroParaTextDeath;
 
+    /// <summary>
+    /// The rat has died: the distance stands where the rat fell, so the death screen, the record and the saved record
+    /// all show the same; the play time and the advert timer go on counting until time stops.
+    /// </summary>
+    public bool DistanciaDetenida;
+
     /// <summary>The most coins a wallet holds: a gain that would pass it stops there, so saving up never loses the coins.</summary>
     public const int MaximoMonedas = 99998;
 
@@ -83,8 +89,11 @@ public sealed class GameManager : Component
         if (EnJuego)
         {
             var paso = Time.DeltaTime;
-            Distancia += paso;
-            DistanciaText?.SetNumber("Distancia: ", Metros(Distancia), "m");
+            if (!DistanciaDetenida)
+            {
+                Distancia += paso;
+                DistanciaText?.SetNumber("Distancia: ", Metros(Distancia), "m");
+            }
             TiempoDeJuego += paso;
             Log.Info($"{TiempoDeJuego}");
             if (!AnunciosEliminados)
@@ -239,6 +248,7 @@ public sealed class GameManager : Component
 
     public void PlayerDeath()
     {
+        DistanciaDetenida = true;
         Controles?.SetActive(false);
         StartRoutine(TiempoActivarPantallaDeath());
     }

@@ -58,7 +58,12 @@ public sealed class PlayerController : Component
         // the ground check runs every frame, pressed or not, so "Jump" follows the ground
         var grounded = IsGrounded();
         var mandos = ControlesEnPantalla;
-        if (mandos && grounded && Input.GetKeyDown(PlayerInput.JumpKey)) _rigidbody2D.AddImpulse(new Vector2(0, JumpForce));
+        if (mandos && grounded && Input.GetKeyDown(PlayerInput.JumpKey))
+        {
+            _rigidbody2D.AddImpulse(new Vector2(0, JumpForce));
+            // on the desktop the keyboard is the main control: its jump is heard as the on-screen one is (no lock, though)
+            SharedSound.Play(m => m.JumpSound);
+        }
 
         if (mandos && Input.GetKeyDown(PlayerInput.FireKey)) PlayerWeapons.SendMessage(Messages.Disparar);
         // on the desktop the key is the main fire control, so letting it go ends a burst as the on-screen one does

@@ -1,6 +1,9 @@
+using System.Globalization;
 using RatRun.Desktop.Autoplay;
 using RatRun.Game.Autoplay;
 using RatRun.Game.Content;
+using RatRun.Game.Content.Chunks;
+using RatRun.Game.Scenes.Chunks;
 using RatRun.Game.Scenes.Main;
 using RatRun.Runtime;
 using RatRun.Scripts;
@@ -9,8 +12,9 @@ namespace RatRun.Benchmarks;
 
 /// <summary>
 /// How far the autoplayer gets: one run per seed, from "Jugar" to its death or to five minutes of running play,
-/// reported as the median and the worst distance with each run's end. The level designer's yardstick: a careful
-/// player should last the five minutes on most seeds.
+/// reported as the median and the worst distance with each run's end; once for the whole game and once on bare
+/// terrain (the chunks without their enemies, coins and jars, and no boss), which measures the level design alone.
+/// The level designer's yardstick: a careful player should last the five minutes on most seeds.
 /// </summary>
 public static class AutoplayReport
 {
@@ -19,27 +23,34 @@ public static class AutoplayReport
 
     public static void Run(string[] args)
     {
-        var seeds = args.Length > 1 ? int.Parse(args[1]) : DefaultSeeds;
-        var minutes = args.Length > 2 ? double.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : DefaultMinutes;
+        var seeds = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : DefaultSeeds;
+        var minutes = args.Length > 2 ? double.Parse(args[2], CultureInfo.InvariantCulture) : DefaultMinutes;
         var assets = GameAssets.Load();
         var data = Directory.CreateTempSubdirectory("ratrun-autoplay").FullName;
-        var distances = new List<double>();
-        for (var seed = 1; seed <= seeds; seed++)
+        foreach (var bare in new[] { false, true })
         {
-            var (metres, end) = OneRun(assets, (ulong)seed, minutes * 60, data);
-            distances.Add(metres);
-            Console.WriteLine($"seed {seed,2}: {metres,4:0} m  {end}");
+            var what = bare ? "bare terrain" : "the whole game";
+            Console.WriteLine($"{what}:");
+            var distances = new List<double>();
+            for (var seed = 1; seed <= seeds; seed++)
+            {
+                var (metres, end) = OneRun(assets, (ulong)seed, minutes * 60, data, bare);
+                distances.Add(metres);
+                Console.WriteLine($"  seed {seed,2}: {metres,4:0} m  {end}");
+            }
+            distances.Sort();
+            var middle = distances.Count / 2;
+            var median = distances.Count % 2 == 1 ? distances[middle] : (distances[middle - 1] + distances[middle]) / 2;
+            var lasted = distances.Count(d => d >= minutes * 60);
+            Console.WriteLine($"autoplayer on {what} over {seeds} seeds: median {median:0} m, worst {distances[0]:0} m; {lasted} of {seeds} lasted {minutes:0.#} minutes");
         }
-        distances.Sort();
-        var median = distances.Count % 2 == 1 ? distances[distances.Count / 2] : (distances[distances.Count / 2 - 1] + distances[distances.Count / 2]) / 2;
-        var lasted = distances.Count(d => d >= minutes * 60);
-        Console.WriteLine($"autoplayer over {seeds} seeds: median {median:0} m, worst {distances[0]:0} m; {lasted} of {seeds} lasted {minutes:0.#} minutes");
     }
 
-    private static (double Metres, string End) OneRun(GameAssets assets, ulong seed, double seconds, string data)
+    private static (double Metres, string End) OneRun(GameAssets assets, ulong seed, double seconds, string data, bool bare)
     {
         using var engine = new Engine(new[] { MainScene.Definition(assets) }, new EngineOptions { Seed = seed, DataDirectory = data });
         engine.LoadFirstScene(0);
+        if (bare) StripChunks(assets);
         var autoplayer = new Autoplayer();
         // the boss stop lets the clock run without distance, so the game time allowed is twice the running time
         HeadlessAutoplay.PlayUntil(engine, autoplayer, () => autoplayer.Runs.Count > 0 || GameManager.gameManager.Distancia >= seconds, 2 * seconds + 10);
@@ -50,5 +61,17 @@ public static class AutoplayReport
         }
         var distance = GameManager.gameManager.Distancia;
         return (Math.Min(distance, seconds), distance >= seconds ? "still running" : "stuck");
+    }
+
+    /// <summary>The generator's chunks without what fills their places; the one run measured needs no reload.</summary>
+    private static void StripChunks(GameAssets assets)
+    {
+        var tiles = new ChunkTiles(assets);
+        Template Bare(string name) => ChunkTemplates.Create(ChunkLayouts.Default[name], tiles, new ChunkContent());
+        var generator = SpawnTerreno.spawnTerreno;
+        (generator.Terreno2, generator.Terreno3, generator.Terreno4, generator.Terreno5, generator.Terreno6) =
+            (Bare("Terreno2"), Bare("Terreno3"), Bare("Terreno4"), Bare("Terreno5"), Bare("Terreno6"));
+        (generator.Terreno7, generator.Terreno8, generator.Terreno9, generator.Terreno10) = (Bare("Terreno7"), Bare("Terreno8"), Bare("Terreno9"), Bare("Terreno10"));
+        generator.TerrenoJefe = Bare(TerrainSetup.BossChunk);
     }
 }

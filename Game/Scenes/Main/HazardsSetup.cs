@@ -22,8 +22,12 @@ internal static class HazardsSetup
     /// <summary>The invisible wall's right edge: just behind the retreated spike wall, out of sight.</summary>
     public const float KillWallX = -8.5f;
 
-    /// <summary>The right edge of the play area: the rat, gun included, stays in view.</summary>
-    public const float RightEdgeX = 7f;
+    /// <summary>
+    /// The right edge of the play area, a little past the middle of the view: the rat never gets closer to the view's
+    /// right edge than this, so whatever the terrain brings is in view for over 4 s at the top speed before the rat
+    /// can reach it.
+    /// </summary>
+    public const float RightEdgeX = 1.5f;
 
     public const string RightEdgeName = "LimiteDerecho";
 

@@ -14,8 +14,11 @@ internal static class PlayerSetup
 {
     public const int StartingHearts = 3;
 
-    /// <summary>Where the rat appears, over the first chunk's ground; it drops the last bit onto it.</summary>
-    public static readonly Vector3 StartPosition = new(-3f, -1.9f, 0f);
+    /// <summary>
+    /// Where the rat appears, in the middle of the view over the first chunk's ground (it drops the last bit onto it):
+    /// a rat left standing rides the terrain for over six seconds before the spike wall can reach it.
+    /// </summary>
+    public static readonly Vector3 StartPosition = new(0f, -1.9f, 0f);
 
     /// <summary>Running speed: comfortably faster than the terrain scrolls (up to 1.5 units a second).</summary>
     public const float Speed = 4.5f;

@@ -10,7 +10,7 @@ namespace RatRun.Tests.Automation;
 public sealed class ScriptedRunTests : IDisposable
 {
     private const string Script = """
-        # start, run right firing at the first jar, jump for the coins over the start
+        # start, run right firing at the first jar, jump for the coins over the start as they come to the rat
         0.3 tap BotonJugar
         0.5 key-down right
         0.6 key z
@@ -20,8 +20,9 @@ public sealed class ScriptedRunTests : IDisposable
         1.6 key z
         1.9 key space
         2.1 key z
-        2.2 snapshot flight.json
-        3.0 key-up right
+        2.9 key z
+        3.0 snapshot flight.json
+        3.1 key-up right
         3.5 quit
         """;
 

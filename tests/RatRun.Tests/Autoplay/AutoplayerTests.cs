@@ -24,7 +24,7 @@ public class AutoplayerTests
 
         var run = Assert.Single(autoplayer.Runs);
         Assert.Equal(1, run.Number);
-        Assert.InRange(run.Metres, 6, 8);
+        Assert.InRange(run.Metres, 5, 6);
         var lines = engine.Log.Captured!.Where(l => l.Text.StartsWith("Autoplay run", StringComparison.Ordinal)).ToList();
         var line = Assert.Single(lines);
         Assert.Equal(LogLevel.Information, line.Level);

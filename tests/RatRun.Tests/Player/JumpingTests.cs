@@ -55,21 +55,23 @@ public class JumpingTests
         Assert.True(game.Animator.GetBool(AnimatorParameters.Jump));
     }
 
+    /// <summary>On the desktop the keyboard is the main control, so its jump is heard as the on-screen one is.</summary>
     [Fact]
-    public void TheSpaceKeyJumpsSilentlyAndOnlyFromTheGround()
+    public void TheSpaceKeyJumpsOnlyFromTheGroundAndPlaysTheJumpSound()
     {
         using var game = new PlayerScene();
         game.Engine.Input.PressKey(PlayerInput.JumpKey);
         game.Frames(1);
         game.Engine.Input.ReleaseKey(PlayerInput.JumpKey);
         Assert.True(game.Body.Velocity.Y > 0);
-        Assert.Equal(0, game.Plays(game.Sounds.JumpSound));
+        Assert.Equal(1, game.Plays(game.Sounds.JumpSound));
 
         game.Frames(10);
         var rising = game.Body.Velocity.Y;
         game.Engine.Input.PressKey(PlayerInput.JumpKey);
         game.Frames(1, 0.001f); // too short for a physics step: only the key could change the speed
         Assert.Equal(rising, game.Body.Velocity.Y);
+        Assert.Equal(1, game.Plays(game.Sounds.JumpSound));
     }
 
     [Fact]
@@ -81,7 +83,8 @@ public class JumpingTests
         game.Frames(1, 0.001f);
 
         Assert.Equal(2 * JumpSpeed, game.Body.Velocity.Y);
-        Assert.Equal(1, game.Plays(game.Sounds.JumpSound));
+        // the on-screen jump's sound and the key's own
+        Assert.Equal(2, game.Plays(game.Sounds.JumpSound));
     }
 
     [Fact]

@@ -193,8 +193,9 @@ public class GameManagerTests
         game.Frames(1);
         Assert.True(game.Object("PantallaMuerte").ActiveSelf);
         Assert.Equal(0f, game.Engine.Time.TimeScale);
-        Assert.InRange(game.Manager.Distancia - atDeath, 0.99f, 1.01f);
+        // the distance stands where the rat fell (see DistanceAtDeathTests)
+        Assert.Equal(atDeath, game.Manager.Distancia);
         game.Frames(60);
-        Assert.InRange(game.Manager.Distancia - atDeath, 0.99f, 1.01f);
+        Assert.Equal(atDeath, game.Manager.Distancia);
     }
 }

@@ -61,7 +61,9 @@ public class LevelDesignTests
         // the wall is drawn back while the run stands still
         var retreatedWall = HazardsSetup.WallPosition.X - SpikeWallAnimations.Retreat;
 
-        Assert.InRange(chunkX + place(ChunkPlaceKind.Boss) + 0.5f, wallReach + 2, HazardsSetup.RightEdgeX - 0.5f);
+        // the boss may stand beyond the rat's reach, but in view: the rat shoots it from its side of the play area
+        var viewRight = CoreObjects.CameraHalfHeight * UiSystem.CanvasWidth / UiSystem.CanvasHeight;
+        Assert.InRange(chunkX + place(ChunkPlaceKind.Boss) + 0.5f, wallReach + 2, viewRight - 0.5f);
         Assert.InRange(chunkX + place(ChunkPlaceKind.Reactivator), retreatedWall + 1, HazardsSetup.RightEdgeX - 1);
     }
 
