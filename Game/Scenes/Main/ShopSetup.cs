@@ -67,7 +67,12 @@ internal static class ShopSetup
             var shown = i;
             tabs[i] = Button(scene, "Pestana" + captions[i], tienda, captions[i], new Vector2((i - 1) * 250, 82), new Vector2(230, 52), Top, white,
                 TabIdle, 30);
-            tabs[i].OnClick.Add("Pagina" + captions[i] + ".Show", () => ShowPage(pages, tabs, shown));
+            tabs[i].OnClick.Add("Pagina" + captions[i] + ".Show", () =>
+            {
+                ShowPage(pages, tabs, shown);
+                // the keys go on from the tab just chosen, not from a card of the page that went away
+                scene.Engine.Ui.Focus(tabs[shown]);
+            });
         }
 
         BuildWeapons(scene, context.Assets, white, shop, armas);

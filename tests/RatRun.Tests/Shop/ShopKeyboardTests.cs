@@ -36,6 +36,15 @@ public class ShopKeyboardTests
         Assert.True(TiendaScript.Arma3Comprada);
         Assert.Equal(1750, GameManager.Monedas);
 
+        // up from the middle card to the middle tab, the skins, and down into its first row
+        Press(game, "up");
+        Assert.Equal("PestanaSkins", Focused(game));
+        Press(game, "enter");
+        Assert.True(game.Object("PaginaSkins").ActiveSelf);
+        Assert.Equal("PestanaSkins", Focused(game));
+        Press(game, "down");
+        Assert.Equal("BotonSkin0", Focused(game));
+
         Press(game, "escape");
         Assert.False(game.Object("Tienda").ActiveSelf);
         Assert.True(game.Object("MenuPrincipal").ActiveSelf);
