@@ -20,9 +20,6 @@ internal sealed class SpritePainter
 
     public SpritePainter(AtlasTexture atlas) => _atlas = atlas;
 
-    /// <summary>Sprites submitted in the last frame, after culling.</summary>
-    public int LastDrawnCount => _visible.Count;
-
     /// <summary>
     /// Works out what the camera sees. True when the first of it covers the canvas opaquely, so the caller need not
     /// clear the canvas first.

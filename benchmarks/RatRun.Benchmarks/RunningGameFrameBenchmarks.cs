@@ -15,9 +15,11 @@ namespace RatRun.Benchmarks;
 /// The goal: a minute of play (3,600 frames) in under 60 ms, and nothing allocated between chunk spawns.
 /// </summary>
 [MemoryDiagnoser]
-// each iteration of the frame benchmark starts from a set-up of its own, so the first ones run cold code: the
-// warm-up stays long whatever job is asked for (a short job's three rounds read four times the warmed-up time)
+// each iteration of the frame benchmark starts from a set-up of its own and plays a different stretch of the run
+// (other enemies, other jumps), so single iterations range from one to three times the mean: the warm-up and the
+// rounds stay many whatever job is asked for (a short job's three rounds read twice the true time)
 [WarmupCount(20)]
+[IterationCount(15)]
 public class RunningGameFrameBenchmarks
 {
     public const int MinuteOfFrames = 3600;

@@ -45,22 +45,7 @@ internal sealed class GameSceneFixture : IDisposable
     public List<string> Errors() => Engine.Log.Captured!.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
 
     /// <summary>What a new launch of the game starts from: nothing loaded, nothing counted yet.</summary>
-    public static void StartFreshProcess()
-    {
-        CargarYGuardar.ReiniciarProceso();
-        GameManager.DistanciaRecord = 0;
-        GameManager.Monedas = 0;
-        GameManager.TiempoParaAnuncio = 0;
-        GameManager.AnunciosEliminados = false;
-        GameManager.PrimerAnuncioVisto = false;
-        GameManager.SegundoAnuncioVisto = false;
-        GameManager.TercerAnuncioVisto = false;
-        InterstitialAdMob.interstitialAdMob = null;
-        InterstitialAdMob.AnuncioCargado = false;
-        TiendaCargarYGuardar.ReiniciarProceso();
-        RewardedAdMob.rewardedAdMob = null;
-        RewardedAdMob.AnuncioCargado = false;
-    }
+    public static void StartFreshProcess() => FreshProcess.Restore();
 
     public void Dispose() => Engine.Dispose();
 }
