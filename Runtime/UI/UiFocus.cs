@@ -99,8 +99,8 @@ internal sealed class UiFocus
     }
 
     /// <summary>
-    /// The control whose centre lies that way, nearest along the way and, more heavily, across it; none when
-    /// nothing lies that way.
+    /// The control whose centre lies that way, within a cone around it (no more than three times as far across as
+    /// along), nearest along the way and, three times as heavily, across it; none when nothing lies that way.
     /// </summary>
     private UiButton? Nearest(UiButton from, Vector2 way)
     {
@@ -113,14 +113,10 @@ internal sealed class UiFocus
             if (candidate == from) continue;
             var offset = candidate.ScreenRect.Centre - origin;
             var along = Vector2.Dot(offset, way);
-            if (along <= 0.5f) continue;
             var across = MathF.Abs(way.X != 0 ? offset.Y : offset.X);
-            var score = along + 2f * across;
-            if (score < bestScore)
-            {
-                bestScore = score;
-                best = candidate;
-            }
+            if (along <= 0.5f || across > 3f * along) continue;
+            var score = along + 3f * across;
+            if (score < bestScore) (best, bestScore) = (candidate, score);
         }
         return best;
     }

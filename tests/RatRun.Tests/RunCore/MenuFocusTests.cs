@@ -67,6 +67,21 @@ public class MenuFocusTests
         Assert.Equal(controls, reached);
     }
 
+    [Theory]
+    [InlineData("BotonBorrarPartida", "right", "BotonBorrarPartida")] // the sound button, far up, is not "right"
+    [InlineData("BotonBorrarPartida", "left", "BotonPoliticaPrivacidad")]
+    [InlineData("BotonJugar", "up", "BotonSilenciar")]
+    [InlineData("BotonJugar", "down", "BotonTienda")]
+    public void AnArrowGoesOnlyToAControlThatWay(string from, string arrow, string to)
+    {
+        using var game = new GameSceneFixture();
+        game.Frames(1);
+        Press(game, "tab"); // shows the focus
+        game.Engine.Ui.Focus(game.Object(from).GetComponent<UiButton>()!);
+        Press(game, arrow);
+        Assert.Equal(to, Focused(game));
+    }
+
     [Fact]
     public void EnterChoosesTheFocusedControlInsteadOfStartingTheRun()
     {
