@@ -15,9 +15,10 @@ public static class GameScenes
     /// <summary>A scene that exercises drawing, text, sound and input, for checking the desktop host.</summary>
     public const int TestSceneIndex = 1;
 
-    public static IReadOnlyList<SceneDefinition> Create(GameAssets assets) =>
+    /// <summary>The scenes by index; <paramref name="intro"/> puts the launch intro over the game's menu.</summary>
+    public static IReadOnlyList<SceneDefinition> Create(GameAssets assets, bool intro = false) =>
     [
-        Scenes.Main.MainScene.Definition(assets),
+        Scenes.Main.MainScene.Definition(assets, intro),
         TestScene.Definition(assets),
     ];
 

@@ -118,7 +118,7 @@ public static class GameLauncher
     {
         var assets = LoadAssets();
         var seed = options.Seed ?? (options.Headless ? HeadlessSeed : (ulong)Random.Shared.NextInt64());
-        var engine = new Engine(GameScenes.Create(assets), new EngineOptions
+        var engine = new Engine(GameScenes.Create(assets, options.PlaysIntro), new EngineOptions
         {
             Seed = seed,
             DataDirectory = options.DataDirectory,

@@ -109,9 +109,20 @@ public static partial class LaunchCommand
         scene.CustomParser = r => ParseWhole<int>(r, "0 or 1",
             text => int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is 0 or 1 ? n : null);
 
+        var intro = new Option<string?>("--intro")
+        {
+            HelpName = "on|off",
+            Description = "Play the launch intro (on) or go straight to the menu (off). In a window it plays; headless it does not.",
+        };
+        intro.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is { } choice && choice is not ("on" or "off"))
+                r.AddError($"--intro must be on or off, got {InputQuote.Of(choice)}.");
+        });
+
         var root = new RootCommand("RatRun: a rat with a gun runs, jumps and shoots its way along an endless scrolling world.")
         {
-            headless, autoplay, seed, dataDir, frames, seconds, script, snapshotOut, screenshot, log, ads, scene,
+            headless, autoplay, seed, dataDir, frames, seconds, script, snapshotOut, screenshot, log, ads, scene, intro,
         };
         root.Validators.Add(r =>
         {
@@ -132,6 +143,7 @@ public static partial class LaunchCommand
             Log = parsed.GetValue(log),
             Ads = parsed.GetValue(ads)!,
             Scene = parsed.GetValue(scene),
+            Intro = parsed.GetValue(intro) is { } choice ? choice == "on" : null,
         }));
         return root;
     }

@@ -22,6 +22,12 @@ public sealed record LaunchOptions
     /// <summary>Which advert provider serves the game: house, offline, fail-load or fail-show.</summary>
     public string Ads { get; init; } = "house";
 
+    /// <summary>Whether the launch intro plays: null for the default, in a window yes and headless no.</summary>
+    public bool? Intro { get; init; }
+
+    /// <summary>The intro plays in a window unless asked not to; a headless run, made to test and measure, skips it unless asked.</summary>
+    public bool PlaysIntro => Intro ?? !Headless;
+
     /// <summary>The scene the game starts in; null for the game itself.</summary>
     public int? Scene { get; init; }
 }

@@ -18,6 +18,9 @@ public sealed class InputState
     public bool GetKeyDown(string name) => _downThisFrame.Contains(name);
     public bool GetKeyUp(string name) => _upThisFrame.Contains(name);
 
+    /// <summary>Some key or gamepad button went down this frame.</summary>
+    public bool AnyKeyDown => _downThisFrame.Count > 0;
+
     /// <summary>An axis from −1 to 1, without smoothing; 0 for an axis nobody feeds.</summary>
     public float GetAxisRaw(string name) => _axes.TryGetValue(name, out var v) ? v : 0f;
 

@@ -8,7 +8,9 @@ public static class MainScene
 {
     public const string Name = "Juego";
 
-    public static SceneDefinition Definition(GameAssets assets) => new(Name, scene => Build(new MainSceneContext(scene, assets)));
+    /// <summary>The game scene; with <paramref name="intro"/> the launch intro plays over it the first time it loads.</summary>
+    public static SceneDefinition Definition(GameAssets assets, bool intro = false) =>
+        new(Name, scene => Build(new MainSceneContext(scene, assets) { Intro = intro }));
 
     /// <summary>
     /// Builds the scene in its one order. Sounds come first, since everything after may play them; the layers are
@@ -35,6 +37,7 @@ public static class MainScene
             TerrainSetup.Build(context);
             ChestSetup.Build(context);
         }
+        if (context.Intro) IntroSetup.Build(context);
         ControlWiring.Wire(context);
         SceneWiring.ButtonSoundsEverywhere(context);
     }

@@ -20,6 +20,9 @@ public sealed class MainSceneContext
     public Scene Scene { get; }
     public GameAssets Assets { get; }
 
+    /// <summary>The launch intro plays over the menu (once per process): the game as launched; scenes of tests leave it out.</summary>
+    public bool Intro { get; init; }
+
     public SceneObject MainCamera = null!;
     public SceneObject GameManagerObject = null!;
     public GameManager GameManager = null!;

@@ -18,6 +18,7 @@ public sealed class BadOptionTableTests : IDisposable
     [Theory]
     [InlineData("--scene|abc", "--scene must be 0 or 1, got 'abc'.")]
     [InlineData("--scene|2", "--scene must be 0 or 1, got '2'.")]
+    [InlineData("--intro|maybe", "--intro must be on or off, got 'maybe'.")]
     [InlineData("--seed|x", "--seed must be a whole number from 0 to 18446744073709551615, got 'x'.")]
     [InlineData("--frames|0", "--frames must be a positive number of frames, got '0'.")]
     [InlineData("--seconds|nan", "--seconds must be a positive number of seconds, got 'nan'.")]
