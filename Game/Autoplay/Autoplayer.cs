@@ -10,8 +10,8 @@ namespace RatRun.Game.Autoplay;
 /// <summary>
 /// Plays the game as a careful player would, for as long as it is left running: "Jugar" on the menu, then each
 /// frame it looks at the screen (<see cref="Sight"/>), lets its <see cref="MovePlanner"/> choose how to run and
-/// when to jump (through coins and hearts where that costs no safety, over enemy bullets seen or foreseen), presses
-/// the keys for it, and fires at an enemy or a whole jar ahead; after a death it waits a moment on the death screen, writes one log
+/// when to jump (through coins and hearts where that costs no safety), presses the keys for it, and fires at a
+/// whole jar ahead; after a death it waits a moment on the death screen, writes one log
 /// line for the run, goes back to the menu and plays again. It touches nothing but the player's inputs: keys, and
 /// taps on the buttons the screen shows.
 /// </summary>
@@ -30,7 +30,7 @@ public sealed class Autoplayer : IBoundaryPlayer
     /// <summary>How far the rat may drift from where a plan put it before the plan is made again.</summary>
     private const float Drift = 0.2f;
 
-    /// <summary>An enemy or jar this far ahead is worth a shot; shots come no closer together than a revolver's cooldown.</summary>
+    /// <summary>A jar this far ahead is worth a shot; shots come no closer together than a revolver's cooldown.</summary>
     private const float FireRange = 9f;
     private const double FireEvery = 0.5;
 
@@ -148,43 +148,28 @@ public sealed class Autoplayer : IBoundaryPlayer
             Tap(engine.Input, _keys.Jump);
             _lastJumpIndex = index;
         }
-        FireAhead(engine.Input, now);
+        if (now - _lastShot >= FireEvery && (InLineOfFire(_seen.Enemies) || InLineOfFire(_seen.Jars)))
+        {
+            Tap(engine.Input, _keys.Fire);
+            _lastShot = now;
+        }
     }
 
     /// <summary>
-    /// An enemy or a whole jar ahead, the way the rat faces, across the muzzle's line: a shot (the enemy before it
-    /// shoots first, the jar for its coin or heart).
+    /// Something ahead, the way the rat faces, across the muzzle's line: an enemy before it shoots again, or a whole
+    /// jar for its coin or heart.
     /// </summary>
-    private void FireAhead(InputState input, double now)
-    {
-        if (now - _lastShot < FireEvery) return;
-        foreach (var enemy in _seen.Enemies)
-        {
-            if (!InLine(enemy.Body)) continue;
-            Fire(input, now);
-            return;
-        }
-        foreach (var jar in _seen.Jars)
-        {
-            if (!InLine(jar)) continue;
-            Fire(input, now);
-            return;
-        }
-    }
-
-    private bool InLine(BoxBounds target)
+    private bool InLineOfFire(List<BoxBounds> targets)
     {
         var rat = _seen.Rat;
         var muzzle = rat.Center.Y + MuzzleAbove;
-        if (muzzle < target.Min.Y || muzzle > target.Max.Y) return false;
-        var ahead = _seen.RatFacesLeft ? rat.Min.X - target.Max.X : target.Min.X - rat.Max.X;
-        return ahead >= 0 && ahead <= FireRange;
-    }
-
-    private void Fire(InputState input, double now)
-    {
-        Tap(input, _keys.Fire);
-        _lastShot = now;
+        foreach (var target in targets)
+        {
+            if (muzzle < target.Min.Y || muzzle > target.Max.Y) continue;
+            var ahead = _seen.RatFacesLeft ? rat.Min.X - target.Max.X : target.Min.X - rat.Max.X;
+            if (ahead >= 0 && ahead <= FireRange) return true;
+        }
+        return false;
     }
 
     private bool Drifted(int index)

@@ -5,7 +5,8 @@ namespace RatRun.Game.Autoplay;
 /// <summary>
 /// The autoplayer's judgement. It tries a set of moves in the rat's motion over the next two seconds (run one
 /// way, jump now or a little later, steer in the air) each followed by careful running (back to its cruising
-/// place, never off an edge), and takes the one that keeps the rat furthest from the acid and the wall's reach and
+/// place, never off an edge), and takes the one that keeps the rat furthest from the acid, the enemies' bullets and
+/// the wall's reach and
 /// nearest its cruising place. While the terrain stands still with the reactivator in view it looks further, two
 /// moves deep, for a way to touch it. The first steps of the chosen plan are what it presses.
 /// </summary>
@@ -29,14 +30,6 @@ internal sealed class MovePlanner
     private const float EnoughWallClearance = 1f;
     private const float EnoughFooting = 0.35f;
 
-    /// <summary>A bullet in the rat costs a heart: far worse than any lack of clearance, far better than a death.</summary>
-    private const float HitPenalty = 30f;
-
-    /// <summary>How a careful player expects an enemy's next shot: as fast as the fastest bullet, and from a reloading enemy not before this.</summary>
-    private const float ForeseenBulletSpeed = 3.2f;
-    private const float ReloadLeft = 0.4f;
-    private static readonly Vector2 ForeseenBulletHalf = new(0.2f, 0.15f);
-
     /// <summary>What a coin or heart on the way is worth: a detour for a few, never a risk (the safety terms weigh far more).</summary>
     private const float PickupReward = 0.15f;
 
@@ -53,9 +46,6 @@ internal sealed class MovePlanner
     private readonly List<Move> _secondMoves = new();
     private readonly Move[] _plan = new Move[2];
     private readonly Surroundings _world = new();
-
-    /// <summary>When, in the plan being tried, each looking enemy fires at the rat (infinity: not yet).</summary>
-    private readonly float[] _shotAt = new float[PlanOutcome.MostSights];
 
     private readonly PlannedAction[] _actions = new PlannedAction[GoalLookAheadSteps + Latency];
 
@@ -105,6 +95,12 @@ internal sealed class MovePlanner
         var bestScore = float.NegativeInfinity;
         Move bestFirst = default, bestSecond = default;
         var bestDepth = 1;
+        // careful running from now on comes first, so that among equal plans the rat heads for its cruising place
+        if (!SeekingGoal)
+        {
+            bestScore = Score(Simulate(start, heldRun, ReadOnlySpan<Move>.Empty, cruise, record: false), cruise);
+            bestDepth = 0;
+        }
         foreach (var first in firsts)
         {
             // on calm ground, running on with room to spare needs no jump to be weighed
@@ -135,9 +131,8 @@ internal sealed class MovePlanner
         if (o.Dead) return -1000 + o.DeathTime;
         var safety = 4 * Math.Min(o.HazardClearance, EnoughHazardClearance) + 2 * Math.Min(o.WallClearance, EnoughWallClearance)
             + 3 * Math.Min(o.Footing, EnoughFooting);
-        if (SeekingGoal) return (float.IsFinite(o.GoalTime) ? 100 + safety - o.GoalTime : safety - 3 * o.GoalGap) - HitPenalty * BitOperations.PopCount(o.Hits);
-        return safety - 0.3f * Math.Abs(o.EndX - cruise) - 0.05f * o.Jumps + PickupReward * BitOperations.PopCount(o.Pickups)
-            - HitPenalty * BitOperations.PopCount(o.Hits);
+        if (SeekingGoal) return float.IsFinite(o.GoalTime) ? 100 + safety - o.GoalTime : safety - 3 * o.GoalGap;
+        return safety - 0.3f * Math.Abs(o.EndX - cruise) - 0.05f * o.Jumps + PickupReward * BitOperations.PopCount(o.Pickups);
     }
 
     /// <summary>Plays the moves, then careful running, in the rat's motion.</summary>
@@ -152,7 +147,6 @@ internal sealed class MovePlanner
             Footing = float.PositiveInfinity,
         };
         var world = _world;
-        Array.Fill(_shotAt, float.PositiveInfinity);
         var steps = (SeekingGoal ? GoalLookAheadSteps : LookAheadSteps) + Latency;
         var moveIndex = 0;
         var inMove = 0;
@@ -246,34 +240,6 @@ internal sealed class MovePlanner
         return ground > _world.Bottom;
     }
 
-    /// <summary>
-    /// The enemy bullets the rat would meet: those in flight, and those a looking enemy fires once the rat steps into
-    /// its sight. Bullets fly in the world's frame, so the rat's box is taken there.
-    /// </summary>
-    private void CheckBullets(in RatState s, in Edges box, ref PlanOutcome o)
-    {
-        var shift = _world.Scroll * s.Time;
-        var rat = new Edges(box.Left - shift, box.Bottom, box.Right - shift, box.Top);
-        var bullets = _world.Bullets;
-        for (var i = 0; i < bullets.Length; i++)
-        {
-            ref readonly var b = ref bullets[i];
-            var at = new Edges(b.At.Left + b.VelocityX * s.Time, b.At.Bottom + b.VelocityY * s.Time, b.At.Right + b.VelocityX * s.Time, b.At.Top + b.VelocityY * s.Time);
-            if (rat.GapTo(at) <= 0) o.Hits |= 1ul << i;
-        }
-        var sights = _world.Sights;
-        for (var i = 0; i < sights.Length; i++)
-        {
-            ref readonly var sight = ref sights[i];
-            if (float.IsPositiveInfinity(_shotAt[i]) && box.GapTo(sight.Box) <= 0) _shotAt[i] = s.Time + (sight.Reloading ? ReloadLeft : 0);
-            var since = s.Time - _shotAt[i];
-            if (!(since >= 0)) continue;
-            var x = sight.MuzzleX - _world.Scroll * _shotAt[i] + sight.Facing * ForeseenBulletSpeed * since;
-            var shot = new Edges(x - ForeseenBulletHalf.X, sight.MuzzleY - ForeseenBulletHalf.Y, x + ForeseenBulletHalf.X, sight.MuzzleY + ForeseenBulletHalf.Y);
-            if (rat.GapTo(shot) <= 0) o.Hits |= 1ul << (PlanOutcome.MostBullets + i);
-        }
-    }
-
     private void Check(in RatState s, float wallLine, ref PlanOutcome o)
     {
         var box = _motion.Box(s.Centre);
@@ -285,6 +251,16 @@ internal sealed class MovePlanner
         var pickups = _world.Pickups;
         for (var i = 0; i < pickups.Length; i++)
             if (box.GapTo(pickups[i]) <= 0) o.Pickups |= 1u << i;
+        // a bullet flies straight on the screen; in the terrain's frame it also drifts right with the scroll
+        var bullets = _world.Bullets;
+        var velocities = _world.BulletVelocities;
+        for (var i = 0; i < bullets.Length; i++)
+        {
+            var shift = (velocities[i] + new Vector2(_world.Scroll, 0)) * s.Time;
+            var b = bullets[i];
+            var gap = box.GapTo(new Edges(b.Left + shift.X, b.Bottom + shift.Y, b.Right + shift.X, b.Top + shift.Y));
+            if (gap < o.HazardClearance) o.HazardClearance = gap;
+        }
         var wall = box.Left - _world.Scroll * s.Time - wallLine;
         if (wall < o.WallClearance) o.WallClearance = wall;
         if (_world.Goal is { } goal)
@@ -293,7 +269,6 @@ internal sealed class MovePlanner
             if (gap < o.GoalGap) o.GoalGap = gap;
             if (gap <= 0 && s.Time < o.GoalTime) o.GoalTime = s.Time;
         }
-        CheckBullets(s, box, ref o);
         if (!o.Dead && (o.HazardClearance <= 0 || o.WallClearance <= 0 || box.Top < _world.Bottom))
         {
             o.Dead = true;

@@ -32,10 +32,4 @@ internal struct PlanOutcome
     public uint Pickups;
 
     public const int MostPickups = 32;
-
-    /// <summary>Which enemy bullets, seen and foreseen, would hit the rat, one bit each.</summary>
-    public ulong Hits;
-
-    public const int MostBullets = 32;
-    public const int MostSights = 16;
 }

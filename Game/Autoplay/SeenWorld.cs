@@ -1,4 +1,3 @@
-using System.Numerics;
 using RatRun.Runtime;
 
 namespace RatRun.Game.Autoplay;
@@ -11,7 +10,7 @@ namespace RatRun.Game.Autoplay;
 /// terrain stands still. Out of view is unknown, so boxes are cut to the view.
 /// </summary>
 /// <remarks>
-/// To teach the autoplayer about something new (enemies, their bullets, coins and jars, the boss), add a list of
+/// To teach the autoplayer about something new (the boss, its arrows), add a list of
 /// what it looks like here, fill it in <see cref="Sight"/>, and let the rules in <see cref="MovePlanner"/> or
 /// <see cref="Autoplayer"/> use it.
 /// </remarks>
@@ -31,6 +30,12 @@ internal sealed class SeenWorld
     /// <summary>What kills at a touch and lies on the terrain: the acid pits, as drawn.</summary>
     public readonly List<BoxBounds> Hazards = new();
 
+    /// <summary>The enemies in view, to shoot.</summary>
+    public readonly List<BoxBounds> Enemies = new();
+
+    /// <summary>The enemies' bullets in view, flying straight.</summary>
+    public readonly List<MovingBox> Bullets = new();
+
     /// <summary>The rat's left edge must stay right of this: the spikes' full thrust, or where the wall is when it rests drawn back.</summary>
     public float WallReach;
 
@@ -39,12 +44,6 @@ internal sealed class SeenWorld
 
     /// <summary>Whole jars and vases in view, to shoot.</summary>
     public readonly List<BoxBounds> Jars = new();
-
-    /// <summary>Enemy bullets in view, with their velocity: they fly on their own, not with the terrain.</summary>
-    public readonly List<SeenBullet> EnemyBullets = new();
-
-    /// <summary>Living enemies in view.</summary>
-    public readonly List<SeenEnemy> Enemies = new();
 
     /// <summary>The rat faces left (its sprite is drawn mirrored).</summary>
     public bool RatFacesLeft;
@@ -74,20 +73,11 @@ internal sealed class SeenWorld
     {
         Solids.Clear();
         Hazards.Clear();
+        Enemies.Clear();
+        Bullets.Clear();
         Pickups.Clear();
         Jars.Clear();
-        EnemyBullets.Clear();
-        Enemies.Clear();
         Goal = null;
         ChunkUnderRat = "";
     }
 }
-
-/// <summary>An enemy bullet as seen: its box and how fast it flies, in world units a second.</summary>
-internal readonly record struct SeenBullet(BoxBounds Box, Vector2 Velocity);
-
-/// <summary>
-/// An enemy as seen: its body, the stretch ahead of it where it sees the rat (none while it does not look), the
-/// height its bullets fly at, which way it faces, and whether it stands reloading (a player sees it stand after a shot).
-/// </summary>
-internal readonly record struct SeenEnemy(BoxBounds Body, BoxBounds? Sight, float MuzzleY, bool FacesLeft, bool Reloading);

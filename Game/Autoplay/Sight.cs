@@ -46,8 +46,8 @@ internal sealed class Sight
         }
 
         LookAtTerrain(engine, scene, seen);
-        LookAtBullets(scene, seen);
         LookAtWall(scene, seen);
+        LookAtEnemies(scene, seen);
         var edge = scene.Find(HazardsSetup.RightEdgeName)?.GetComponent<BoxCollider>();
         seen.RightLimit = edge != null ? edge.Bounds.Min.X : seen.ViewRight;
     }
@@ -116,37 +116,9 @@ internal sealed class Sight
             LookAtPlace(part.Transform, seen);
             return;
         }
-        if (part.GetComponent<EnemyControllerScript>() is { } enemy)
-        {
-            LookAtEnemy(enemy, box, seen);
-            return;
-        }
         if (part.Layer == Layers.Ground && !box.IsTrigger) AddInView(seen.Solids, box.Bounds, seen);
         else if (part.GetComponent<AcidoBoxScript>() != null) AddInView(seen.Hazards, AsDrawn(box.Bounds), seen);
         else if (part.GetComponent<JefeReactivadorDeVelicidad>() != null && InView(box.Bounds, seen)) seen.Goal = box.Bounds;
-    }
-
-    /// <summary>A living enemy riding a chunk: where it stands, where it sees, where its shots fly, whether it reloads.</summary>
-    private static void LookAtEnemy(EnemyControllerScript enemy, BoxCollider body, SeenWorld seen)
-    {
-        if (enemy.Murio || !InView(body.Bounds, seen)) return;
-        var sight = enemy.DetectionBoxes.GetComponent<BoxCollider>();
-        var weapon = enemy.Arma?.GetComponent<EnemyWeaponScript>();
-        var muzzle = weapon != null ? weapon._firePoint.Position.Y : body.Bounds.Center.Y;
-        seen.Enemies.Add(new SeenEnemy(body.Bounds, sight is { Enabled: true } ? sight.Bounds : null, muzzle,
-            enemy.Transform.LocalScale.X < 0, weapon?.Recargando ?? false));
-    }
-
-    /// <summary>The enemies' bullets: loose objects of their own, flying straight.</summary>
-    private static void LookAtBullets(Scene scene, SeenWorld seen)
-    {
-        foreach (var o in scene.Objects)
-        {
-            if (o.Transform.Parent != null || o.RemovalRequested || o.GetComponent<BulletEnemyScript>() is not { } bullet) continue;
-            var box = o.GetComponent<BoxCollider>();
-            if (box is not { Enabled: true } || !InView(box.Bounds, seen)) continue;
-            seen.EnemyBullets.Add(new SeenBullet(box.Bounds, StraightFlight.Velocity(bullet.direction, bullet.speed)));
-        }
     }
 
     private void LookAtWall(Scene scene, SeenWorld seen)
@@ -162,6 +134,21 @@ internal sealed class Sight
         if (float.IsNaN(_wallRestEdge)) _wallRestEdge = seen.Wall.Max.X;
         // while the terrain stands still the wall waits drawn back and does not strike
         seen.WallReach = seen.TerrainStopped ? seen.Wall.Max.X : Math.Max(seen.Wall.Max.X, _wallRestEdge + SpikeWallAnimations.Reach);
+    }
+
+    /// <summary>The enemies to shoot, and their bullets to keep out of the way of.</summary>
+    private static void LookAtEnemies(Scene scene, SeenWorld seen)
+    {
+        var objects = scene.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o.Layer is not (Layers.Enemy or Layers.EnemyBullet) || o.RemovalRequested || !o.ActiveInHierarchy) continue;
+            var box = o.GetComponent<BoxCollider>();
+            if (box == null || !InView(box.Bounds, seen)) continue;
+            if (o.Layer == Layers.EnemyBullet) seen.Bullets.Add(new MovingBox(box.Bounds, o.GetComponent<RigidBody>()?.Velocity ?? default));
+            else if (o.Tag == Tags.Enemy && o.GetComponent<EnemyControllerScript>() is { Vida: > 0 }) seen.Enemies.Add(box.Bounds);
+        }
     }
 
     /// <summary>Acid is drawn up to the top of its cells; what kills lies a little lower, but a careful player keeps off the drawn pit.</summary>
