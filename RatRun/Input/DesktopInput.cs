@@ -60,12 +60,23 @@ internal sealed class DesktopInput
         }
     }
 
+    /// <summary>The pad the player plays with (the first one plugged in), or −1 when none is.</summary>
+    private int _padInUse = -1;
+
     private void PollGamepad(InputState input)
     {
         GamepadHorizontal = 0;
+        // pads are looked for every frame, so one plugged in is played at once; the one in use unplugged pauses the run
+        if (_padInUse >= 0 && !Raylib.IsGamepadAvailable(_padInUse))
+        {
+            ReleasePadKeys(input);
+            input.Interrupt();
+            _padInUse = -1;
+        }
         for (var pad = 0; pad < GamepadSlots; pad++)
         {
             if (!Raylib.IsGamepadAvailable(pad)) continue;
+            _padInUse = pad;
             var stick = Raylib.GetGamepadAxisMovement(pad, InputBindings.HorizontalStick);
             var value = MathF.Abs(stick) >= InputBindings.StickDeadZone ? stick : 0f;
             if (value != 0f) input.MarkUsed(InputDevice.Keys);
@@ -80,6 +91,12 @@ internal sealed class DesktopInput
             }
             return;
         }
+    }
+
+    /// <summary>An unplugged pad's held buttons go up, so nothing stays held that nobody holds.</summary>
+    private static void ReleasePadKeys(InputState input)
+    {
+        for (var i = 0; i < InputBindings.GamepadKeys.Count; i++) input.ReleaseKey(InputBindings.GamepadKeys[i].Key);
     }
 
     private static void PollMouse(InputState input, CanvasView view)

@@ -38,6 +38,9 @@ internal sealed class DesktopWindow : IDisposable
         Raylib.SetWindowPosition(0, 0);
     }
 
+    /// <summary>The window has the focus and is not minimised.</summary>
+    public bool HasFocus => Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+
     public bool CloseRequested => Raylib.WindowShouldClose();
 
     public CanvasView View => CanvasView.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

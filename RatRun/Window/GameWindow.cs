@@ -82,6 +82,7 @@ internal sealed class GameWindow : IDisposable
             {
                 _input.Poll(_engine.Input, view);
             }
+            NoticeFocusLoss();
             // read from the game's input, so a script's "key f3" works the same as the keyboard's
             if (_engine.Input.GetKeyDown(DevelopmentViewKey)) _engine.Debug.Enabled = !_engine.Debug.Enabled;
             WeaponTryout.Apply(_engine);
@@ -157,6 +158,16 @@ internal sealed class GameWindow : IDisposable
             else _engine.Log.Error($"Could not write the screenshot {path}");
         }
         _pendingScreenshots.Clear();
+    }
+
+    private bool _hadFocus;
+
+    /// <summary>A window that loses the focus or is minimised tells the game, which pauses a run.</summary>
+    private void NoticeFocusLoss()
+    {
+        var focused = _window.HasFocus;
+        if (_hadFocus && !focused) _engine.Input.Interrupt();
+        _hadFocus = focused;
     }
 
     private void ReportFirstFrame()

@@ -33,6 +33,14 @@ public sealed class InputState
     /// <summary>Notes input that is neither a key nor the pointer, such as a gamepad's stick.</summary>
     public void MarkUsed(InputDevice device) => LastUsed = device;
 
+    /// <summary>
+    /// The player was taken away from the game this frame: the window lost the focus or was minimised, or the gamepad
+    /// in use was unplugged. A game pauses on it; nothing resumes by itself.
+    /// </summary>
+    public bool InterruptedThisFrame { get; private set; }
+
+    public void Interrupt() => InterruptedThisFrame = true;
+
     public Vector2 PointerPosition { get; private set; }
     public bool PointerHeld { get; private set; }
     public bool PointerPressedThisFrame { get; private set; }
@@ -80,5 +88,6 @@ public sealed class InputState
         _upThisFrame.Clear();
         PointerPressedThisFrame = false;
         PointerReleasedThisFrame = false;
+        InterruptedThisFrame = false;
     }
 }

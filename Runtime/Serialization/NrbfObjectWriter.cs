@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace RatRun.Runtime.Serialization;
 
 /// <summary>
@@ -92,9 +94,7 @@ public sealed class NrbfObjectWriter
     public ReadOnlySpan<byte> End()
     {
         if (_nextMember != Layout.Members.Length)
-            throw new InvalidOperationException(_nextMember == NotBegun
-                ? "Begin was not called."
-                : $"{Layout.ClassName}: {Layout.Members.Length - _nextMember} members not written, starting at '{Layout.Members[_nextMember].Name}'.");
+            ThrowUnfinished();
         _stream.WriteRaw(_arrays.WrittenSpan);
         _stream.WriteMessageEnd();
         _nextMember = NotBegun;
@@ -103,14 +103,29 @@ public sealed class NrbfObjectWriter
 
     private void NextMember(NrbfBinaryType binaryType, NrbfPrimitiveType primitiveType)
     {
+        ReadOnlySpan<NrbfMember> members = Layout.Members;
+        if ((uint)_nextMember >= (uint)members.Length
+            || members[_nextMember].BinaryType != binaryType || members[_nextMember].PrimitiveType != primitiveType)
+            ThrowOutOfOrder(binaryType, primitiveType);
+        _nextMember++;
+    }
+
+    [DoesNotReturn]
+    private void ThrowUnfinished() =>
+        throw new InvalidOperationException(_nextMember == NotBegun
+            ? "Begin was not called."
+            : $"{Layout.ClassName}: {Layout.Members.Length - _nextMember} members not written, starting at '{Layout.Members[_nextMember].Name}'.");
+
+    // the messages are made apart, so the checks above, run for every member, stay a few instructions
+    [DoesNotReturn]
+    private void ThrowOutOfOrder(NrbfBinaryType binaryType, NrbfPrimitiveType primitiveType)
+    {
         if (_nextMember == NotBegun)
             throw new InvalidOperationException("Begin was not called.");
         if (_nextMember == Layout.Members.Length)
             throw new InvalidOperationException($"{Layout.ClassName}: all {Layout.Members.Length} members are already written.");
         NrbfMember member = Layout.Members[_nextMember];
-        if (member.BinaryType != binaryType || member.PrimitiveType != primitiveType)
-            throw new InvalidOperationException(
-                $"{Layout.ClassName}.{member.Name} is {NrbfMember.Describe(member.BinaryType, member.PrimitiveType)}, not {NrbfMember.Describe(binaryType, primitiveType)}.");
-        _nextMember++;
+        throw new InvalidOperationException(
+            $"{Layout.ClassName}.{member.Name} is {NrbfMember.Describe(member.BinaryType, member.PrimitiveType)}, not {NrbfMember.Describe(binaryType, primitiveType)}.");
     }
 }

@@ -11,14 +11,14 @@ namespace RatRun.Runtime.Serialization;
 internal static class NrbfPrimitives
 {
     /// <summary>Size of one value on the wire, or 0 for a primitive the codec does not carry.</summary>
-    public static int SizeOf(NrbfPrimitiveType type) => type switch
-    {
-        NrbfPrimitiveType.Boolean or NrbfPrimitiveType.Byte or NrbfPrimitiveType.SByte => 1,
-        NrbfPrimitiveType.Int16 or NrbfPrimitiveType.UInt16 => 2,
-        NrbfPrimitiveType.Int32 or NrbfPrimitiveType.UInt32 or NrbfPrimitiveType.Single => 4,
-        NrbfPrimitiveType.Int64 or NrbfPrimitiveType.UInt64 or NrbfPrimitiveType.Double => 8,
-        _ => 0,
-    };
+    /// <remarks>A table, since every member skipped on reading asks: Boolean, Byte and SByte 1; Int16 and UInt16 2;
+    /// Int32, UInt32 and Single 4; Int64, UInt64 and Double 8; Char, Decimal, TimeSpan, DateTime and the rest 0.</remarks>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static int SizeOf(NrbfPrimitiveType type) => (uint)type < (uint)Sizes.Length ? Sizes[(int)type] : 0;
+
+    // indexed by the type's number: 1 Boolean, 2 Byte, 3 Char, 5 Decimal, 6 Double, 7 Int16, 8 Int32, 9 Int64,
+    // 10 SByte, 11 Single, 12 TimeSpan, 13 DateTime, 14 UInt16, 15 UInt32, 16 UInt64
+    private static ReadOnlySpan<byte> Sizes => [0, 1, 1, 0, 0, 0, 8, 2, 4, 8, 1, 4, 0, 0, 2, 4, 8];
 
     public static bool IsSupported(NrbfPrimitiveType type) => SizeOf(type) != 0;
 

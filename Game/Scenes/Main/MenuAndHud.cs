@@ -118,6 +118,7 @@ internal static class MenuAndHud
         var botonPausa = Button(scene, "BotonPausa", controles, "II", new Vector2(-24, 16), new Vector2(72, 72), TopRight, white,
             new Color(0, 0, 0, 0.45f), 34, shortcut: "escape");
         botonPausa.Focusable = false;
+        botonPausa.Object.AddComponent<PausaAutomaticaScript>();
         var continuar = Button(scene, "BotonContinuar", pausa, "Continuar", new Vector2(0, 20), new Vector2(320, 90), Centre, white, fontSize: 36,
             shortcut: "escape");
         continuar.DefaultFocus = true;

@@ -38,6 +38,18 @@ public sealed class LayersTests
     [InlineData(Layers.Detection, Layers.Player, true)]
     [InlineData(Layers.Detection, Layers.PlayerBullet, false)]
     [InlineData(Layers.Detection, Layers.Hazard, false)]
+    [InlineData(Layers.PlayerBullet, Layers.Ground, true)]
+    [InlineData(Layers.PlayerBullet, Layers.Player, false)]
+    [InlineData(Layers.PlayerBullet, Layers.PlayerSensor, false)]
+    [InlineData(Layers.PlayerBullet, Layers.WorldTrigger, false)]
+    [InlineData(Layers.PlayerBullet, Layers.Hazard, false)]
+    [InlineData(Layers.PlayerBullet, Layers.Boundary, false)]
+    [InlineData(Layers.PlayerBullet, Layers.Pickup, false)]
+    [InlineData(Layers.PlayerBullet, Layers.PlayerBullet, false)]
+    [InlineData(Layers.Pickup, Layers.Player, true)]
+    [InlineData(Layers.Pickup, Layers.PlayerSensor, false)]
+    [InlineData(Layers.Pickup, Layers.Enemy, false)]
+    [InlineData(Layers.Pickup, Layers.Ground, false)]
     public void TheTableSetsWhichLayersMeetBothWays(int a, int b, bool meet)
     {
         using var engine = EmptyEngine();
