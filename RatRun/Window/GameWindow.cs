@@ -102,6 +102,7 @@ internal sealed class GameWindow : IDisposable
             // every thread of the process, so the software rasteriser's helpers count too
             _wholeFrameCpu.Add((Environment.CpuUsage.TotalTime - cpuStart).TotalMilliseconds);
             if (!_firstFrameShown) ReportFirstFrame();
+            RaylibLog.WriteWaiting();
             _engine.Log.FlushIfDue();
             _pacer.WaitForNextFrame(_engine.Time.TargetFrameRate);
         }
@@ -129,6 +130,7 @@ internal sealed class GameWindow : IDisposable
         _audio.Dispose();
         _painter.Dispose();
         _atlas.Dispose();
+        RaylibLog.WriteWaiting();
         _engine.Log.Flush();
     }
 

@@ -7,13 +7,15 @@ namespace RatRun.Desktop.Window;
 
 /// <summary>
 /// Sends Raylib's own warnings and errors to the game's log instead of the console. Lines that come before the
-/// log exists (while the window opens) wait and go in first.
+/// log exists (while the window opens), or from another thread (the sound device's), wait and go in on the game's
+/// thread at the next frame, since the log is the game thread's alone.
 /// </summary>
 internal static unsafe class RaylibLog
 {
     private static readonly object Gate = new();
     private static readonly List<(bool Error, string Text)> Waiting = new();
     private static RuntimeLog? _target;
+    private static int _targetThread;
 
     /// <summary>Catches Raylib's lines from now on; call before the window opens.</summary>
     public static void Capture()
@@ -27,7 +29,18 @@ internal static unsafe class RaylibLog
         lock (Gate)
         {
             _target = log;
-            foreach (var (error, text) in Waiting) Write(log, error, text);
+            _targetThread = Environment.CurrentManagedThreadId;
+        }
+        WriteWaiting();
+    }
+
+    /// <summary>Writes the lines that waited; the game's thread calls this once a frame.</summary>
+    public static void WriteWaiting()
+    {
+        lock (Gate)
+        {
+            if (_target == null || Waiting.Count == 0) return;
+            foreach (var (error, text) in Waiting) Write(_target, error, text);
             Waiting.Clear();
         }
     }
@@ -40,7 +53,7 @@ internal static unsafe class RaylibLog
         // the sound device may report from its own thread
         lock (Gate)
         {
-            if (_target == null) Waiting.Add((error, message));
+            if (_target == null || Environment.CurrentManagedThreadId != _targetThread) Waiting.Add((error, message));
             else Write(_target, error, message);
         }
     }
