@@ -35,6 +35,7 @@ public sealed class BulletEnemyScript : Component
     {
         if (other.Object.Tag == Tags.Player)
         {
+            Estadisticas.Herida(CausaMuerte.Balas);
             other.Object.SendMessage(Messages.DanoHurt, Damage);
             Quitar();
         }

@@ -125,6 +125,7 @@ public sealed class EnemyControllerScript : Component
         _audioSource.Play();
         _animator.SetTrigger(AnimatorParameters.Death);
         Murio = true;
+        Estadisticas.EnemigoDerrotado();
         _boxCollider2D.Enabled = false;
         Object.Tag = Tags.Untagged;
         DetectionBoxes.SetActive(false);

@@ -7,6 +7,10 @@ public sealed class ParedInvibleDeath : Component
 {
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Object.Tag == Tags.Player) other.Object.SendMessage(Messages.DanoHurt, Messages.InstantKill);
+        if (other.Object.Tag == Tags.Player)
+        {
+            Estadisticas.Herida(CausaMuerte.ZonaMortal);
+            other.Object.SendMessage(Messages.DanoHurt, Messages.InstantKill);
+        }
     }
 }

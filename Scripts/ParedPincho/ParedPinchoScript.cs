@@ -32,7 +32,11 @@ public sealed class ParedPinchoScript : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Object.Tag == Tags.Player) other.Object.SendMessage(Messages.DanoHurt, Messages.InstantKill);
+        if (other.Object.Tag == Tags.Player)
+        {
+            Estadisticas.Herida(CausaMuerte.Pared);
+            other.Object.SendMessage(Messages.DanoHurt, Messages.InstantKill);
+        }
         if (other.Object.Tag == Tags.Enemy) other.Object.SendMessage(Messages.DanoEnemy, Messages.InstantKill);
     }
 

@@ -34,6 +34,7 @@ public sealed class WeaponsScript : Component
         _animator.SetTrigger(AnimatorParameters.Dispara);
 
         var bala = Spawn(bulletPrefab, _firePoint.Position);
+        Estadisticas.Disparo();
         var bullet = bala.GetComponent<Bullet>()!;
         var izquierda = shooter.Transform.LocalScale.X < 0;
         bullet.direction = new Vector2(izquierda ? -1 : 1, 0);

@@ -70,7 +70,7 @@ public class MenuFocusTests
     [Theory]
     [InlineData("BotonBorrarPartida", "right", "BotonBorrarPartida")] // the sound button, far up, is not "right"
     [InlineData("BotonBorrarPartida", "left", "BotonPoliticaPrivacidad")]
-    [InlineData("BotonJugar", "up", "BotonSilenciar")]
+    [InlineData("BotonJugar", "up", "BotonEstadisticas")]
     [InlineData("BotonJugar", "down", "BotonTienda")]
     public void AnArrowGoesOnlyToAControlThatWay(string from, string arrow, string to)
     {
