@@ -29,12 +29,13 @@ internal sealed class MovePlanner
     private const float EnoughHazardClearance = 0.6f;
     private const float EnoughWallClearance = 1f;
     private const float EnoughFooting = 0.35f;
+    private const float BulletHitCost = 50;
 
     /// <summary>What a coin or heart on the way is worth: a detour for a few, never a risk (the safety terms weigh far more).</summary>
     private const float PickupReward = 0.15f;
 
     /// <summary>A plan this good has all the clearance a careful player wants and ends near the cruising place.</summary>
-    private const float CalmScore = 4 * EnoughHazardClearance + 2 * EnoughWallClearance + 3 * EnoughFooting - 0.3f * 0.5f;
+    private const float CalmScore = 8 * EnoughHazardClearance + 2 * EnoughWallClearance + 3 * EnoughFooting - 0.3f * 0.5f;
 
     /// <summary>The cruising place: this far right of the wall's reach, and this much room kept before the right edge.</summary>
     private const float CruiseFromWall = 1.75f;
@@ -129,8 +130,10 @@ internal sealed class MovePlanner
     private float Score(in PlanOutcome o, float cruise)
     {
         if (o.Dead) return -1000 + o.DeathTime;
+        // a bullet costs a heart: worse than any near miss, better than the acid or the wall
         var safety = 4 * Math.Min(o.HazardClearance, EnoughHazardClearance) + 2 * Math.Min(o.WallClearance, EnoughWallClearance)
-            + 3 * Math.Min(o.Footing, EnoughFooting);
+            + 3 * Math.Min(o.Footing, EnoughFooting) + 4 * Math.Min(o.BulletClearance, EnoughHazardClearance)
+            - BulletHitCost * BitOperations.PopCount(o.BulletHits);
         if (SeekingGoal) return float.IsFinite(o.GoalTime) ? 100 + safety - o.GoalTime : safety - 3 * o.GoalGap;
         return safety - 0.3f * Math.Abs(o.EndX - cruise) - 0.05f * o.Jumps + PickupReward * BitOperations.PopCount(o.Pickups);
     }
@@ -145,6 +148,7 @@ internal sealed class MovePlanner
             GoalGap = float.PositiveInfinity,
             GoalTime = float.PositiveInfinity,
             Footing = float.PositiveInfinity,
+            BulletClearance = float.PositiveInfinity,
         };
         var world = _world;
         var steps = (SeekingGoal ? GoalLookAheadSteps : LookAheadSteps) + Latency;
@@ -259,7 +263,8 @@ internal sealed class MovePlanner
             var shift = (velocities[i] + new Vector2(_world.Scroll, 0)) * s.Time;
             var b = bullets[i];
             var gap = box.GapTo(new Edges(b.Left + shift.X, b.Bottom + shift.Y, b.Right + shift.X, b.Top + shift.Y));
-            if (gap < o.HazardClearance) o.HazardClearance = gap;
+            if (gap <= 0) o.BulletHits |= 1ul << (i & 63);
+            else if (gap < o.BulletClearance) o.BulletClearance = gap;
         }
         var wall = box.Left - _world.Scroll * s.Time - wallLine;
         if (wall < o.WallClearance) o.WallClearance = wall;

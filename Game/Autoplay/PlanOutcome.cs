@@ -32,4 +32,10 @@ internal struct PlanOutcome
     public uint Pickups;
 
     public const int MostPickups = 32;
+
+    /// <summary>The closest the rat comes to a bullet it does not meet.</summary>
+    public float BulletClearance;
+
+    /// <summary>Which bullets would hit the rat, one bit each: a heart each, not the run.</summary>
+    public ulong BulletHits;
 }

@@ -30,8 +30,27 @@ public class BulletDodgeTests
         planner.Plan(seen, 0);
 
         Assert.False(planner.Outcome.Dead);
-        Assert.True(planner.Outcome.HazardClearance > 0, "the plan meets the bullet");
+        Assert.Equal(0ul, planner.Outcome.BulletHits);
         Assert.Contains(planner.Actions.ToArray(), a => a.Jump);
+    }
+
+    [Fact]
+    public void OverAPitABulletIsTakenRatherThanTheAcid()
+    {
+        // the rat in the air over a pit, a bullet waiting on the far shore where it must land
+        var seen = FlatGround(null, default);
+        seen.Solids.Clear();
+        seen.Solids.Add(BoxBounds.FromMinMax(new(-8, -4.5f), new(8, -3.5f)));
+        seen.Solids.Add(BoxBounds.FromMinMax(new(-8, -3.5f), new(-3, -2.5f)));
+        seen.Solids.Add(BoxBounds.FromMinMax(new(0, -3.5f), new(8, -2.5f)));
+        seen.Hazards.Add(BoxBounds.FromMinMax(new(-3, -3.5f), new(0, -2.5f)));
+        seen.Rat = new BoxBounds(new Vector2(-1.5f, -0.5f), RatHalf);
+        seen.RatRise = 0;
+        seen.Bullets.Add(new MovingBox(new BoxBounds(new Vector2(0.6f, -2.05f), new Vector2(0.15f, 0.1f)), new Vector2(-1, 0)));
+        var planner = Planner();
+        planner.Plan(seen, 1);
+
+        Assert.False(planner.Outcome.Dead);
     }
 
     [Fact]
@@ -42,6 +61,7 @@ public class BulletDodgeTests
         planner.Plan(seen, 0);
 
         Assert.False(planner.Outcome.Dead);
+        Assert.Equal(0ul, planner.Outcome.BulletHits);
         Assert.DoesNotContain(planner.Actions.ToArray(), a => a.Jump);
     }
 }
