@@ -35,7 +35,7 @@ public class ChunkCrossingTests
     [MemberData(nameof(ChunksAndSpeeds))]
     public void TheAutoplayerCrossesTheTerrainOfTheChunk(string chunk, float speed) => Cross(chunk, speed, withContent: false);
 
-    /// <summary>The same with everything the chunk brings: its enemies (who shoot), coins and jars.</summary>
+    /// <summary>The same with everything the chunk brings: its enemies (who shoot), coins and jars, with a full row of hearts.</summary>
     [Theory]
     [MemberData(nameof(ChunksAndSpeeds))]
     public void TheAutoplayerCrossesTheChunkPastItsEnemies(string chunk, float speed) => Cross(chunk, speed, withContent: true);
@@ -50,6 +50,8 @@ public class ChunkCrossingTests
         generator.JefeDerrotado = true;
         generator.Velocidad = speed;
         generator.LimiteAlcanzado = true;
+        // with enemies the question is whether the chunk can be got past at all, so the rat comes with all nine hearts
+        if (withContent) world.Context.Player.SendMessage(Messages.RecuperaCorazon, 9);
 
         // from the rat's start, past the two starting chunks and the copies
         var start = TerrainSetup.StartingChunks.Sum(n => Layouts[n].Width) - (TerrainSetup.SpawnTriggerX - PlayerSetup.StartPosition.X);
