@@ -14,20 +14,21 @@ internal sealed class DesktopInput
 {
     private const int GamepadSlots = 4;
 
-    private readonly Dictionary<KeyboardKey, string> _names = new();
-    private readonly List<KeyboardKey> _held = new();
-    private readonly Dictionary<string, int> _heldPerName = new(StringComparer.Ordinal);
+    private readonly HeldKeys _keys = new();
+    private readonly List<string> _padHeld = new();
 
-    public DesktopInput()
-    {
-        foreach (var (key, name) in InputBindings.Keys) _names[key] = name;
-    }
-
-    /// <summary>The gamepad's share of the "Horizontal" axis in the last poll.</summary>
+    /// <summary>The gamepad's share of the "Horizontal" axis in the last poll: its stick (the cross presses "left"/"right").</summary>
     public float GamepadHorizontal { get; private set; }
 
     public void Poll(InputState input, CanvasView view)
     {
+        if (InputBindings.Stale)
+        {
+            // the controls changed: what is held now was pressed under the old table
+            _keys.ReleaseAll(input);
+            ReleasePad(input);
+            InputBindings.Refresh();
+        }
         PollKeyboard(input);
         PollGamepad(input);
         PollMouse(input, view);
@@ -41,23 +42,18 @@ internal sealed class DesktopInput
         {
             var key = (KeyboardKey)code;
             if (alt && key is KeyboardKey.Enter or KeyboardKey.KpEnter) continue;
-            if (!_names.TryGetValue(key, out var name) || _held.Contains(key)) continue;
-            _held.Add(key);
-            _heldPerName[name] = _heldPerName.GetValueOrDefault(name) + 1;
-            input.PressKey(name);
+            if (input.ListeningForControl)
+            {
+                // a screen waits for a key to bind: the press does nothing else
+                if (InputBindings.PhysicalName(key) is { } name) input.ReportControl(name);
+                continue;
+            }
+            _keys.Press(key, input);
         }
 
         // a key from the queue that is already up again was tapped between frames: it goes up in the same frame
-        for (var i = _held.Count - 1; i >= 0; i--)
-        {
-            var key = _held[i];
-            if (Raylib.IsKeyDown(key)) continue;
-            _held.RemoveAt(i);
-            var name = _names[key];
-            var still = _heldPerName[name] - 1;
-            _heldPerName[name] = still;
-            if (still == 0) input.ReleaseKey(name);
-        }
+        for (var i = _keys.Count - 1; i >= 0; i--)
+            if (!Raylib.IsKeyDown(_keys[i])) _keys.ReleaseAt(i, input);
     }
 
     /// <summary>The pad the player plays with (the first one plugged in), or −1 when none is.</summary>
@@ -69,7 +65,7 @@ internal sealed class DesktopInput
         // pads are looked for every frame, so one plugged in is played at once; the one in use unplugged pauses the run
         if (_padInUse >= 0 && !Raylib.IsGamepadAvailable(_padInUse))
         {
-            ReleasePadKeys(input);
+            ReleasePad(input);
             input.Interrupt();
             _padInUse = -1;
         }
@@ -80,23 +76,35 @@ internal sealed class DesktopInput
             var stick = Raylib.GetGamepadAxisMovement(pad, InputBindings.HorizontalStick);
             var value = MathF.Abs(stick) >= InputBindings.StickDeadZone ? stick : 0f;
             if (value != 0f) input.MarkUsed(InputDevice.Keys);
-            if (Raylib.IsGamepadButtonDown(pad, InputBindings.HorizontalPadNegative)) value = -1f;
-            if (Raylib.IsGamepadButtonDown(pad, InputBindings.HorizontalPadPositive)) value = 1f;
-            GamepadHorizontal = value;
-            for (var i = 0; i < InputBindings.GamepadKeys.Count; i++)
+            GamepadHorizontal = input.ListeningForControl ? 0f : value;
+            for (var i = 0; i < InputBindings.GamepadButtons.Count; i++)
             {
-                var (button, key) = InputBindings.GamepadKeys[i];
-                if (Raylib.IsGamepadButtonPressed(pad, button)) input.PressKey(key);
-                if (Raylib.IsGamepadButtonReleased(pad, button)) input.ReleaseKey(key);
+                var button = InputBindings.GamepadButtons[i].Button;
+                if (input.ListeningForControl)
+                {
+                    if (Raylib.IsGamepadButtonPressed(pad, button)) input.ReportControl(InputBindings.GamepadButtons[i].Name);
+                    continue;
+                }
+                var names = InputBindings.NamesOfButton(i);
+                if (Raylib.IsGamepadButtonPressed(pad, button))
+                    for (var n = 0; n < names.Length; n++)
+                    {
+                        input.PressKey(names[n]);
+                        _padHeld.Add(names[n]);
+                    }
+                if (Raylib.IsGamepadButtonReleased(pad, button))
+                    for (var n = 0; n < names.Length; n++)
+                        if (_padHeld.Remove(names[n])) input.ReleaseKey(names[n]);
             }
             return;
         }
     }
 
-    /// <summary>An unplugged pad's held buttons go up, so nothing stays held that nobody holds.</summary>
-    private static void ReleasePadKeys(InputState input)
+    /// <summary>The pad's held buttons go up (unplugged, or the controls changed), so nothing stays held that nobody holds.</summary>
+    private void ReleasePad(InputState input)
     {
-        for (var i = 0; i < InputBindings.GamepadKeys.Count; i++) input.ReleaseKey(InputBindings.GamepadKeys[i].Key);
+        for (var i = 0; i < _padHeld.Count; i++) input.ReleaseKey(_padHeld[i]);
+        _padHeld.Clear();
     }
 
     private static void PollMouse(InputState input, CanvasView view)

@@ -18,6 +18,7 @@ internal sealed class AudioOutput : IDisposable
     private readonly List<AudioSource> _gone = new();
     private readonly bool _ready;
     private bool _paused;
+    private float _volume = 1f;
 
     public AudioOutput(RuntimeLog log, IEnumerable<AudioClip> clips)
     {
@@ -46,6 +47,12 @@ internal sealed class AudioOutput : IDisposable
             else if (_voices.TryGetValue(e.Source, out var voice)) Raylib.StopSound(voice.Alias);
         }
         audio.ClearEvents();
+
+        if (audio.Volume != _volume)
+        {
+            _volume = audio.Volume;
+            Raylib.SetMasterVolume(_volume);
+        }
 
         if (audio.ListenerPaused != _paused)
         {

@@ -45,12 +45,22 @@ internal sealed class DesktopWindow : IDisposable
 
     public CanvasView View => CanvasView.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
-    /// <summary>F11 or Alt+Enter: fullscreen on or off.</summary>
-    public void HandleFullscreenKeys()
+    /// <summary>F11 or Alt+Enter: fullscreen on or off. True when it switched.</summary>
+    public bool HandleFullscreenKeys()
     {
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
-            Raylib.ToggleBorderlessWindowed();
+        if (!Raylib.IsKeyPressed(KeyboardKey.F11) && !(alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) return false;
+        Raylib.ToggleBorderlessWindowed();
+        return true;
+    }
+
+    public bool Fullscreen
+    {
+        get => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        set
+        {
+            if (value != Fullscreen) Raylib.ToggleBorderlessWindowed();
+        }
     }
 
     public void SetVSync(bool on)

@@ -6,6 +6,7 @@ using RatRun.Game.Content;
 using RatRun.Runtime;
 using RatRun.Runtime.Ads;
 using RatRun.Runtime.Automation;
+using RatRun.Scripts;
 
 namespace RatRun.Desktop.Window;
 
@@ -36,6 +37,7 @@ internal sealed class GameWindow : IDisposable
     private readonly FrameTimings _frameIntervals = new();
     private readonly List<string> _pendingScreenshots = new();
     private bool? _vsync;
+    private int _optionsVersion = -1;
     private bool _firstFrameShown;
 
     /// <summary>Uploads the assets to the open window and the sound device.</summary>
@@ -69,7 +71,8 @@ internal sealed class GameWindow : IDisposable
             var frameDuration = _firstFrameShown ? (float)sinceLast.TotalSeconds : FirstFrameDuration;
             last = frameStart;
 
-            _window.HandleFullscreenKeys();
+            if (_window.HandleFullscreenKeys()) KeepFullscreenInOptions();
+            ApplyOptions();
             var view = _window.View;
             // a house advert on screen takes the input; the game underneath runs on without it
             if (_adverts?.Card != null)
@@ -140,7 +143,24 @@ internal sealed class GameWindow : IDisposable
         _painter.Paint(_engine);
         if (_adverts != null) AdCardPainter.Paint(_adverts, _painter.Text);
         if (_engine.Data.InUseByAnotherCopy) NoSavingBanner.Paint(_painter.Text);
+        if (Preferencias.Actuales.MostrarFps) FrameRateCounter.Paint(_painter.Text);
         _window.ShowCanvas(view);
+    }
+
+    /// <summary>The options that belong to the window, applied when they change.</summary>
+    private void ApplyOptions()
+    {
+        if (_optionsVersion == Preferencias.Version) return;
+        _optionsVersion = Preferencias.Version;
+        _window.Fullscreen = Preferencias.Actuales.PantallaCompleta;
+    }
+
+    /// <summary>F11 switched the window: the options screen and the next launch follow it.</summary>
+    private void KeepFullscreenInOptions()
+    {
+        Preferencias.Actuales.PantallaCompleta = _window.Fullscreen;
+        PreferenciasScript.Guardar(_engine);
+        _optionsVersion = Preferencias.Version;
     }
 
     private void ApplyVSync()

@@ -14,7 +14,8 @@ public sealed class AnimationState
     }
 
     public string Name { get; }
-    public AnimationClip Clip { get; }
+    /// <summary>The clip played; swapping it for one of the same length keeps the state's place in time.</summary>
+    public AnimationClip Clip { get; set; }
 
     /// <summary>Playback rate of the clip; 1 plays it in its own length.</summary>
     public float Speed { get; set; } = 1f;

@@ -19,6 +19,15 @@ public sealed class AudioSystem : IFrameService
     /// <summary>Pauses every source at once (the game's mute), untouched by scene loads.</summary>
     public bool ListenerPaused { get; set; }
 
+    /// <summary>Loudness of everything heard, 0 (silent) to 1 (as made); the listener pause is apart from it.</summary>
+    public float Volume
+    {
+        get => _volume;
+        set => _volume = Math.Clamp(value, 0f, 1f);
+    }
+
+    private float _volume = 1f;
+
     /// <summary>The sources in the scene, in the order they joined it.</summary>
     public IReadOnlyList<AudioSource> Sources => _sources;
 

@@ -57,6 +57,21 @@ public sealed class InputState
         if (_held.Remove(name)) _upThisFrame.Add(name);
     }
 
+    /// <summary>
+    /// While true a screen waits for the player to press a physical control (to bind it): the host reports each
+    /// press with <see cref="ReportControl"/> and presses no key names for it, so the press does nothing else.
+    /// </summary>
+    public bool ListeningForControl { get; set; }
+
+    /// <summary>The physical control the host reported this frame while listening ("x", "pad-a"), else null.</summary>
+    public string? ControlPressed { get; private set; }
+
+    public void ReportControl(string control)
+    {
+        ControlPressed ??= control;
+        LastUsed = InputDevice.Keys;
+    }
+
     public void SetAxis(string name, float value) => _axes[name] = Math.Clamp(value, -1f, 1f);
 
     public void MovePointer(Vector2 canvasPosition)
@@ -88,6 +103,7 @@ public sealed class InputState
         _upThisFrame.Clear();
         PointerPressedThisFrame = false;
         PointerReleasedThisFrame = false;
+        ControlPressed = null;
         InterruptedThisFrame = false;
     }
 }

@@ -71,8 +71,17 @@ public sealed class NrbfObjectWriter
     /// <summary>The next <c>values.Length</c> members, which the layout declares as primitives of type <typeparamref name="T"/>, in one go.</summary>
     public void WriteAll<T>(ReadOnlySpan<T> values) where T : unmanaged
     {
-        for (int i = 0; i < values.Length; i++)
-            NextMember(NrbfBinaryType.Primitive, NrbfPrimitives.TypeOf<T>());
+        // the run's declared types are checked at once against the layout's encoded type bytes
+        int first = _nextMember;
+        if (first < 0 || values.Length > Layout.Members.Length - first
+            || Layout.Metadata[Layout.BinaryTypesRange].Slice(first, values.Length).ContainsAnyExcept((byte)NrbfBinaryType.Primitive)
+            || Layout.Metadata[Layout.PrimitiveTypesRange].Slice(first, values.Length).ContainsAnyExcept((byte)NrbfPrimitives.TypeOf<T>()))
+        {
+            // the member out of place is reported as a single write reports it
+            for (int i = 0; i < values.Length; i++)
+                NextMember(NrbfBinaryType.Primitive, NrbfPrimitives.TypeOf<T>());
+        }
+        _nextMember = first + values.Length;
         _stream.WriteValues(values);
     }
 

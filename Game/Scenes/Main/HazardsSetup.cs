@@ -51,7 +51,7 @@ internal static class HazardsSetup
         box.IsTrigger = true;
         box.Size = WallSize;
         box.Offset = new Vector2(-WallSize.X / 2, WallSize.Y / 2);
-        wall.AddComponent<Animator>().Controller = SpikeWallAnimations.Create(context.Assets);
+        wall.AddComponent<Animator>().Controller = SpikeWallAnimations.Create(context.Assets, wall.AddComponent<DestellosSuavesPared>());
         var script = wall.AddComponent<ParedPinchoScript>();
         script.Tiempo = Tiempo;
         // its rhythm starts with the run, not in the menu

@@ -23,6 +23,7 @@ public static class MainScene
         SoundsSetup.Build(context);
         CoreObjects.Build(context);
         MenuAndHud.Build(context);
+        OptionsSetup.Build(context);
         StatisticsSetup.Build(context);
         PlayerSetup.Build(context);
         WeaponsSetup.Build(context);

@@ -39,6 +39,8 @@ public sealed class MainSceneContext
     public SceneObject MenuPrincipal = null!;
     public UiButton BotonJugar = null!;
     public UiButton BotonVolverAlMenu = null!;
+    public UiButton BotonOpciones = null!;
+    public UiButton BotonOpcionesPausa = null!;
     public SceneObject SoundManagerObject = null!;
     public SceneObject Player = null!;
     public TiendaScript Shop = null!;

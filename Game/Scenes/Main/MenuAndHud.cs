@@ -122,6 +122,8 @@ internal static class MenuAndHud
         var continuar = Button(scene, "BotonContinuar", pausa, "Continuar", new Vector2(0, 20), new Vector2(320, 90), Centre, white, fontSize: 36,
             shortcut: "escape");
         continuar.DefaultFocus = true;
+        context.BotonOpcionesPausa = Button(scene, "BotonOpcionesPausa", pausa, "Opciones", new Vector2(0, 250), new Vector2(320, 64), Centre, white,
+            fontSize: 36);
         // the pause control hides while the panel is up, so one press of Esc never both pauses and resumes
         botonPausa.OnClick.Add(gm.PausarJuego);
         botonPausa.OnClick.Add("PanelPausa.SetActive(true)", () => pausa.SetActive(true));
@@ -177,6 +179,7 @@ internal static class MenuAndHud
         context.BotonJugar = jugar;
         jugar.DefaultFocus = true;
         ShopSetup.OpenFromMenu(context, MenuButton(scene, menu, white, 1, "BotonTienda", "Tienda"));
+        context.BotonOpciones = MenuButton(scene, menu, white, 2, "BotonOpciones", "Opciones");
 
         var teclas = Panel(scene, "TeclasFondo", menu, new Vector2(0, -80), new Vector2(840, 36), Bottom, Backing, white);
         Label(scene, "Teclas", teclas, KeysLine, Vector2.Zero, new Vector2(840, 36), TopLeft, 24, colour: Hint);

@@ -49,7 +49,8 @@ public static class SpikeWallAnimations
 
     public static float AdvanceLength => Countdown + Thrust + Hold + Return;
 
-    public static AnimatorController Create(GameAssets assets)
+    /// <param name="calmer">Takes the wall's advance states with their clips of reduced flashing, swapped in by the options.</param>
+    public static AnimatorController Create(GameAssets assets, DestellosSuavesPared? calmer = null)
     {
         var rest = assets.Sprite("spike_wall/rest");
         var warn = assets.Sprite("spike_wall/warn");
@@ -63,6 +64,13 @@ public static class SpikeWallAnimations
         var retroceso = controller.AddState(Retroceso, Move(Retroceso, 0.8f, 0, -Retreat, rest));
         var retirada = controller.AddState(Retirada, Still(Retirada, -Retreat, rest));
         var desdeRetirada = controller.AddState(AvanceDesdeRetirada, Advance(AvanceDesdeRetirada, comingBack: true, rest, warn, strike));
+        if (calmer != null)
+        {
+            calmer.Estados = [avance, desdeRetirada];
+            calmer.Normales = [avance.Clip, desdeRetirada.Clip];
+            calmer.Suaves = [Advance(Avance, comingBack: false, rest, warn, strike, soft: true),
+                Advance(AvanceDesdeRetirada, comingBack: true, rest, warn, strike, soft: true)];
+        }
         var regresoClip = Move(Regreso, 1f, -Retreat, 0, rest);
         regresoClip.AddEvent(regresoClip.Length, nameof(ParedPinchoScript.LoopAcanza));
         var regreso = controller.AddState(Regreso, regresoClip);
@@ -82,8 +90,12 @@ public static class SpikeWallAnimations
         return controller;
     }
 
-    /// <summary>An advance; coming back from the retreat, the wall slides home during the first beep, so the strike keeps its time.</summary>
-    private static AnimationClip Advance(string name, bool comingBack, Sprite rest, Sprite warn, Sprite strike)
+    /// <summary>
+    /// An advance; coming back from the retreat, the wall slides home during the first beep, so the strike keeps its
+    /// time. Soft (reduced flashing), the wall glows red-hot through the whole countdown instead of blinking; the
+    /// beeps and the draw-back still count it down.
+    /// </summary>
+    private static AnimationClip Advance(string name, bool comingBack, Sprite rest, Sprite warn, Sprite strike, bool soft = false)
     {
         var clip = new AnimationClip(name, AdvanceLength);
         if (comingBack) clip.AddPosition(0, new Vector3(-Retreat, 0, 0));
@@ -92,7 +104,7 @@ public static class SpikeWallAnimations
         {
             clip.AddEvent(beat * Beat, nameof(ParedPinchoScript.Sonido));
             clip.AddSprite(beat * Beat, warn);
-            clip.AddSprite(beat * Beat + Beat / 2, rest);
+            clip.AddSprite(beat * Beat + Beat / 2, soft ? warn : rest);
         }
         clip.AddSprite(Countdown - 0.15f, warn);
         clip.AddPosition(Countdown - 0.15f, new Vector3(-DrawBack, 0, 0));

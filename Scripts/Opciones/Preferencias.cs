@@ -1,0 +1,61 @@
+namespace RatRun.Scripts;
+
+/// <summary>
+/// The player's options, kept between launches in "preferencias.json": effects volume, fullscreen, the frame
+/// counter, reduced flashing and the controls of both devices (action name to control name). The game reads the
+/// one current set, <see cref="Actuales"/>; each change bumps <see cref="Version"/> so the window applies it at once.
+/// </summary>
+public sealed class Preferencias
+{
+    public const int VolumenMaximo = 100;
+
+    /// <summary>The options in force in this process.</summary>
+    public static Preferencias Actuales { get; private set; } = new();
+
+    /// <summary>Goes up at every change of <see cref="Actuales"/>, never back (not even for a test's fresh start): cheap to compare each frame.</summary>
+    public static int Version => Contador.Value;
+
+    private static readonly System.Runtime.CompilerServices.StrongBox<int> Contador = new();
+
+    public int VolumenEfectos { get; set; } = VolumenMaximo;
+    public bool PantallaCompleta { get; set; }
+    public bool MostrarFps { get; set; }
+    public bool DestellosSuaves { get; set; }
+    public Dictionary<string, string>? Teclado { get; set; } = Asignaciones.PorDefecto(Dispositivo.Teclado);
+    public Dictionary<string, string>? Mando { get; set; } = Asignaciones.PorDefecto(Dispositivo.Mando);
+
+    public Dictionary<string, string> Controles(Dispositivo dispositivo) =>
+        (dispositivo == Dispositivo.Teclado ? Teclado : Mando) ?? throw new InvalidOperationException("Options not put in order");
+
+    /// <summary>Brings values from a file within range and every action bound once; bad bindings of a device give its defaults.</summary>
+    public Preferencias EnOrden()
+    {
+        VolumenEfectos = Math.Clamp(VolumenEfectos, 0, VolumenMaximo);
+        Teclado = Asignaciones.EnOrden(Dispositivo.Teclado, Teclado);
+        Mando = Asignaciones.EnOrden(Dispositivo.Mando, Mando);
+        return this;
+    }
+
+    /// <summary>Puts <paramref name="nuevas"/> in force (in order first).</summary>
+    public static void Usar(Preferencias nuevas)
+    {
+        Actuales = nuevas.EnOrden();
+        Contador.Value++;
+    }
+
+    /// <summary>Puts the defaults back into <see cref="Actuales"/> (the one object stays, as a fresh launch has it).</summary>
+    internal static void Restablecer()
+    {
+        var porDefecto = new Preferencias();
+        Actuales.VolumenEfectos = porDefecto.VolumenEfectos;
+        Actuales.PantallaCompleta = porDefecto.PantallaCompleta;
+        Actuales.MostrarFps = porDefecto.MostrarFps;
+        Actuales.DestellosSuaves = porDefecto.DestellosSuaves;
+        Actuales.Teclado = porDefecto.Teclado;
+        Actuales.Mando = porDefecto.Mando;
+        Contador.Value++;
+    }
+
+    /// <summary>Marks a change made to <see cref="Actuales"/>.</summary>
+    public static void Cambiadas() => Contador.Value++;
+}
