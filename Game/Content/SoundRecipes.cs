@@ -22,6 +22,8 @@ public static class SoundRecipes
     public const string Hurt = "hurt";
     public const string EnemyDeath = "enemydeath";
     public const string JarHit = "jar_hit";
+    public const string Bow = "bow";
+    public const string BossDeath = "bossdeath";
 
     public static readonly IReadOnlyDictionary<string, SoundRecipe> All = new Dictionary<string, SoundRecipe>(StringComparer.Ordinal)
     {
@@ -233,6 +235,32 @@ public static class SoundRecipes
             SustainPunch = 0.3f,
             Decay = 0.3f,
             Volume = 0.4f,
+        },
+        // a taut string let go: a short falling twang
+        [Bow] = new SoundRecipe
+        {
+            Wave = SoundWave.Triangle,
+            Frequency = 220f,
+            Slide = -1.2f,
+            VibratoDepth = 0.8f,
+            VibratoRate = 30f,
+            Sustain = 0.05f,
+            SustainPunch = 0.6f,
+            Decay = 0.22f,
+            Volume = 0.45f,
+        },
+        // the boss goes down: a long low groan that sinks away
+        [BossDeath] = new SoundRecipe
+        {
+            Wave = SoundWave.Sawtooth,
+            Frequency = 180f,
+            Slide = -0.8f,
+            VibratoDepth = 2f,
+            VibratoRate = 8f,
+            Sustain = 0.4f,
+            SustainPunch = 0.2f,
+            Decay = 0.6f,
+            Volume = 0.5f,
         },
     };
 }

@@ -42,6 +42,9 @@ public static class Layers
     public const int Chest = 17;
     /// <summary>An enemy's riding sensor, which only meets ground.</summary>
     public const int EnemyGroundSensor = 16;
+    /// <summary>The boss archer: it stands on ground and takes the rat's bullets; the spike wall and acid leave it
+    /// alone, so one left alive rides out of sight without a death that would set the run moving a third time.</summary>
+    public const int Boss = 18;
 
     /// <summary>
     /// A layer listed here meets only the layers it names; a layer not listed meets every layer that does not leave
@@ -63,7 +66,8 @@ public static class Layers
         [Detection] = [Player],
         [EnemyBullet] = [Player, Ground],
         // the rat's bullets hit enemies, the boss and jars (all on the enemy layer) and stop at ground
-        [PlayerBullet] = [Enemy, Ground],
+        [PlayerBullet] = [Enemy, Boss, Ground],
+        [Boss] = [Ground, PlayerBullet],
         // coins and hearts are taken by the rat's body alone
         [Pickup] = [Player],
     };

@@ -36,6 +36,7 @@ public static class MainScene
             HazardsSetup.Build(context);
             PickupsSetup.Build(context);
             EnemiesSetup.Build(context);
+            BossSetup.Build(context);
             TerrainSetup.Build(context);
             ChestSetup.Build(context);
         }

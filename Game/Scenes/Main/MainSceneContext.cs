@@ -59,4 +59,6 @@ public sealed class MainSceneContext
     public Template MonedaLibre = null!;
     /// <summary>The boss's coin pack, which rides the terrain and goes after 30 s.</summary>
     public Template PackMonedasJefe = null!;
+    /// <summary>The boss's six arrow templates, in the bow's order.</summary>
+    public Template[] Flechas = [];
 }
