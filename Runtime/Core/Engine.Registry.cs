@@ -40,8 +40,11 @@ public sealed partial class Engine
     {
         o.Scene = scene;
         scene.Track(o);
-        foreach (var c in o.Components) Attach(c);
-        foreach (var child in o.Transform.Children) Join(child.Object, scene);
+        // indexed, not foreach: a read-only list's enumerator is an object, and objects join in every spawn
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++) Attach(components[i]);
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++) Join(children[i].Object, scene);
     }
 
     private void Attach(Component c)

@@ -88,7 +88,8 @@ public sealed partial class Engine
         if (o.IsRemoved) return;
         var children = o.Transform.Children;
         for (var i = children.Count - 1; i >= 0; i--) Destroy(children[i].Object);
-        foreach (var c in o.Components) DestroyComponent(c);
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++) DestroyComponent(components[i]);
         o.Transform.Parent?.DetachChildForRemoval(o.Transform);
         o.Scene?.MarkRemovals();
         o.IsRemoved = true;

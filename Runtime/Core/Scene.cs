@@ -53,7 +53,13 @@ public sealed class Scene
         return null;
     }
 
-    internal void Track(SceneObject o) => _objects.Add(o);
+    private static long _joins;
+
+    internal void Track(SceneObject o)
+    {
+        o.JoinOrder = Interlocked.Increment(ref _joins);
+        _objects.Add(o);
+    }
 
     internal void MarkRemovals() => _hasRemovals = true;
 

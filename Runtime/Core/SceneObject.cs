@@ -20,6 +20,9 @@ public sealed class SceneObject
     }
 
     public string Name { get; set; }
+
+    /// <summary>When the object joined its scene: objects that joined later stand later in <see cref="Scene.Objects"/>.</summary>
+    internal long JoinOrder { get; set; }
     public string Tag { get; set; } = Untagged;
     public int Layer { get; set; }
     public Transform Transform { get; }

@@ -75,6 +75,9 @@ public sealed class Transform
     /// <summary>Moves the world position by an offset.</summary>
     public void Translate(Vector3 offset) => Position += offset;
 
+    /// <summary>Goes up at every re-parenting anywhere, so a tree walk worked out once knows when it must be redone.</summary>
+    internal static int ParentChanges { get; private set; }
+
     /// <summary>Re-parents keeping the world position and world scale; null makes the object top-level.</summary>
     public void SetParent(Transform? parent) => SetParent(parent, keepWorld: true);
 
@@ -86,6 +89,7 @@ public sealed class Transform
 
         var worldPosition = Position;
         var worldScale = LossyScale;
+        ParentChanges++;
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);

@@ -22,6 +22,10 @@ public sealed class UiSystem
     private readonly List<UiElement> _elements = new();
     private readonly List<UiElement> _drawOrder = new();
     private readonly List<int> _drawLayers = new();
+    private readonly List<SceneObject> _roots = new();
+    private Scene? _rootsScene;
+    private int _rootsParentChanges;
+    private bool _rootsStale = true;
     private readonly List<string> _shortcutsUsed = new();
     private readonly UiFocus _focus = new();
     private UiElement? _modal;
@@ -89,13 +93,18 @@ public sealed class UiSystem
         return null;
     }
 
-    internal void Add(UiElement element) => _elements.Add(element);
+    internal void Add(UiElement element)
+    {
+        _elements.Add(element);
+        _rootsStale = true;
+    }
 
     internal void Remove(UiElement element)
     {
         if (element == _pressed) _pressed = null;
         if (element == _dragged) _dragged = null;
         _hasRemovals = true;
+        _rootsStale = true;
     }
 
     internal void ProcessInput()
@@ -204,11 +213,40 @@ public sealed class UiSystem
         _drawLayers.Clear();
         _modal = null;
         if (_elements.Count == 0) return;
-        var objects = _engine.Scene.Objects;
-        for (var i = 0; i < objects.Count; i++)
-            if (objects[i].Transform.Parent == null) Visit(objects[i], 0);
+        GatherRoots();
+        for (var i = 0; i < _roots.Count; i++) Visit(_roots[i], 0);
         for (var i = _drawOrder.Count - 1; i >= 0 && _modal == null; i--)
             if (_drawOrder[i].Modal) _modal = _drawOrder[i];
+    }
+
+    /// <summary>
+    /// The top-level objects that hold an element, in scene order: the world's many objects (chunks, enemies,
+    /// bullets) hold none, and walking them every frame cost more than the whole interface. Worked out again only
+    /// when an element comes or goes, an object changes parent, or the scene changes.
+    /// </summary>
+    private void GatherRoots()
+    {
+        var scene = _engine.Scene;
+        if (!_rootsStale && scene == _rootsScene && Transform.ParentChanges == _rootsParentChanges) return;
+        _rootsStale = false;
+        _rootsScene = scene;
+        _rootsParentChanges = Transform.ParentChanges;
+        _roots.Clear();
+        for (var i = 0; i < _elements.Count; i++)
+        {
+            var o = _elements[i].Object;
+            if (o.Scene != scene || o.IsRemoved) continue;
+            var root = o.Transform.Root.Object;
+            if (root.Scene != scene || (_roots.Count > 0 && _roots[^1] == root) || _roots.Contains(root)) continue;
+            var at = _roots.Count;
+            _roots.Add(root);
+            while (at > 0 && _roots[at - 1].JoinOrder > root.JoinOrder)
+            {
+                _roots[at] = _roots[at - 1];
+                at--;
+            }
+            _roots[at] = root;
+        }
     }
 
     private void Visit(SceneObject o, int layer)

@@ -18,8 +18,11 @@ internal static class ChestSetup
     /// <summary>Above the run's counters (20), as the shop.</summary>
     public const int PanelSortOrder = 30;
 
-    /// <summary>Where the chest stands on the first chunk: its centre, in cells from the chunk's left edge, on the ground's top.</summary>
-    public static readonly Vector2 PlaceOnFirstChunk = new(16.5f, 2f);
+    /// <summary>How far right of the rat's start the chest stands: a second's run, clear of the first coins.</summary>
+    public const float StepsAhead = 4.5f;
+
+    /// <summary>The top of the first chunk's ground, in cells from its bottom.</summary>
+    private const float GroundTop = 2f;
 
     private static readonly Vector2 TriggerSize = new(1.6f, 1.4f);
     private const int ChestSortingOrder = 4;
@@ -107,7 +110,8 @@ internal static class ChestSetup
     {
         var firstChunk = context.Generator.Transform.Children[0].Object;
         var chest = new SceneObject("Cofre") { Layer = Layers.Chest };
-        chest.Transform.LocalPosition = new Vector3(PlaceOnFirstChunk, 0);
+        var x = PlayerSetup.StartPosition.X + StepsAhead - firstChunk.Transform.LocalPosition.X;
+        chest.Transform.LocalPosition = new Vector3(x, GroundTop, 0);
         var renderer = chest.AddComponent<SpriteRenderer>();
         renderer.Sprite = context.Assets.Sprite("chest/closed");
         renderer.SortingOrder = ChestSortingOrder;

@@ -98,7 +98,9 @@ public class ChestTests
         var rat = PlayerController.playerController;
         Assert.False(abrir.ActiveSelf);
 
-        // a rat running away from the spike wall reaches the chest in its first seconds
+        // the chest stands a little ahead: a rat that runs away from the spike wall reaches it in its first seconds
+        game.Frames(30);
+        Assert.False(abrir.ActiveSelf);
         game.Engine.Input.SetAxis(PlayerInput.Horizontal, 1f);
         var frames = 0;
         while (!abrir.ActiveSelf && frames++ < 60 * 5) game.Frames(1);
