@@ -9,7 +9,8 @@ namespace RatRun.Game.Scenes.Main;
 /// <summary>
 /// The options screen, over the menu or the pause panel: sound, screen and comfort on the left, the controls of
 /// the keyboard and the gamepad on the right, what just happened on the line below, then "Volver". The object
-/// "Preferencias" reads the options file when the scene first comes up and keeps the volume applied.
+/// "Preferencias" reads the options file when the scene first comes up, keeps the volume applied and writes the
+/// how-to-play lines of the menu and the pause panel from the controls in force.
 /// </summary>
 internal static class OptionsSetup
 {
@@ -26,7 +27,11 @@ internal static class OptionsSetup
     {
         var scene = context.Scene;
         var white = context.Assets.Sprite(SpriteAtlasBuilder.WhitePixelName);
-        scene.Add(new SceneObject("Preferencias")).AddComponent<PreferenciasScript>();
+        var preferencias = scene.Add(new SceneObject("Preferencias"));
+        preferencias.AddComponent<PreferenciasScript>();
+        var teclas = preferencias.AddComponent<TextoTeclas>();
+        teclas.Menu = scene.FindIncludingInactive("Teclas")?.GetComponent<UiText>();
+        teclas.Pausa = scene.FindIncludingInactive("PausaTeclas")?.GetComponent<UiText>();
 
         var pantalla = Question(scene, "PantallaOpciones", white);
         pantalla.GetComponent<UiElement>()!.SortOrder = SortOrder;

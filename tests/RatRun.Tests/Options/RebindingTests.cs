@@ -8,8 +8,11 @@ using Raylib_cs;
 
 namespace RatRun.Tests.Options;
 
-public class RebindingTests
+public class RebindingTests : IDisposable
 {
+    // the controls are the process's: the next test starts from the defaults
+    public void Dispose() => GameSceneFixture.StartFreshProcess();
+
     private static OpcionesScript OpenOptions(GameSceneFixture game)
     {
         game.Object("BotonOpciones").GetComponent<UiButton>()!.Click();
@@ -167,6 +170,25 @@ public class RebindingTests
             Assert.Contains(name, InputBindings.NamesOf(arrow));
         Assert.Contains("escape", InputBindings.NamesOfButton(IndexOf("pad-start")));
         Assert.Contains("enter", InputBindings.NamesOfButton(IndexOf("pad-b")));
+    }
+
+    [Fact]
+    public void TheHowToPlayLinesFollowTheControls()
+    {
+        using var game = new GameSceneFixture();
+        game.Frames(1);
+        Assert.Equal(MenuAndHud.KeysLine, game.Text("Teclas").Text);
+        Assert.Equal(MenuAndHud.PauseKeys, game.Text("PausaTeclas").Text);
+
+        OpenOptions(game);
+        Rebind(game, Dispositivo.Teclado, AccionJuego.Saltar, "x");
+        Rebind(game, Dispositivo.Teclado, AccionJuego.Pausa, "p");
+        Rebind(game, Dispositivo.Mando, AccionJuego.Disparar, "pad-rt");
+        game.Frames(1);
+
+        Assert.Equal("Flechas o A D: correr · X: saltar · Z: disparar · P o Esc: pausa", game.Text("Teclas").Text);
+        Assert.Equal("Teclado: flechas o A D para correr, X salta, Z dispara, P o Esc pausa\n"
+            + "Mando: stick o cruceta para correr, A salta, RT dispara, Start pausa", game.Text("PausaTeclas").Text);
     }
 
     [Fact]
