@@ -32,8 +32,9 @@ internal sealed class RatMotion
     private const float GroundProbe = 0.08f;
 
     /// <summary>
-    /// Ground under less of the rat than this is not counted on: the frames and the physics steps of the game do
-    /// not meet exactly, and a rat running off a corner can slip past it.
+    /// A landing on less of the rat's width than this is not counted on: the frames and the physics steps of the
+    /// game do not meet exactly, and a rat coming down on a corner can slip past it. Ground it already stands on
+    /// holds it at any overlap, as the game's ground check does.
     /// </summary>
     private const float Foothold = 0.15f;
 
@@ -84,8 +85,9 @@ internal sealed class RatMotion
         MoveX(ref s, vx * Step, world.Solids);
         var limit = world.RightLimit + scroll * s.Time - Half.X;
         if (s.Centre.X > limit) s.Centre.X = limit;
-        var landed = MoveY(ref s, s.VelocityY * Step, world.Solids);
-        s.Grounded = landed || (s.VelocityY <= 0 && Supported(s.Centre, world));
+        var standing = s.Grounded;
+        var landed = MoveY(ref s, s.VelocityY * Step, world.Solids, standing);
+        s.Grounded = landed || (standing && s.VelocityY <= 0 && Supported(s.Centre, world));
     }
 
     public Edges Box(Vector2 centre) => new(centre.X - Half.X, centre.Y - Half.Y, centre.X + Half.X, centre.Y + Half.Y);
@@ -94,8 +96,8 @@ internal sealed class RatMotion
     public bool Supported(Vector2 centre, Surroundings world)
     {
         var feet = centre.Y - Half.Y;
-        var left = centre.X - Half.X + Foothold;
-        var right = centre.X + Half.X - Foothold;
+        var left = centre.X - Half.X + Skin;
+        var right = centre.X + Half.X - Skin;
         foreach (ref readonly var solid in world.Solids)
         {
             if (solid.Right <= left || solid.Left >= right) continue;
@@ -146,13 +148,13 @@ internal sealed class RatMotion
     }
 
     /// <summary>Moves up or down to the first face; true when it lands on one.</summary>
-    private bool MoveY(ref RatState s, float delta, ReadOnlySpan<Edges> solids)
+    private bool MoveY(ref RatState s, float delta, ReadOnlySpan<Edges> solids, bool standing)
     {
         if (delta == 0) return false;
         var allowed = delta;
         var hit = false;
-        // a ceiling stops the head at any overlap; a floor needs a foothold
-        var inset = delta > 0 ? Skin : Foothold;
+        // a ceiling stops the head at any overlap, and ground it stands on holds it; landing needs a foothold
+        var inset = delta > 0 || standing ? Skin : Foothold;
         var left = s.Centre.X - Half.X + inset;
         var right = s.Centre.X + Half.X - inset;
         var bottom = s.Centre.Y - Half.Y;

@@ -63,4 +63,26 @@ public class RatMotionTests(ITestOutputHelper output)
         }
         Assert.InRange(worst, 0, 0.05f);
     }
+
+    [Theory]
+    [InlineData(true, 0.1f, true)]
+    [InlineData(false, 0.1f, false)]
+    [InlineData(false, 0.3f, true)]
+    public void GroundUnderfootHoldsAtAnyOverlapButALandingNeedsAFoothold(bool standing, float overlap, bool holds)
+    {
+        var half = new Vector2(0.25f, 0.45f);
+        var motion = new RatMotion(4.5f, 10, 19.62f, half);
+        var seen = new SeenWorld { RightLimit = 100, WallReach = -100, ViewBottom = -10 };
+        // a ledge whose right edge is under the rat's left side
+        seen.Solids.Add(RatRun.Runtime.BoxBounds.FromMinMax(new(-10, -1), new(-0.25f + overlap, 0)));
+        var world = new Surroundings();
+        world.Load(seen, -100, 100);
+        var state = standing
+            ? motion.Start(new Vector2(0, half.Y), 0, world)
+            : new RatState { Centre = new Vector2(0, half.Y + 0.1f), VelocityY = -3 };
+
+        for (var i = 0; i < 10; i++) motion.Advance(ref state, 0, world);
+
+        Assert.Equal(holds, state.Centre.Y > half.Y - 0.01f);
+    }
 }
