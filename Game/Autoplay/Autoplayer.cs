@@ -32,6 +32,9 @@ public sealed class Autoplayer : IBoundaryPlayer
 
     /// <summary>A jar this far ahead is worth a shot; shots come no closer together than a revolver's cooldown.</summary>
     private const float FireRange = 9f;
+
+    /// <summary>The boss is fought across its whole arena.</summary>
+    private const float BossFireRange = 16f;
     private const double FireEvery = 0.5;
 
     /// <summary>The muzzle's line above the centre of the rat's box.</summary>
@@ -148,7 +151,10 @@ public sealed class Autoplayer : IBoundaryPlayer
             Tap(engine.Input, _keys.Jump);
             _lastJumpIndex = index;
         }
-        if (now - _lastShot >= FireEvery && (InLineOfFire(_seen.Enemies) || InLineOfFire(_seen.Jars)))
+        // the boss stands at the right end of its arena: a rat standing still turns to face it
+        if (_seen.Boss != null && _seen.RatFacesLeft && action.Run == 0) Hold(engine.Input, 1);
+        if (now - _lastShot >= FireEvery && (InLineOfFire(_seen.Enemies, FireRange) || InLineOfFire(_seen.Jars, FireRange)
+            || (_seen.Boss is { } boss && InLineOfFire(boss, BossFireRange))))
         {
             Tap(engine.Input, _keys.Fire);
             _lastShot = now;
@@ -159,17 +165,22 @@ public sealed class Autoplayer : IBoundaryPlayer
     /// Something ahead, the way the rat faces, across the muzzle's line: an enemy before it shoots again, or a whole
     /// jar for its coin or heart.
     /// </summary>
-    private bool InLineOfFire(List<BoxBounds> targets)
+    private bool InLineOfFire(List<BoxBounds> targets, float range)
+    {
+        foreach (var target in targets)
+        {
+            if (InLineOfFire(target, range)) return true;
+        }
+        return false;
+    }
+
+    private bool InLineOfFire(BoxBounds target, float range)
     {
         var rat = _seen.Rat;
         var muzzle = rat.Center.Y + MuzzleAbove;
-        foreach (var target in targets)
-        {
-            if (muzzle < target.Min.Y || muzzle > target.Max.Y) continue;
-            var ahead = _seen.RatFacesLeft ? rat.Min.X - target.Max.X : target.Min.X - rat.Max.X;
-            if (ahead >= 0 && ahead <= FireRange) return true;
-        }
-        return false;
+        if (muzzle < target.Min.Y || muzzle > target.Max.Y) return false;
+        var ahead = _seen.RatFacesLeft ? rat.Min.X - target.Max.X : target.Min.X - rat.Max.X;
+        return ahead >= 0 && ahead <= range;
     }
 
     private bool Drifted(int index)

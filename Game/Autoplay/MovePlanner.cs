@@ -39,6 +39,14 @@ internal sealed class MovePlanner
 
     /// <summary>The cruising place: this far right of the wall's reach, and this much room kept before the right edge.</summary>
     private const float CruiseFromWall = 1.75f;
+
+    /// <summary>Seconds of a boss fight before the rat gives up and leaps for the reactivator.</summary>
+    public const float FightAtMost = 50f;
+
+    private bool _fighting;
+
+    /// <summary>How far from the boss the rat fights it: past the arena's step, which would stop its bullets.</summary>
+    private const float FightDistance = 4.5f;
     private const float RoomToJump = 3f;
 
     private readonly RatMotion _motion;
@@ -82,12 +90,16 @@ internal sealed class MovePlanner
     public bool SeekingGoal { get; private set; }
 
     /// <summary>Where the rat likes to wait on the screen for what comes.</summary>
-    public static float Cruise(SeenWorld seen) => Math.Min(seen.WallReach + CruiseFromWall, seen.RightLimit - RoomToJump);
+    public static float Cruise(SeenWorld seen) => seen is { TerrainStopped: true, Boss: { } boss }
+        ? boss.Min.X - FightDistance
+        : Math.Min(seen.WallReach + CruiseFromWall, seen.RightLimit - RoomToJump);
 
     /// <summary>Chooses a plan for the rat as seen, with <paramref name="heldRun"/> held now.</summary>
     public void Plan(SeenWorld seen, int heldRun)
     {
-        SeekingGoal = seen.TerrainStopped && seen.Goal != null;
+        // while the boss lives the rat fights it; a fight that drags on is ended at the reactivator
+        SeekingGoal = seen.TerrainStopped && seen.Goal != null && (seen.Boss == null || seen.StoppedSeconds > FightAtMost);
+        _fighting = seen is { TerrainStopped: true, Boss: not null };
         var ahead = (SeekingGoal ? GoalLookAheadSteps : LookAheadSteps) * RatMotion.Step;
         _world.Load(seen, seen.WallReach - 1, seen.RightLimit + seen.ScrollSpeed * ahead + 1);
         var start = _motion.Start(seen.Rat.Center, seen.RatRise, _world);
@@ -105,7 +117,8 @@ internal sealed class MovePlanner
         foreach (var first in firsts)
         {
             // on calm ground, running on with room to spare needs no jump to be weighed
-            if (first.Jumps && start.Grounded && !SeekingGoal && bestScore >= CalmScore) break;
+            // (in a boss fight jumps are always weighed: the way to the fighting place may be over the arena's step)
+            if (first.Jumps && start.Grounded && !SeekingGoal && seen.Boss == null && bestScore >= CalmScore) break;
             _plan[0] = first;
             if (SeekingGoal)
             {
@@ -225,10 +238,26 @@ internal sealed class MovePlanner
         }
         var x = s.Centre.X - _world.Scroll * s.Time;
         var want = x < cruise - 0.2f ? 1 : x > cruise + 0.8f ? -1 : 0;
+        // in the boss arena the way to the fighting place is over a step: hop onto it
+        if (_fighting && want > 0 && s.Grounded && StepAhead(s))
+        {
+            hopping = true;
+            return 1;
+        }
         if (want == 0 || !s.Grounded || SafeAhead(s, want)) return want;
         if (want < 0) return 0;
         hopping = true;
         return 1;
+    }
+
+    /// <summary>Whether ground rises just right of the rat, higher than its feet.</summary>
+    private bool StepAhead(in RatState s)
+    {
+        var front = s.Centre.X + _motion.Half.X;
+        var feet = s.Centre.Y - _motion.Half.Y + 0.05f;
+        foreach (ref readonly var solid in _world.Solids)
+            if (solid.Left >= front - 0.05f && solid.Left <= front + 0.3f && solid.Top > feet && solid.Top < feet + 1.5f) return true;
+        return false;
     }
 
     /// <summary>Whether the first thing under the ground just ahead is ground rather than acid or a fall out of the view.</summary>

@@ -59,6 +59,12 @@ internal sealed class SeenWorld
     /// <summary>The ground stands still (the boss stop).</summary>
     public bool TerrainStopped;
 
+    /// <summary>The boss archer's box while it lives and is in view (it is among <see cref="Enemies"/> too).</summary>
+    public BoxBounds? Boss;
+
+    /// <summary>Seconds the terrain has stood still (0 while it moves).</summary>
+    public float StoppedSeconds;
+
     /// <summary>Where to go while the terrain stands still: the reactivator's box, when it is in view.</summary>
     public BoxBounds? Goal;
 
@@ -78,6 +84,7 @@ internal sealed class SeenWorld
         Pickups.Clear();
         Jars.Clear();
         Goal = null;
+        Boss = null;
         ChunkUnderRat = "";
     }
 }

@@ -19,7 +19,13 @@ internal sealed class Sight
     private float _wallRestEdge;
 
     /// <summary>Forgets what it learned in the last run (the wall's resting place, the terrain's last position).</summary>
-    public void NewRun() => _generator = null;
+    public void NewRun()
+    {
+        _generator = null;
+        _stoppedSince = double.PositiveInfinity;
+    }
+
+    private double _stoppedSince = double.PositiveInfinity;
 
     public void Look(Engine engine, SeenWorld seen)
     {
@@ -68,6 +74,8 @@ internal sealed class Sight
         {
             seen.ScrollSpeed = (_lastGeneratorX - x) / step;
             seen.TerrainStopped = !generator.Enabled;
+            _stoppedSince = seen.TerrainStopped ? Math.Min(_stoppedSince, engine.Time.GameTimeSinceLaunch) : double.PositiveInfinity;
+            seen.StoppedSeconds = (float)Math.Max(0, engine.Time.GameTimeSinceLaunch - _stoppedSince);
         }
         _lastGeneratorX = x;
 
@@ -143,9 +151,17 @@ internal sealed class Sight
         for (var i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
-            if (o.Layer is not (Layers.Enemy or Layers.EnemyBullet) || o.RemovalRequested || !o.ActiveInHierarchy) continue;
+            if (o.Layer is not (Layers.Enemy or Layers.EnemyBullet or Layers.Boss) || o.RemovalRequested || !o.ActiveInHierarchy) continue;
             var box = o.GetComponent<BoxCollider>();
-            if (box == null || !InView(box.Bounds, seen)) continue;
+            // an arrow stuck in the ground has its collider off: it hurts nobody
+            if (box == null || !box.Enabled || !InView(box.Bounds, seen)) continue;
+            if (o.Layer == Layers.Boss)
+            {
+                if (o.GetComponent<JefeScript>() is not { Murio: false }) continue;
+                seen.Boss = box.Bounds;
+                seen.Enemies.Add(box.Bounds);
+                continue;
+            }
             if (o.Layer == Layers.EnemyBullet) seen.Bullets.Add(new MovingBox(box.Bounds, o.GetComponent<RigidBody>()?.Velocity ?? default));
             else if (o.Tag == Tags.Enemy && o.GetComponent<EnemyControllerScript>() is { Vida: > 0 }) seen.Enemies.Add(box.Bounds);
         }

@@ -81,8 +81,14 @@ internal static class MessageDispatch
     private static void ReportNoReceiver(SceneObject target, string name) =>
         (target.Scene?.Engine.Log ?? Engine.OrphanLog).Error($"Message {name} has no receiver on \"{target.Name}\"");
 
+    private static int _lookups;
+
+    /// <summary>Methods looked up so far: the first send of a name to a type finds and compiles its call, once.</summary>
+    internal static int Lookups => Volatile.Read(ref _lookups);
+
     private static MethodInfo? Find(Type type, string name, Func<ParameterInfo[], bool> shape)
     {
+        Interlocked.Increment(ref _lookups);
         foreach (var m in type.GetMethods(BindingFlags.Public | BindingFlags.Instance))
             if (m.Name == name && m.ReturnType == typeof(void) && !m.IsGenericMethodDefinition && shape(m.GetParameters()))
                 return m;

@@ -55,6 +55,9 @@ public sealed class Scene
 
     private static long _joins;
 
+    /// <summary>Objects that have joined any scene so far: a frame that leaves it unchanged made nothing.</summary>
+    internal static long Joins => Interlocked.Read(ref _joins);
+
     internal void Track(SceneObject o)
     {
         o.JoinOrder = Interlocked.Increment(ref _joins);

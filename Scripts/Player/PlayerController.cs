@@ -35,6 +35,10 @@ public sealed class PlayerController : Component
 
     private const int MaximoCorazones = 9;
 
+    // the hit flashes pending (the hit's frame, when it ends), served by one routine that idles between hits
+    private readonly Queue<(long Frame, double Ends)> _flashes = new(8);
+    private Routine? _flashing;
+
     protected override void OnCreate()
     {
         playerController = this;
@@ -91,7 +95,9 @@ public sealed class PlayerController : Component
         Vida -= DanoRecibido;
         CorazonesGUIScript.corazonesGUIScript.ActualizarCorazones(Vida);
         _audioSource.Play();
-        StartRoutine(VisualFeedback());
+        _spriteRenderer.Color = HitFlash.Tint;
+        _flashes.Enqueue((Time.FrameCount, Time.GameTimeSinceLaunch + HitFlash.Seconds));
+        if (_flashing is null or { IsDone: true }) _flashing = StartRoutine(VisualFeedback());
         if (Vida > 0) return;
 
         GameManager.gameManager.PlayerDeath();
@@ -170,7 +176,23 @@ public sealed class PlayerController : Component
         if (soltado && !Input.GetKey(PlayerInput.GamepadFire) && !Input.GetKey(PlayerInput.GamepadFireTrigger)) DetenerRafaga();
     }
 
-    private IEnumerator<Wait> VisualFeedback() => HitFlash.On(_spriteRenderer);
+    /// <summary>
+    /// Red at each hit, white 0.15 s of game time later, at the first frame after the hit's once the time is up,
+    /// as a timed wait does; the first flash to end turns the rat white. One routine serves every hit, so a hit
+    /// makes nothing new.
+    /// </summary>
+    private IEnumerator<Wait> VisualFeedback()
+    {
+        while (true)
+        {
+            while (_flashes.Count > 0 && _flashes.Peek().Frame < Time.FrameCount && Time.GameTimeSinceLaunch + 1e-6 >= _flashes.Peek().Ends)
+            {
+                _flashes.Dequeue();
+                _spriteRenderer.Color = HitFlash.After;
+            }
+            yield return Wait.NextFrame;
+        }
+    }
 
     private IEnumerator<Wait> SaltoCount()
     {

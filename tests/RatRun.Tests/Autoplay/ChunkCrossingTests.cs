@@ -11,8 +11,8 @@ namespace RatRun.Tests.Autoplay;
 /// <summary>
 /// The level designer's check: a careful player (the autoplayer) gets across the terrain of every chunk, at the
 /// slowest and at the fastest scroll, two copies in a row so the chunk also meets itself. The copies come bare
-/// (no enemies, coins or jars), since this is about the ground, the pits and the platforms. A failure names the
-/// chunk and what killed the rat there.
+/// (no enemies, coins or jars), since this is about the ground, the pits and the platforms; then again with what
+/// they bring, enemies first. A failure names the chunk and what killed the rat there.
 /// </summary>
 public class ChunkCrossingTests
 {
@@ -33,16 +33,25 @@ public class ChunkCrossingTests
 
     [Theory]
     [MemberData(nameof(ChunksAndSpeeds))]
-    public void TheAutoplayerCrossesTheTerrainOfTheChunk(string chunk, float speed)
+    public void TheAutoplayerCrossesTheTerrainOfTheChunk(string chunk, float speed) => Cross(chunk, speed, withContent: false);
+
+    /// <summary>The same with everything the chunk brings: its enemies (who shoot), coins and jars, with a full row of hearts.</summary>
+    [Theory]
+    [MemberData(nameof(ChunksAndSpeeds))]
+    public void TheAutoplayerCrossesTheChunkPastItsEnemies(string chunk, float speed) => Cross(chunk, speed, withContent: true);
+
+    private static void Cross(string chunk, float speed, bool withContent)
     {
         using var world = new WorldScene(seed: 1);
         var generator = world.Generator;
-        var template = ChunkTemplates.Create(Layouts[chunk], new ChunkTiles(WorldScene.Assets), new ChunkContent());
+        var template = ChunkTemplates.Create(Layouts[chunk], new ChunkTiles(WorldScene.Assets), withContent ? world.Context.ChunkContent : new ChunkContent());
         (generator.Terreno2, generator.Terreno3, generator.Terreno4, generator.Terreno5, generator.Terreno6) = (template, template, template, template, template);
         (generator.Terreno7, generator.Terreno8, generator.Terreno9, generator.Terreno10) = (template, template, template, template);
         generator.JefeDerrotado = true;
         generator.Velocidad = speed;
         generator.LimiteAlcanzado = true;
+        // with enemies the question is whether the chunk can be got past at all, so the rat comes with all nine hearts
+        if (withContent) world.Context.Player.SendMessage(Messages.RecuperaCorazon, 9);
 
         // from the rat's start, past the two starting chunks and the copies
         var start = TerrainSetup.StartingChunks.Sum(n => Layouts[n].Width) - (TerrainSetup.SpawnTriggerX - PlayerSetup.StartPosition.X);

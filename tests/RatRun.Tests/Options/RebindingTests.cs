@@ -137,6 +137,27 @@ public class RebindingTests : IDisposable
     }
 
     [Fact]
+    public void FromThePausePanelARebindingWorksWhileTheRunIsPausedAndEscGoesBackToThePanel()
+    {
+        using var game = new GameSceneFixture();
+        game.Object("BotonJugar").GetComponent<UiButton>()!.Click();
+        game.Frames(5);
+        game.Object("BotonPausa").GetComponent<UiButton>()!.Click();
+        game.Frames(1);
+        game.Object("BotonOpcionesPausa").GetComponent<UiButton>()!.Click();
+        game.Frames(1);
+        Assert.True(game.Object("PantallaOpciones").ActiveSelf);
+
+        Rebind(game, Dispositivo.Mando, AccionJuego.Pausa, "pad-y");
+        Assert.Equal("pad-y", Asignaciones.Control(Preferencias.Actuales, Dispositivo.Mando, AccionJuego.Pausa));
+
+        game.Engine.Input.PressKey("escape");
+        game.Frames(1);
+        Assert.False(game.Object("PantallaOpciones").ActiveSelf);
+        Assert.True(game.Object("PanelPausa").ActiveSelf);
+    }
+
+    [Fact]
     public void TheDefaultsControlPutsBackEveryBinding()
     {
         using var game = new GameSceneFixture();
