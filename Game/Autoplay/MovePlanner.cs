@@ -148,6 +148,8 @@ internal sealed class MovePlanner
             + 3 * Math.Min(o.Footing, EnoughFooting) + 4 * Math.Min(o.BulletClearance, EnoughHazardClearance)
             - BulletHitCost * BitOperations.PopCount(o.BulletHits);
         if (SeekingGoal) return float.IsFinite(o.GoalTime) ? 100 + safety - o.GoalTime : safety - 3 * o.GoalGap;
+        // touching the reactivator mid-fight would let the boss off: keep clear of it until giving up
+        if (_fighting && float.IsFinite(o.GoalTime)) return -500 + safety;
         return safety - 0.3f * Math.Abs(o.EndX - cruise) - 0.05f * o.Jumps + PickupReward * BitOperations.PopCount(o.Pickups);
     }
 

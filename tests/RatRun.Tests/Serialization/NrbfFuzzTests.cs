@@ -77,6 +77,9 @@ public class NrbfFuzzTests(ITestOutputHelper output)
             if (unexpected is not null)
                 Assert.Fail($"{What()}: {unexpected.GetType().Name} instead of a format error: {unexpected.Message}");
             long budget = accepted ? mutant.Length : mutant.Length + ErrorReportAllowance;
+            // the runtime's one-time work (a method recompiled hot, a first throw from a new place) can land in any
+            // read; a second read of the same bytes shows what the reader itself allocates
+            if (allocated > budget) allocated = AllocatedByRead(mutant, read);
             Assert.True(allocated <= budget, $"{What()}: {allocated} bytes allocated for a {mutant.Length}-byte file");
             mostAllocated = Math.Max(mostAllocated, allocated);
 
@@ -88,6 +91,19 @@ public class NrbfFuzzTests(ITestOutputHelper output)
             }
         }
         output.WriteLine($"{loaded} of {MutantsPerFile} mutants loaded; at most {mostAllocated} bytes allocated by one read");
+    }
+
+    private static long AllocatedByRead<T>(byte[] mutant, Reader<T> read)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        try
+        {
+            read(mutant);
+        }
+        catch (NrbfFormatException)
+        {
+        }
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     /// <summary>A first read of each outcome, so one-time runtime set-up does not count as the reader's allocation.</summary>
