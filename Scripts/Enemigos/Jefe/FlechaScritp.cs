@@ -39,6 +39,7 @@ public sealed class FlechaScritp : Component
     {
         if (other.Object.Tag == Tags.Player)
         {
+            Estadisticas.Herida(CausaMuerte.Flechas);
             other.Object.SendMessage(Messages.DanoHurt, Damage);
             speed = 0;
             _renderer.Visible = false;

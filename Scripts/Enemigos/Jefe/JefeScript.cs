@@ -66,6 +66,7 @@ public sealed class JefeScript : Component
         _audioSource.Play();
         _animator.SetTrigger(AnimatorParameters.Death);
         Murio = true;
+        Estadisticas.JefeDerrotado();
         _boxCollider2D.Enabled = false;
         Object.Tag = Tags.Untagged;
         _rigidbody2D.BodyType = BodyType.Kinematic;
