@@ -31,12 +31,7 @@ public class EnemyFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var assets = GameAssets.Load(RepositoryFolder("Game", "Assets", "Sprites"));
-        ChunkLayouts.Directory = RepositoryFolder("Game", "Assets", "Chunks");
-        _engine = new Engine(new[] { MainScene.Definition(assets) },
-            new EngineOptions { Seed = 1, DataDirectory = Path.Combine(Path.GetTempPath(), "ratrun-benchmarks") });
-        _engine.LoadFirstScene(0);
-        _engine.Scene.FindIncludingInactive("BotonJugar")!.GetComponent<UiButton>()!.Click();
+        (_engine, var assets) = BenchmarkGame.StartRun();
         Frame();
         SpawnTerreno.spawnTerreno.Enabled = false;
         var rat = PlayerController.playerController;
@@ -102,16 +97,6 @@ public class EnemyFrameBenchmarks
         box.Size = new Vector2(0.5f, 1f);
         box.Offset = new Vector2(0, 0.5f);
         _engine.Scene.Add(marker);
-    }
-
-    private static string RepositoryFolder(params string[] parts)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine([dir.FullName, .. parts]);
-            if (Directory.Exists(candidate)) return candidate;
-        }
-        throw new DirectoryNotFoundException($"no {Path.Combine(parts)} above {AppContext.BaseDirectory}");
     }
 
     private void Frame()

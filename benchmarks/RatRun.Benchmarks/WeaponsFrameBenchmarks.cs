@@ -31,12 +31,7 @@ public class WeaponsFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var assets = GameAssets.Load(RepositoryFolder("Game", "Assets", "Sprites"));
-        ChunkLayouts.Directory = RepositoryFolder("Game", "Assets", "Chunks");
-        _engine = new Engine(new[] { MainScene.Definition(assets) },
-            new EngineOptions { Seed = 1, DataDirectory = Path.Combine(Path.GetTempPath(), "ratrun-benchmarks") });
-        _engine.LoadFirstScene(0);
-        _engine.Scene.FindIncludingInactive("BotonJugar")!.GetComponent<UiButton>()!.Click();
+        (_engine, _) = BenchmarkGame.StartRun();
         PlayerController.playerController.Vida = int.MaxValue;
         _engine.Input.SetAxis("Horizontal", 1f);
         _generator = SpawnTerreno.spawnTerreno;
@@ -91,24 +86,6 @@ public class WeaponsFrameBenchmarks
         _minigun.Shoot();
     }
 
-    private static string RepositoryFolder(params string[] parts)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine([dir.FullName, .. parts]);
-            if (Directory.Exists(candidate)) return candidate;
-        }
-        throw new DirectoryNotFoundException($"no {Path.Combine(parts)} above {AppContext.BaseDirectory}");
-    }
 
-    private void Frame()
-    {
-        // hearts enough never to die, every frame: a heart from a jar caps them at nine again
-        PlayerController.playerController.Vida = int.MaxValue;
-        var input = _engine.Input;
-        var phase = _engine.Time.FrameCount % JumpEvery;
-        if (phase == 0) input.PressKey(PlayerInput.JumpKey);
-        else if (phase == 1) input.ReleaseKey(PlayerInput.JumpKey);
-        _engine.Frame(1f / 60f);
-    }
+    private void Frame() => BenchmarkGame.RunningFrame(_engine, JumpEvery);
 }
