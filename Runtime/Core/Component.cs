@@ -16,14 +16,26 @@ namespace RatRun.Runtime;
 public abstract class Component
 {
     private List<Routine>? _routines;
+    private bool _enabled = true;
 
     /// <summary>The object this component sits on.</summary>
     public SceneObject Object { get; internal set; } = null!;
     public Transform Transform => Object.Transform;
 
-    public bool Enabled { get; set; } = true;
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (value) Object?.Scene?.Engine.WaitingStartsMayRun();
+        }
+    }
 
     internal bool Created;
+    /// <summary>Overrides a trigger notification, so the physics world need not call the others.</summary>
+    internal bool HearsTriggers;
     internal bool Started;
     internal bool RemovalRequested;
     public bool IsRemoved { get; internal set; }

@@ -12,16 +12,20 @@ internal sealed class ComponentTypeInfo
     {
         HasUpdate = Overrides(type, "OnUpdate");
         HasPhysicsStep = Overrides(type, "OnPhysicsStep");
+        HearsTriggers = Overrides(type, "OnTriggerEnter", typeof(Collider))
+            || Overrides(type, "OnTriggerStay", typeof(Collider))
+            || Overrides(type, "OnTriggerLeave", typeof(Collider));
     }
 
     public bool HasUpdate { get; }
     public bool HasPhysicsStep { get; }
+    public bool HearsTriggers { get; }
 
     public static ComponentTypeInfo Of(Type type) => Cache.GetOrAdd(type, static t => new ComponentTypeInfo(t));
 
-    private static bool Overrides(Type type, string method)
+    private static bool Overrides(Type type, string method, params Type[] parameters)
     {
-        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, parameters);
         return m != null && m.DeclaringType != typeof(Component);
     }
 }

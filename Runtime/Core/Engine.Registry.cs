@@ -4,6 +4,11 @@ namespace RatRun.Runtime;
 public sealed partial class Engine
 {
     private readonly List<Component> _pendingStart = new();
+    /// <summary>
+    /// Something happened that may let a waiting start run: a creation, a component switched on, an object activated,
+    /// joined or spared its removal. Until then the components left waiting by the last pass need no second look.
+    /// </summary>
+    private bool _waitingStartsMayRun;
     private readonly List<Component> _updaters = new();
     private readonly List<Component> _physicsSteppers = new();
     private static readonly Predicate<Component> WasRemoved = c => c.IsRemoved;
@@ -23,9 +28,11 @@ public sealed partial class Engine
 
     internal void OnActivationChanged(SceneObject target, bool active)
     {
+        Physics.HierarchyChanged();
         var components = target.Components;
         if (active)
         {
+            _waitingStartsMayRun = true;
             if (target.Scene!.IsBuilding) return;
             for (var i = 0; i < components.Count; i++)
                 if (!components[i].Created && !components[i].IsRemoved) Create(components[i]);
@@ -36,9 +43,13 @@ public sealed partial class Engine
         }
     }
 
+    /// <summary>A component was switched on, or an object's pending removal was called off.</summary>
+    internal void WaitingStartsMayRun() => _waitingStartsMayRun = true;
+
     private void Join(SceneObject o, Scene scene)
     {
         o.Scene = scene;
+        _waitingStartsMayRun = true;
         scene.Track(o);
         // indexed, not foreach: a read-only list's enumerator is an object, and objects join in every spawn
         var components = o.Components;
@@ -52,6 +63,7 @@ public sealed partial class Engine
         var info = ComponentTypeInfo.Of(c.GetType());
         if (info.HasUpdate) _updaters.Add(c);
         if (info.HasPhysicsStep) _physicsSteppers.Add(c);
+        c.HearsTriggers = info.HearsTriggers;
         c.Attach(this);
     }
 
@@ -76,12 +88,14 @@ public sealed partial class Engine
     {
         c.Created = true;
         _pendingStart.Add(c);
+        _waitingStartsMayRun = true;
         c.RunCreate();
     }
 
     private void RunPendingStarts()
     {
-        if (_pendingStart.Count == 0) return;
+        if (_pendingStart.Count == 0 || !_waitingStartsMayRun) return;
+        _waitingStartsMayRun = false;
         var keep = 0;
         // starts may create more components; they join the end of the list and start in this same pass
         for (var i = 0; i < _pendingStart.Count; i++)
@@ -96,7 +110,8 @@ public sealed partial class Engine
             }
             else
             {
-                _pendingStart[keep++] = c;
+                if (keep != i) _pendingStart[keep] = c;
+                keep++;
             }
         }
         _pendingStart.RemoveRange(keep, _pendingStart.Count - keep);

@@ -44,6 +44,8 @@ public sealed partial class Engine
         ProcessRemovals();
 
         var scene = new Scene(this, index, definition.Name);
+        _waitingStartsMayRun = true;
+        Physics.HierarchyChanged();
         foreach (var o in survivors)
         {
             o.Scene = scene;

@@ -131,6 +131,7 @@ public sealed class SceneObject
         var now = OwnRemovalRequested || (Transform.Parent?.Object.RemovalRequested ?? false);
         if (now == RemovalRequested) return;
         RemovalRequested = now;
+        if (!now) Scene?.Engine.WaitingStartsMayRun();
         var children = Transform.Children;
         for (var i = 0; i < children.Count; i++) children[i].Object.RefreshRemovalRequested();
     }

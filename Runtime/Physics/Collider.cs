@@ -64,7 +64,7 @@ public abstract class Collider : Component
     /// <summary>Attached body as of the last step this collider took part in (kept for its leaves).</summary>
     internal RigidBody? Body;
     internal RigidBody? ClaimedBy;
-    internal int ClaimStep;
+    internal int ClaimRound;
     /// <summary>Carried by a simulated body this step.</summary>
     internal bool Moves;
     /// <summary>Moved more than half its size this step, so triggers test its whole path.</summary>

@@ -22,7 +22,9 @@ public sealed class PhysicsWorld
     private Collider[] _moving = new Collider[16];
     private int _movingCount;
     private int _nextColliderOrder;
-    private int _stepNumber;
+    private int _claimRound;
+    private bool _claimsStale = true;
+    private int _claimsParentChanges;
     private bool _hasRemovals;
     private PhysicsMaterial _defaultMaterial = new();
 
@@ -90,6 +92,7 @@ public sealed class PhysicsWorld
         collider.Order = _nextColliderOrder++;
         collider.Registered = true;
         _colliders.Add(collider);
+        _claimsStale = true;
     }
 
     internal void Unregister(Collider collider)
@@ -97,12 +100,14 @@ public sealed class PhysicsWorld
         collider.Registered = false;
         collider.Participates = false;
         _hasRemovals = true;
+        _claimsStale = true;
     }
 
     internal void Register(RigidBody body)
     {
         body.Registered = true;
         _bodies.Add(body);
+        _claimsStale = true;
     }
 
     internal void Unregister(RigidBody body)
@@ -110,7 +115,11 @@ public sealed class PhysicsWorld
         body.Registered = false;
         body.Simulated = false;
         _hasRemovals = true;
+        _claimsStale = true;
     }
+
+    /// <summary>An object was activated or deactivated, or the scene changed: which body carries which collider may have changed.</summary>
+    internal void HierarchyChanged() => _claimsStale = true;
 
     /// <summary>Advances bodies by one fixed step and delivers the step's trigger notifications.</summary>
     internal void Step(float dt)
@@ -121,7 +130,6 @@ public sealed class PhysicsWorld
             _bodies.RemoveAll(BodyGone);
             _hasRemovals = false;
         }
-        _stepNumber++;
         var anyDynamic = GatherBodies();
         ClaimBodyColliders();
         GatherColliders(out var dynamicSolids, out var anyTrigger);
@@ -164,10 +172,15 @@ public sealed class PhysicsWorld
 
     /// <summary>
     /// Hands each collider to its attached body: every body claims the colliders of its active subtree, stopping at
-    /// objects with a body of their own. Cheaper than looking for a body above every collider.
+    /// objects with a body of their own. Cheaper than looking for a body above every collider, and worked out again
+    /// only when a collider or body comes or goes, an object changes parent or is activated or deactivated.
     /// </summary>
     private void ClaimBodyColliders()
     {
+        if (!_claimsStale && _claimsParentChanges == Transform.ParentChanges) return;
+        _claimsStale = false;
+        _claimsParentChanges = Transform.ParentChanges;
+        _claimRound++;
         for (var i = 0; i < _bodies.Count; i++)
         {
             var body = _bodies[i];
@@ -184,7 +197,7 @@ public sealed class PhysicsWorld
         {
             if (components[i] is not Collider c) continue;
             c.ClaimedBy = body;
-            c.ClaimStep = _stepNumber;
+            c.ClaimRound = _claimRound;
         }
         var children = o.Transform.Children;
         for (var i = 0; i < children.Count; i++)
@@ -241,7 +254,7 @@ public sealed class PhysicsWorld
             c.Meets = CollisionMatrix.MaskOf(layer).Bits;
             if (!c.InBroadPhase) _broadPhase.Add(c);
 
-            var body = c.ClaimStep == _stepNumber ? c.ClaimedBy : null;
+            var body = c.ClaimRound == _claimRound ? c.ClaimedBy : null;
             c.Body = body;
             c.Moves = body != null && body.Simulated;
             c.Swept = false;

@@ -120,6 +120,7 @@ internal sealed class TriggerContacts
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
+            if (!c.HearsTriggers) continue;
             switch (kind)
             {
                 case Kind.Enter: c.DeliverTriggerEnter(other); break;

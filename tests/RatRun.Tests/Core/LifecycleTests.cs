@@ -42,6 +42,35 @@ public class LifecycleTests
         Assert.Equal(1, r.Updates);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AWaitingComponentStartsInTheFrameAfterWhatHeldItBackChanges(bool heldByParent)
+    {
+        Recorder? r = null;
+        SceneObject? parent = null;
+        var engine = EngineFixture.Start(scene =>
+        {
+            parent = new SceneObject("parent");
+            var child = new SceneObject("child").With(out r);
+            r.Label = "c";
+            child.Transform.SetParent(parent.Transform);
+            if (heldByParent) parent.SetActive(false);
+            else r.Enabled = false;
+            scene.Add(parent);
+        });
+        engine.Run(3);
+        Assert.DoesNotContain("start c", Recorder.Journal);
+
+        if (heldByParent) parent!.SetActive(true);
+        else r!.Enabled = true;
+        engine.Run(1);
+
+        Assert.Contains("start c", Recorder.Journal);
+        Assert.Equal(1, r!.Updates);
+        Assert.Equal(1, r.PhysicsSteps);
+    }
+
     [Fact]
     public void CopyMadeDuringAnUpdateStartsBeforeItsFirstPhysicsOrFrameStep()
     {

@@ -140,6 +140,34 @@ public class TriggerTests
         Assert.Equal(new[] { "enter enemy marker", "stay enemy marker" }, Step(engine));
     }
 
+    [Theory]
+    [InlineData("put under", "stay enemy marker")]
+    [InlineData("activated", "enter enemy marker", "stay enemy marker")]
+    [InlineData("given a body", "stay enemy marker")]
+    public void ASensorIsHeardByTheBodyAboveItFromTheStepAfterItComesUnderIt(string change, params string[] expected)
+    {
+        SceneObject enemy = null!, sensor = null!;
+        var engine = Start(scene =>
+        {
+            enemy = scene.Add(Box("enemy", 0, 0, 1, 1));
+            if (change != "given a body") enemy.AddBody(gravityScale: 0);
+            TriggerJournal.On(enemy, _journal);
+            sensor = Box("sensor", 2, 0, 0.5f, 0.5f, trigger: true);
+            if (change == "put under") scene.Add(sensor);
+            else scene.Add(sensor, enemy);
+            if (change == "activated") sensor.SetActive(false);
+            scene.Add(Box("marker", 2, 0, 0.5f, 2, trigger: true));
+        });
+        engine.Steps(2);
+        Assert.Empty(Step(engine));
+
+        if (change == "put under") sensor.Transform.SetParent(enemy.Transform);
+        else if (change == "activated") sensor.SetActive(true);
+        else enemy.AddBody(gravityScale: 0);
+
+        Assert.Equal(expected, Step(engine));
+    }
+
     [Fact]
     public void StayReparentsTheRiderWhichThenMovesWithTheChunk()
     {
