@@ -6,8 +6,8 @@ namespace RatRun.Scripts;
 /// <summary>
 /// On "LimiteDerecho", the invisible wall that keeps the rat a little past the middle of the view, so it always sees
 /// what comes. A rat held against it that leaps would cross the ground only at the scroll speed, far too slowly to
-/// clear a pit; so while the rat is off the ground the wall stands further right, and once the rat has landed it
-/// eases back. It never comes back faster than the terrain scrolls at its slowest, so it never pushes a rat held
+/// clear a pit; so while the rat is off the ground over scrolling terrain the wall stands further right, and once the
+/// rat has landed it eases back. It never comes back faster than the terrain scrolls at its slowest, so it never pushes a rat held
 /// against it back over the ground it landed on.
 /// </summary>
 public sealed class LimiteDerechoScript : Component
@@ -31,7 +31,9 @@ public sealed class LimiteDerechoScript : Component
     {
         if (Player == null || Player.IsRemoved) return;
         var face = _box.Bounds.Min.X;
-        var wanted = Player.TocaSuelo() ? MathF.Max(Borde, face - VelocidadRegreso * Time.DeltaTime) : BordeEnElAire;
+        // with the terrain standing still (the boss fight) there is no pit to clear, and the fight keeps its reach
+        var leaping = SpawnTerreno.spawnTerreno is { Enabled: true } && !Player.TocaSuelo();
+        var wanted = leaping ? BordeEnElAire : MathF.Max(Borde, face - VelocidadRegreso * Time.DeltaTime);
         if (wanted != face) Transform.LocalPosition += new Vector3(wanted - face, 0, 0);
     }
 }

@@ -52,6 +52,34 @@ public class ViewAheadTests
         Assert.InRange(HazardsSetup.RightEdgeX, 0.5f, 2f);
     }
 
+    /// <summary>With the terrain standing still, as in the boss fight, there is no pit to clear: a leap stops at the edge.</summary>
+    [Fact]
+    public void WhileTheTerrainStandsStillALeapingRatStopsAtTheEdge()
+    {
+        using var world = new WorldScene();
+        world.StartRun();
+        var input = world.Engine.Input;
+        input.SetAxis(PlayerInput.Horizontal, 1);
+        var box = world.Context.Player.GetComponent<BoxCollider>()!;
+        world.Seconds(4);
+        world.Generator.Enabled = false;
+        input.PressKey(PlayerInput.JumpKey);
+        world.Frames(1);
+        input.ReleaseKey(PlayerInput.JumpKey);
+        var furthest = float.NegativeInfinity;
+        var rise = 0f;
+        var feet = box.Bounds.Min.Y;
+        for (var frame = 0; frame < 60; frame++)
+        {
+            world.Frames(1);
+            furthest = Math.Max(furthest, box.Bounds.Max.X);
+            rise = Math.Max(rise, box.Bounds.Min.Y - feet);
+        }
+
+        Assert.True(rise > 2, $"the rat rose only {rise:0.00}");
+        Assert.InRange(furthest, HazardsSetup.RightEdgeX - 0.05f, HazardsSetup.RightEdgeX + 0.01f);
+    }
+
     /// <summary>Held right, and leaping again and again, so that the rat is as far right as it can be when the pit comes.</summary>
     [Theory]
     [InlineData(false)]
