@@ -123,6 +123,7 @@ public static class GameLauncher
             Seed = seed,
             DataDirectory = options.DataDirectory,
             LogToFile = true,
+            SavesInBackground = !options.Headless,
         });
         RouteLog(engine.Log, options.Log);
         engine.Log.Info($"RatRun starting {(options.Headless ? "headless" : "in a window")} with seed {seed}");

@@ -35,6 +35,7 @@ public sealed partial class Engine : IDisposable
             Log.WriteErrorsToFile(System.IO.Path.Combine(Data.Location, "ratrun-errors.log"));
         }
         Data.ReportTo(Log);
+        if (options.SavesInBackground) AddService(Data.WriteSavesInBackground(Log));
         Browser = options.UrlOpener ?? new SystemUrlOpener(Log);
         Input = new InputState();
         Debug = new DebugLines();

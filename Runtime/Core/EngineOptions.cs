@@ -11,6 +11,12 @@ public sealed class EngineOptions
     /// <summary>Write the log file into the data directory.</summary>
     public bool LogToFile { get; init; }
 
+    /// <summary>
+    /// Write save files on a thread of their own (<see cref="SaveWriter"/>), so a slow disk never holds up a frame;
+    /// a headless run writes them at once, which keeps its log in step with its frames.
+    /// </summary>
+    public bool SavesInBackground { get; init; }
+
     /// <summary>Keep log lines in memory (tests).</summary>
     public bool CaptureLog { get; init; }
 

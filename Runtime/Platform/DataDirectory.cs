@@ -4,7 +4,9 @@ namespace RatRun.Runtime;
 /// The application's private data folder: $XDG_DATA_HOME/RatRun (else ~/.local/share/RatRun) on Linux, the
 /// local application data folder elsewhere. Created when first asked for; the host may point it elsewhere.
 /// The first use also locks it for as long as this object lives: a second copy of the game on the same folder
-/// plays on without saving, and says so once in the log.
+/// plays on without saving, and says so once in the log. Saves into it are written as they are asked for, or by
+/// a <see cref="SaveWriter"/> of its own once <see cref="WriteSavesInBackground"/> is called; it finishes them before
+/// it lets go of the folder.
 /// </summary>
 public sealed class DataDirectory : IDisposable
 {
@@ -13,6 +15,7 @@ public sealed class DataDirectory : IDisposable
     private bool _ensured;
     private FileStream? _lock;
     private bool _inUseByAnotherCopy;
+    private SaveWriter? _writer;
 
     public DataDirectory(string? overridePath = null, string applicationName = "RatRun") =>
         _path = System.IO.Path.GetFullPath(overridePath ?? DefaultFor(applicationName));
@@ -52,6 +55,22 @@ public sealed class DataDirectory : IDisposable
         }
     }
 
+    /// <summary>The thread that writes the saves, or null while saves are written as they are asked for.</summary>
+    public SaveWriter? BackgroundWriter => _writer;
+
+    /// <summary>From now on saves are handed to a writer thread instead of holding up the game's thread.</summary>
+    public SaveWriter WriteSavesInBackground(RuntimeLog log) => _writer ??= new SaveWriter(log);
+
+    /// <summary>Hands the saves to this writer from now on, after the one before has finished (tests: a slow disk).</summary>
+    internal void WriteSavesWith(SaveWriter writer)
+    {
+        _writer?.Dispose();
+        _writer = writer;
+    }
+
+    /// <summary>Waits until every save asked for so far is written and logged; nothing to wait for without a writer thread.</summary>
+    public void FinishSaves() => _writer?.Finish();
+
     public static string DefaultFor(string applicationName)
     {
         if (OperatingSystem.IsLinux())
@@ -65,9 +84,12 @@ public sealed class DataDirectory : IDisposable
         return System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), applicationName);
     }
 
-    /// <summary>Lets go of the folder for the next copy of the game.</summary>
+    /// <summary>Finishes the waiting saves and lets go of the folder for the next copy of the game.</summary>
     public void Dispose()
     {
+        // the saves still waiting are written while this copy still holds the folder
+        _writer?.Dispose();
+        _writer = null;
         _lock?.Dispose();
         _lock = null;
     }

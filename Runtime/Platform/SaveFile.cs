@@ -30,6 +30,8 @@ public sealed class SaveFile
     /// </summary>
     public SaveFileLoad Load(Engine engine, string path, Action<byte[]> apply)
     {
+        // a save still being written in the background is what the file holds
+        engine.Data.FinishSaves();
         if (!engine.Data.InUseByAnotherCopy) SafeFile.DeleteLeftoverTemporaries(path);
         var log = engine.Log;
         switch (FileEntry.Of(path))
@@ -67,7 +69,10 @@ public sealed class SaveFile
         return SaveFileLoad.Loaded;
     }
 
-    /// <summary>Replaces the file with <paramref name="bytes"/>; a failure is logged and the game goes on.</summary>
+    /// <summary>
+    /// Replaces the file with <paramref name="bytes"/>, at once or, where the engine's saves are written in the
+    /// background, by its writer; a failure is logged and the game goes on.
+    /// </summary>
     public void Save(Engine engine, string path, ReadOnlySpan<byte> bytes)
     {
         var log = engine.Log;
@@ -79,20 +84,39 @@ public sealed class SaveFile
             _untouchedSaveReported = true;
             return;
         }
+        var keepAside = _keepAsideAtNextSave;
+        _keepAsideAtNextSave = false;
+        if (engine.Data.BackgroundWriter is { } writer) writer.Write(this, path, bytes, keepAside);
+        else Report(log, path, WriteNow(path, bytes, keepAside));
+    }
+
+    /// <summary>Keeps an unreadable file aside if asked, then replaces the file; what went wrong is returned, not thrown.</summary>
+    internal static SaveWriteResult WriteNow(string path, ReadOnlySpan<byte> bytes, bool keepAsideFirst)
+    {
+        string? aside = null;
+        var asideDue = keepAsideFirst;
         try
         {
-            if (_keepAsideAtNextSave)
+            if (keepAsideFirst)
             {
-                var aside = SafeFile.MoveAside(path, DateTime.UtcNow);
-                _keepAsideAtNextSave = false;
-                if (aside != null) log.Info($"The unreadable {_description} was kept as {aside}");
+                aside = SafeFile.MoveAside(path, DateTime.UtcNow);
+                asideDue = false;
             }
             SafeFile.WriteAtomically(path, bytes);
+            return new SaveWriteResult(aside, null, false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"The {_description} could not be saved to {path}: {e.Message}");
+            return new SaveWriteResult(aside, e, asideDue);
         }
+    }
+
+    /// <summary>Logs how a write went, on the game's thread; a keep-aside that could not be done is tried at the next save.</summary>
+    internal void Report(RuntimeLog log, string path, SaveWriteResult result)
+    {
+        if (result.KeptAsideAs != null) log.Info($"The unreadable {_description} was kept as {result.KeptAsideAs}");
+        if (result.KeepAsideStillDue) _keepAsideAtNextSave = true;
+        if (result.Failure != null) log.Error($"The {_description} could not be saved to {path}: {result.Failure.Message}");
     }
 
     /// <summary>Forgets what was learnt about the file, as in a fresh process (for tests).</summary>

@@ -1,7 +1,7 @@
 #:project ../../Scripts/RatRun.Scripts.csproj
 // The progress file against kills: a process saving in a loop, through the game's own save-file code and the
 // progress file's own layout, is killed (SIGKILL) at random moments, again and again, alone or with a second
-// copy of the game on the same data folder. After every kill the file must hold the last value a save finished
+// copy of the game on the same data folder, or with the saves handed to the window's writer thread. After every kill the file must hold the last value a save finished
 // or the one in flight, never anything else; at most one temporary file may be left; and the next start must
 // clean it up. Exits 1 at the first broken rule.
 //
@@ -11,7 +11,7 @@ using RatRun.Runtime;
 using RatRun.Runtime.Serialization;
 using RatRun.Scripts;
 
-if (args.Length == 2 && args[0] == "save-loop") return SaveLoop(args[1]);
+if (args.Length == 3 && args[0] == "save-loop") return SaveLoop(args[1], inBackground: args[2] == "background");
 
 int kills = args.Length > 0 ? int.Parse(args[0]) : 200;
 var random = new Random(args.Length > 1 ? int.Parse(args[1]) : 17);
@@ -21,7 +21,8 @@ try
 {
     Console.WriteLine(Round("one copy", kills, copies: 1));
     Console.WriteLine(Round("two copies", kills, copies: 2));
-    Console.WriteLine($"{kills * 2} kills: after each the file held the old or the new value; leftovers cleaned at every start");
+    Console.WriteLine(Round("one copy, saving on the writer thread", kills, copies: 1, inBackground: true));
+    Console.WriteLine($"{kills * 3} kills: after each the file held the old or the new value; leftovers cleaned at every start");
     return 0;
 }
 catch (KillTestFailure failure)
@@ -30,7 +31,7 @@ catch (KillTestFailure failure)
     return 1;
 }
 
-string Round(string name, int count, int copies)
+string Round(string name, int count, int copies, bool inBackground = false)
 {
     string dir = Directory.CreateTempSubdirectory("ratrun-kill").FullName;
     string file = Path.Combine(dir, "datos.dat");
@@ -38,7 +39,7 @@ string Round(string name, int count, int copies)
     int leftTemporaries = 0, killedMidSave = 0;
     for (int i = 0; i < count; i++)
     {
-        var children = Enumerable.Range(0, copies).Select(_ => new Child(self, dir)).ToArray();
+        var children = Enumerable.Range(0, copies).Select(_ => new Child(self, dir, inBackground)).ToArray();
         foreach (Child child in children)
         {
             // most kills land while saving; some during the start, before or while the file is read
@@ -72,7 +73,7 @@ string Round(string name, int count, int copies)
     }
 
     // the next start after the last kill tidies up too
-    var last = new Child(self, dir);
+    var last = new Child(self, dir, inBackground);
     last.WaitLoaded();
     last.Kill();
     if (last.Leftovers != 0) throw new KillTestFailure($"{name}: {last.Leftovers} temporary files after the final start");
@@ -92,10 +93,11 @@ static int Decode(byte[] bytes, string name, int kill)
     }
 }
 
-// the process that is killed: loads the file once, then saves one more coin at a time, saying so after each save
-static int SaveLoop(string dir)
+// the process that is killed: loads the file once, then saves one more coin at a time, saying so after each save is
+// on disk (on the writer thread: once the writer has finished it)
+static int SaveLoop(string dir, bool inBackground)
 {
-    var engine = new Engine([], new EngineOptions { DataDirectory = dir });
+    var engine = new Engine([], new EngineOptions { DataDirectory = dir, SavesInBackground = inBackground });
     engine.Log.WriteToStandardError(true);
     var save = new SaveFile("progress file", 64 * 1024);
     string path = engine.Data.Path + "/datos.dat";
@@ -112,6 +114,7 @@ static int SaveLoop(string dir)
         writer.Write(57.25f);
         writer.Write(coins);
         save.Save(engine, path, writer.End());
+        engine.Data.FinishSaves();
         if (!second) Console.WriteLine($"saved {coins}");
         else Thread.Sleep(1);
     }
@@ -124,9 +127,9 @@ sealed class Child
     private readonly ManualResetEventSlim _loaded = new();
     private readonly object _gate = new();
 
-    public Child(string self, string dir)
+    public Child(string self, string dir, bool inBackground)
     {
-        var start = new ProcessStartInfo(self, ["save-loop", dir]) { RedirectStandardOutput = true, RedirectStandardError = true };
+        var start = new ProcessStartInfo(self, ["save-loop", dir, inBackground ? "background" : "at-once"]) { RedirectStandardOutput = true, RedirectStandardError = true };
         _process = Process.Start(start)!;
         _process.OutputDataReceived += (_, line) => Heard(line.Data);
         _process.ErrorDataReceived += (_, _) => { };
