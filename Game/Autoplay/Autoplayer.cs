@@ -38,7 +38,7 @@ public sealed class Autoplayer : IBoundaryPlayer
     private const double FireEvery = 0.5;
 
     /// <summary>The muzzle's line above the centre of the rat's box.</summary>
-    private const float MuzzleAbove = 0.03f;
+    private const float MuzzleAbove = FightingPlace.MuzzleAbove;
 
     private readonly AutoplayKeys _keys;
     private readonly HouseAdProvider? _adverts;

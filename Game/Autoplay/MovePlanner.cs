@@ -7,8 +7,10 @@ namespace RatRun.Game.Autoplay;
 /// way, jump now or a little later, steer in the air) each followed by careful running (back to its cruising
 /// place, never off an edge), and takes the one that keeps the rat furthest from the acid, the enemies' bullets and
 /// the wall's reach and
-/// nearest its cruising place. While the terrain stands still with the reactivator in view it looks further, two
-/// moves deep, for a way to touch it. The first steps of the chosen plan are what it presses.
+/// nearest its cruising place. In a boss fight the cruising place is its <see cref="FightingPlace"/>, and plans that keep
+/// its shots on the boss from there are worth more. While the terrain stands still with the reactivator in view and
+/// the fight given up it looks further, two moves deep, for a way to touch it. The first steps of the chosen plan are
+/// what it presses.
 /// </summary>
 internal sealed class MovePlanner
 {
@@ -45,11 +47,20 @@ internal sealed class MovePlanner
 
     private bool _fighting;
 
-    /// <summary>How far from the boss the rat fights it: past the arena's step, which would stop its bullets.</summary>
+    /// <summary>The fighting place's range of the rat's centre, and how near its chosen spot the rat is content to stand.</summary>
+    private float _placeLeft, _placeRight, _placeTolerance;
+    private const float PlaceTolerance = 0.3f;
+    private const float PlaceFromLeft = 0.75f;
+
+    /// <summary>What a plan keeping the rat's shots on the boss all through is worth: less than a near miss of an arrow.</summary>
+    private const float FireLineReward = 1.5f;
+
+    /// <summary>Without a fighting place in view the rat waits this far from the boss.</summary>
     private const float FightDistance = 4.5f;
     private const float RoomToJump = 3f;
 
     private readonly RatMotion _motion;
+    private Edges _boss;
     private readonly List<Move> _groundMoves = new();
     private readonly List<Move> _airMoves = new();
     private readonly List<Move> _secondMoves = new();
@@ -89,10 +100,20 @@ internal sealed class MovePlanner
     /// <summary>True when the chosen plan came from the search for the goal.</summary>
     public bool SeekingGoal { get; private set; }
 
-    /// <summary>Where the rat likes to wait on the screen for what comes.</summary>
-    public static float Cruise(SeenWorld seen) => seen is { TerrainStopped: true, Boss: { } boss }
-        ? boss.Min.X - FightDistance
-        : Math.Min(seen.WallReach + CruiseFromWall, seen.RightLimit - RoomToJump);
+    /// <summary>Where the rat likes to wait on the screen for what comes: in a boss fight, its fighting place.</summary>
+    public float Cruise(SeenWorld seen)
+    {
+        _placeTolerance = PlaceTolerance;
+        if (seen is not { TerrainStopped: true, Boss: { } boss }) return Math.Min(seen.WallReach + CruiseFromWall, seen.RightLimit - RoomToJump);
+        if (!FightingPlace.Find(seen, _motion.Half, out _placeLeft, out _placeRight, out _))
+        {
+            (_placeLeft, _placeRight) = (float.NaN, float.NaN);
+            return boss.Min.X - FightDistance;
+        }
+        var spot = Math.Min((_placeLeft + _placeRight) / 2, _placeLeft + PlaceFromLeft);
+        _placeTolerance = Math.Min(PlaceTolerance, Math.Max(0.05f, spot - _placeLeft));
+        return spot;
+    }
 
     /// <summary>Chooses a plan for the rat as seen, with <paramref name="heldRun"/> held now.</summary>
     public void Plan(SeenWorld seen, int heldRun)
@@ -100,8 +121,11 @@ internal sealed class MovePlanner
         // while the boss lives the rat fights it; a fight that drags on is ended at the reactivator
         SeekingGoal = seen.TerrainStopped && seen.Goal != null && (seen.Boss == null || seen.StoppedSeconds > FightAtMost);
         _fighting = seen is { TerrainStopped: true, Boss: not null };
+        _boss = _fighting ? Edges.Of(seen.Boss!.Value) : default;
         var ahead = (SeekingGoal ? GoalLookAheadSteps : LookAheadSteps) * RatMotion.Step;
-        _world.Load(seen, seen.WallReach - 1, seen.RightLimit + seen.ScrollSpeed * ahead + 1);
+        // in a fight, what stands between the rat and the boss matters too: it stops the rat's shots
+        var reach = seen.RightLimit + seen.ScrollSpeed * ahead + 1;
+        _world.Load(seen, seen.WallReach - 1, _fighting ? Math.Max(reach, seen.Boss!.Value.Min.X) : reach);
         var start = _motion.Start(seen.Rat.Center, seen.RatRise, _world);
         var cruise = Cruise(seen);
         var firsts = start.Grounded ? _groundMoves : _airMoves;
@@ -150,7 +174,8 @@ internal sealed class MovePlanner
         if (SeekingGoal) return float.IsFinite(o.GoalTime) ? 100 + safety - o.GoalTime : safety - 3 * o.GoalGap;
         // touching the reactivator mid-fight would let the boss off: keep clear of it until giving up
         if (_fighting && float.IsFinite(o.GoalTime)) return -500 + safety;
-        return safety - 0.3f * Math.Abs(o.EndX - cruise) - 0.05f * o.Jumps + PickupReward * BitOperations.PopCount(o.Pickups);
+        var aim = _fighting ? FireLineReward * o.InFireLine / (float)(LookAheadSteps + Latency) : 0;
+        return safety - 0.3f * Math.Abs(o.EndX - cruise) - 0.05f * o.Jumps + PickupReward * BitOperations.PopCount(o.Pickups) + aim;
     }
 
     /// <summary>Plays the moves, then careful running, in the rat's motion.</summary>
@@ -170,7 +195,8 @@ internal sealed class MovePlanner
         var moveIndex = 0;
         var inMove = 0;
         var inAir = !s.Grounded;
-        var hopping = false;
+        var hopping = 0;
+        var hopOver = float.PositiveInfinity;
         var count = 0;
         // a rat already inside the wall's reach must not go deeper, and gets out as it can
         var wallLine = Math.Min(_world.WallReach, s.Centre.X - _motion.Half.X - 0.01f);
@@ -207,8 +233,8 @@ internal sealed class MovePlanner
                 }
                 else
                 {
-                    run = Careful(s, cruise, ref hopping);
-                    if (hopping && s.Grounded && _motion.Jump(ref s, world))
+                    run = Careful(s, cruise, ref hopping, ref hopOver);
+                    if (hopping != 0 && s.Grounded && _motion.Jump(ref s, world))
                     {
                         jump = true;
                         o.Jumps++;
@@ -219,6 +245,7 @@ internal sealed class MovePlanner
             _motion.Advance(ref s, run, world);
             if (s.Grounded && !wasGrounded) o.Footing = Math.Min(o.Footing, _motion.Footing(s.Centre, world));
             Check(s, wallLine, ref o);
+            if (_fighting && AtPlace(s.Centre.X) && InFireLine(s.Centre)) o.InFireLine++;
             if (record) _actions[count++] = new PlannedAction(run, jump, s.Centre - new Vector2(world.Scroll * s.Time, 0));
         }
         o.EndX = s.Centre.X - world.Scroll * s.Time;
@@ -228,38 +255,58 @@ internal sealed class MovePlanner
 
     /// <summary>
     /// Running as a careful player does between moves: towards the cruising place, down onto lower ground but never
-    /// off an edge into acid or nothing; a rat that wants to go on at such an edge hops over what lies ahead.
+    /// off an edge into acid or nothing; a rat that wants to go on at such an edge hops over what lies ahead. In the
+    /// boss arena it hops onto a step on its way, steering for its place once its feet are over the step.
     /// </summary>
-    private int Careful(in RatState s, float cruise, ref bool hopping)
+    private int Careful(in RatState s, float cruise, ref int hopping, ref float hopOver)
     {
         if (SeekingGoal) return 0;
-        if (hopping)
+        if (hopping != 0)
         {
-            if (!s.Grounded) return 1;
-            hopping = false;
+            if (s.Grounded) (hopping, hopOver) = (0, float.PositiveInfinity);
+            else if (s.Centre.Y - _motion.Half.Y < hopOver) return hopping;
         }
         var x = s.Centre.X - _world.Scroll * s.Time;
-        var want = x < cruise - 0.2f ? 1 : x > cruise + 0.8f ? -1 : 0;
-        // in the boss arena the way to the fighting place is over a step: hop onto it
-        if (_fighting && want > 0 && s.Grounded && StepAhead(s))
+        var want = _fighting
+            ? x < cruise - _placeTolerance ? 1 : x > cruise + _placeTolerance ? -1 : 0
+            : x < cruise - 0.2f ? 1 : x > cruise + 0.8f ? -1 : 0;
+        // in the boss arena the way to the fighting place may be over a step: hop onto it
+        if (_fighting && want != 0 && s.Grounded && StepAhead(s, want) is var top && !float.IsNaN(top))
         {
-            hopping = true;
-            return 1;
+            (hopping, hopOver) = (want, top + 0.05f);
+            return want;
         }
         if (want == 0 || !s.Grounded || SafeAhead(s, want)) return want;
         if (want < 0) return 0;
-        hopping = true;
+        hopping = 1;
         return 1;
     }
 
-    /// <summary>Whether ground rises just right of the rat, higher than its feet.</summary>
-    private bool StepAhead(in RatState s)
+    /// <summary>The top of ground rising just ahead of the rat, the way it runs, higher than its feet; NaN when there is none.</summary>
+    private float StepAhead(in RatState s, int run)
     {
-        var front = s.Centre.X + _motion.Half.X;
+        var front = s.Centre.X + run * _motion.Half.X;
         var feet = s.Centre.Y - _motion.Half.Y + 0.05f;
         foreach (ref readonly var solid in _world.Solids)
-            if (solid.Left >= front - 0.05f && solid.Left <= front + 0.3f && solid.Top > feet && solid.Top < feet + 1.5f) return true;
-        return false;
+        {
+            var face = run > 0 ? solid.Left - front : front - solid.Right;
+            if (face >= -0.05f && face <= 0.3f && solid.Top > feet && solid.Top < feet + 1.5f) return solid.Top;
+        }
+        return float.NaN;
+    }
+
+    /// <summary>At the fighting place (shots from anywhere else are not what it is there for).</summary>
+    private bool AtPlace(float x) => float.IsNaN(_placeLeft) || (x >= _placeLeft - 0.01f && x <= _placeRight + 0.01f);
+
+    /// <summary>A shot fired now would fly into the boss: the muzzle at the boss's height, nothing solid between.</summary>
+    private bool InFireLine(Vector2 centre)
+    {
+        var muzzle = centre.Y + FightingPlace.MuzzleAbove;
+        var front = centre.X + _motion.Half.X;
+        if (muzzle <= _boss.Bottom || muzzle >= _boss.Top || front >= _boss.Left) return false;
+        foreach (ref readonly var solid in _world.Solids)
+            if (solid.Bottom < muzzle && solid.Top > muzzle && solid.Right > front && solid.Left < _boss.Left) return false;
+        return true;
     }
 
     /// <summary>Whether the first thing under the ground just ahead is ground rather than acid or a fall out of the view.</summary>
@@ -289,8 +336,11 @@ internal sealed class MovePlanner
         // a bullet flies straight on the screen; in the terrain's frame it also drifts right with the scroll
         var bullets = _world.Bullets;
         var velocities = _world.BulletVelocities;
+        var ends = _world.BulletEnds;
         for (var i = 0; i < bullets.Length; i++)
         {
+            // a bullet that has struck the ground is gone
+            if (s.Time > ends[i]) continue;
             var shift = (velocities[i] + new Vector2(_world.Scroll, 0)) * s.Time;
             var b = bullets[i];
             var gap = box.GapTo(new Edges(b.Left + shift.X, b.Bottom + shift.Y, b.Right + shift.X, b.Top + shift.Y));

@@ -38,4 +38,7 @@ internal struct PlanOutcome
 
     /// <summary>Which bullets would hit the rat, one bit each: a heart each, not the run.</summary>
     public ulong BulletHits;
+
+    /// <summary>Steps in which a shot would fly into the boss.</summary>
+    public int InFireLine;
 }

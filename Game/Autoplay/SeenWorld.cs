@@ -71,6 +71,7 @@ internal sealed class SeenWorld
     public float ViewLeft;
     public float ViewRight;
     public float ViewBottom;
+    public float ViewTop = float.PositiveInfinity;
 
     /// <summary>The chunk the rat is over, by name.</summary>
     public string ChunkUnderRat = "";

@@ -38,6 +38,7 @@ internal sealed class Sight
         seen.ViewLeft = centre.X - halfWidth;
         seen.ViewRight = centre.X + halfWidth;
         seen.ViewBottom = centre.Y - halfHeight;
+        seen.ViewTop = centre.Y + halfHeight;
         // the top of the view is a ceiling: the rat never leaves it upwards
         seen.Solids.Add(BoxBounds.FromMinMax(new(seen.ViewLeft, centre.Y + halfHeight), new(seen.ViewRight, centre.Y + halfHeight + 2)));
 

@@ -10,6 +10,7 @@ internal sealed class Surroundings
     private Edges[] _hazards = new Edges[16];
     private Edges[] _bullets = new Edges[16];
     private System.Numerics.Vector2[] _bulletVelocities = new System.Numerics.Vector2[16];
+    private float[] _bulletEnds = new float[16];
     private Edges[] _pickups = new Edges[16];
 
     public int SolidCount { get; private set; }
@@ -20,6 +21,9 @@ internal sealed class Surroundings
     /// <summary>The enemies' bullets where they were at the look, and their speeds on the screen.</summary>
     public ReadOnlySpan<Edges> Bullets => _bullets.AsSpan(0, BulletCount);
     public ReadOnlySpan<System.Numerics.Vector2> BulletVelocities => _bulletVelocities.AsSpan(0, BulletCount);
+
+    /// <summary>Seconds after the look when each bullet strikes the ground and is gone; infinity for one that flies on out of view.</summary>
+    public ReadOnlySpan<float> BulletEnds => _bulletEnds.AsSpan(0, BulletCount);
     public int BulletCount { get; private set; }
 
     /// <summary>Coins and hearts within reach: at most <see cref="PlanOutcome.MostPickups"/> count in a plan.</summary>
@@ -49,10 +53,41 @@ internal sealed class Surroundings
             {
                 Array.Resize(ref _bullets, BulletCount * 2);
                 Array.Resize(ref _bulletVelocities, BulletCount * 2);
+                Array.Resize(ref _bulletEnds, BulletCount * 2);
             }
             _bullets[BulletCount] = Edges.Of(bullet.Box);
+            _bulletEnds[BulletCount] = StrikesGround(seen, bullet);
             _bulletVelocities[BulletCount++] = bullet.Velocity;
         }
+    }
+
+    /// <summary>When a bullet flying straight on the screen first meets ground or a platform in view (they scroll under it).</summary>
+    private static float StrikesGround(SeenWorld seen, MovingBox bullet)
+    {
+        var box = Edges.Of(bullet.Box);
+        // in the terrain's frame the ground stands still and the bullet drifts right with the scroll
+        var vx = bullet.Velocity.X + seen.ScrollSpeed;
+        var vy = bullet.Velocity.Y;
+        var first = float.PositiveInfinity;
+        foreach (var solid in seen.Solids)
+        {
+            // the top of the view stops the rat, not bullets
+            if (solid.Min.Y >= seen.ViewTop) continue;
+            var (inX, outX) = Overlap(box.Left, box.Right, solid.Min.X, solid.Max.X, vx);
+            var (inY, outY) = Overlap(box.Bottom, box.Top, solid.Min.Y, solid.Max.Y, vy);
+            var enter = Math.Max(Math.Max(inX, inY), 0);
+            if (enter < Math.Min(outX, outY) && enter < first) first = enter;
+        }
+        return first;
+    }
+
+    /// <summary>The times between which a moving span overlaps a still one, along one axis.</summary>
+    private static (float In, float Out) Overlap(float low, float high, float otherLow, float otherHigh, float speed)
+    {
+        if (speed == 0) return low < otherHigh && high > otherLow ? (float.NegativeInfinity, float.PositiveInfinity) : (float.PositiveInfinity, float.NegativeInfinity);
+        var a = (otherLow - high) / speed;
+        var b = (otherHigh - low) / speed;
+        return a < b ? (a, b) : (b, a);
     }
 
     private static int Pack(List<RatRun.Runtime.BoxBounds> boxes, ref Edges[] into, float fromX, float toX)

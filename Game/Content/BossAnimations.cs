@@ -34,8 +34,10 @@ public static class BossAnimations
         Transitions = [new(null, Death, AnimatorParameters.Death)],
     };
 
+    /// <summary>The bow: an order to shoot draws it only while it is in view (<see cref="ArcoEnPantallaScript"/>), and waits till then.</summary>
     public static readonly AnimatorTable Bow = new()
     {
+        Bools = [ArcoEnPantallaScript.EnPantalla],
         Triggers = [AnimatorParameters.Shoot],
         States =
         [
@@ -45,7 +47,7 @@ public static class BossAnimations
         ],
         Transitions =
         [
-            new(null, Draw, AnimatorParameters.Shoot),
+            new(null, Draw, AnimatorParameters.Shoot, ArcoEnPantallaScript.EnPantalla),
             new(Draw, Loose) { ExitTime = 1f },
             new(Loose, Idle) { ExitTime = 1f },
         ],

@@ -6,7 +6,8 @@ namespace RatRun.Desktop.Window;
 /// Holds the loop to the frame rate the game asks for. Sleeps in whole milliseconds until about a millisecond is
 /// left, since a sleep can overshoot by a fraction of one, and spins only through that last stretch, so the wait
 /// costs little CPU and the frame still ends on time. Deadlines follow each other exactly, so the rate holds on
-/// average; after a long stall the schedule starts afresh instead of racing.
+/// average. The first frame, and one that ran more than a whole frame late, are followed at once and the schedule
+/// starts afresh from there: waiting a full frame after a stall would only make the hitch longer.
 /// </summary>
 public sealed class FramePacer
 {
@@ -16,30 +17,50 @@ public sealed class FramePacer
     /// <summary>What a sleep is asked to leave over, so that its overshoot lands before the deadline.</summary>
     private const double SleepMarginMilliseconds = 0.25;
 
+    private readonly Func<long> _now;
+    private readonly Action<int> _sleep;
+    private readonly Action _spin;
+    private readonly long _frequency;
     private long _deadline;
+    private bool _scheduled;
+
+    public FramePacer()
+        : this(Stopwatch.GetTimestamp, Thread.Sleep, static () => Thread.SpinWait(20), Stopwatch.Frequency)
+    {
+    }
+
+    /// <param name="now">The clock, in ticks of <paramref name="frequency"/> a second.</param>
+    /// <param name="sleep">Sleeps for whole milliseconds.</param>
+    /// <param name="spin">A short busy wait.</param>
+    internal FramePacer(Func<long> now, Action<int> sleep, Action spin, long frequency)
+    {
+        _now = now;
+        _sleep = sleep;
+        _spin = spin;
+        _frequency = frequency;
+    }
 
     /// <param name="framesPerSecond">0 or less: no waiting (vertical sync, if on, paces the loop).</param>
     public void WaitForNextFrame(int framesPerSecond)
     {
-        var now = Stopwatch.GetTimestamp();
-        if (framesPerSecond <= 0)
+        var now = _now();
+        var period = framesPerSecond > 0 ? _frequency / framesPerSecond : 0;
+        _deadline += period;
+        if (framesPerSecond <= 0 || !_scheduled || _deadline < now - period || _deadline > now + period)
         {
             _deadline = now;
+            _scheduled = framesPerSecond > 0;
             return;
         }
-
-        var period = Stopwatch.Frequency / framesPerSecond;
-        _deadline += period;
-        if (_deadline < now - period || _deadline > now + period) _deadline = now + period;
 
         while (true)
         {
             var left = MillisecondsLeft();
             if (left <= 0) return;
-            if (left > SpinMilliseconds) Thread.Sleep(Math.Max(1, (int)(left - SleepMarginMilliseconds)));
-            else Thread.SpinWait(20);
+            if (left > SpinMilliseconds) _sleep(Math.Max(1, (int)(left - SleepMarginMilliseconds)));
+            else _spin();
         }
     }
 
-    private double MillisecondsLeft() => (_deadline - Stopwatch.GetTimestamp()) * 1000.0 / Stopwatch.Frequency;
+    private double MillisecondsLeft() => (_deadline - _now()) * 1000.0 / _frequency;
 }

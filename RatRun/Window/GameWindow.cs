@@ -34,11 +34,18 @@ internal sealed class GameWindow : IDisposable
     private readonly FrameTimings _gameWork = new();
     private readonly FrameTimings _wholeFrame = new();
     private readonly FrameTimings _wholeFrameCpu = new();
+
+    /// <summary>From the start of one frame to the next, from the first picture on (the first frame's work is the launch's).</summary>
     private readonly FrameTimings _frameIntervals = new();
+
+    /// <summary>From one picture shown to the next: how long each stays on screen, which is what a player sees.</summary>
+    private readonly FrameTimings _shownIntervals = new();
     private readonly List<string> _pendingScreenshots = new();
     private bool? _vsync;
     private int _optionsVersion = -1;
     private bool _firstFrameShown;
+    private DateTime _firstFrameShownAt;
+    private Task<DateTime>? _launchedAt;
 
     /// <summary>Uploads the assets to the open window and the sound device.</summary>
     public GameWindow(DesktopWindow window, Engine engine, GameAssets assets, HouseAdProvider? adverts)
@@ -58,6 +65,8 @@ internal sealed class GameWindow : IDisposable
     public void Run(AutomatedRun run, string? finalScreenshot)
     {
         var last = Stopwatch.GetTimestamp();
+        var lastShown = 0L;
+        var framesRun = 0;
         var loopStart = last;
         var loopCpuStart = Environment.CpuUsage.TotalTime;
         run.AtFrameBoundary();
@@ -67,7 +76,7 @@ internal sealed class GameWindow : IDisposable
             var frameStart = Stopwatch.GetTimestamp();
             var cpuStart = Environment.CpuUsage.TotalTime;
             var sinceLast = Stopwatch.GetElapsedTime(last, frameStart);
-            if (_firstFrameShown) _frameIntervals.Add(sinceLast.TotalMilliseconds);
+            if (framesRun >= 2) _frameIntervals.Add(sinceLast.TotalMilliseconds);
             var frameDuration = _firstFrameShown ? (float)sinceLast.TotalSeconds : FirstFrameDuration;
             last = frameStart;
 
@@ -100,11 +109,16 @@ internal sealed class GameWindow : IDisposable
             if (run.IsOver && finalScreenshot != null) _pendingScreenshots.Add(finalScreenshot);
             TakePendingScreenshots();
             _window.Present();
+            var shown = Stopwatch.GetTimestamp();
+            if (lastShown != 0) _shownIntervals.Add(Stopwatch.GetElapsedTime(lastShown, shown).TotalMilliseconds);
+            lastShown = shown;
+            framesRun++;
 
             _wholeFrame.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
             // every thread of the process, so the software rasteriser's helpers count too
             _wholeFrameCpu.Add((Environment.CpuUsage.TotalTime - cpuStart).TotalMilliseconds);
-            if (!_firstFrameShown) ReportFirstFrame();
+            if (!_firstFrameShown) NoteFirstFrame();
+            else if (_launchedAt is { IsCompleted: true }) ReportFirstFrame();
             RaylibLog.WriteWaiting();
             _engine.Log.FlushIfDue();
             _pacer.WaitForNextFrame(_engine.Time.TargetFrameRate);
@@ -119,13 +133,14 @@ internal sealed class GameWindow : IDisposable
             _window.Present();
         }
         run.Finish();
-        var frames = Math.Max(1, _frameIntervals.Count + 1);
+        if (_launchedAt != null) ReportFirstFrame();
+        var frames = Math.Max(1, framesRun);
         var cpuPerFrame = (Environment.CpuUsage.TotalTime - loopCpuStart).TotalMilliseconds / frames;
         var wallPerFrame = Stopwatch.GetElapsedTime(loopStart).TotalMilliseconds / frames;
         _engine.Log.Info(
             $"Frame times over {_wholeFrame.Count} frames: game work median {_gameWork.Median():0.000} ms, whole frame median {_wholeFrame.Median():0.000} ms ({_wholeFrameCpu.Median():0.000} ms of CPU)");
         _engine.Log.Info(
-            $"Frame pace: {wallPerFrame:0.000} ms a frame on average, the longest {_frameIntervals.Longest:0.000} ms, {_frameIntervals.CountOver(SlowFrameMilliseconds)} of the last {_frameIntervals.Count} over {SlowFrameMilliseconds} ms; {cpuPerFrame:0.000} ms of CPU a frame with the wait");
+            $"Frame pace: {wallPerFrame:0.000} ms a frame on average, from the first picture on the longest frame {_frameIntervals.Longest:0.000} ms, {_frameIntervals.CountOver(SlowFrameMilliseconds)} of the last {_frameIntervals.Count} over {SlowFrameMilliseconds} ms; the longest a picture stayed on screen {_shownIntervals.Longest:0.000} ms, {_shownIntervals.CountOver(SlowFrameMilliseconds)} of the last {_shownIntervals.Count} over {SlowFrameMilliseconds} ms; {cpuPerFrame:0.000} ms of CPU a frame with the wait");
     }
 
     public void Dispose()
@@ -192,13 +207,31 @@ internal sealed class GameWindow : IDisposable
         _hadFocus = focused;
     }
 
-    private void ReportFirstFrame()
+    /// <summary>
+    /// The moment is taken now; the process's start, which takes milliseconds to look up, is looked up on another
+    /// thread, and the line is written in a later frame, so the second picture is not held up for it.
+    /// </summary>
+    private void NoteFirstFrame()
     {
         _firstFrameShown = true;
-        var now = DateTime.Now;
-        var sinceLaunch = now - Process.GetCurrentProcess().StartTime;
+        _firstFrameShownAt = DateTime.UtcNow;
+        _launchedAt = Task.Run(static () => Process.GetCurrentProcess().StartTime.ToUniversalTime());
+    }
+
+    private void ReportFirstFrame()
+    {
+        var launchedAt = _launchedAt!;
+        _launchedAt = null;
         // the wall-clock time too, for timing the launch from outside the process
-        var unixSeconds = (now.ToUniversalTime() - DateTime.UnixEpoch).TotalSeconds;
-        _engine.Log.Info($"First frame shown {sinceLaunch.TotalMilliseconds:0} ms after launch (Unix time {unixSeconds:0.000000} s)");
+        var unixSeconds = (_firstFrameShownAt - DateTime.UnixEpoch).TotalSeconds;
+        try
+        {
+            var sinceLaunch = _firstFrameShownAt - launchedAt.GetAwaiter().GetResult();
+            _engine.Log.Info($"First frame shown {sinceLaunch.TotalMilliseconds:0} ms after launch (Unix time {unixSeconds:0.000000} s)");
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
+        {
+            _engine.Log.Info($"First frame shown (Unix time {unixSeconds:0.000000} s); the process's start time is not known: {e.Message}");
+        }
     }
 }

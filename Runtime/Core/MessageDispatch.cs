@@ -12,9 +12,29 @@ namespace RatRun.Runtime;
 /// </summary>
 internal static class MessageDispatch
 {
-    private static readonly ConcurrentDictionary<(Type Type, string Name), Action<Component>?> NoArgument = new();
-    private static readonly ConcurrentDictionary<(Type Type, string Name), Action<Component, int>?> IntArgument = new();
-    private static readonly ConcurrentDictionary<(Type Type, string Name, Type Arg), Action<Component, object>?> RefArgument = new();
+    private static readonly ConcurrentDictionary<(Type Type, string Name), Action<Component>?> NoArgument = new(CallKeys.Instance);
+    private static readonly ConcurrentDictionary<(Type Type, string Name), Action<Component, int>?> IntArgument = new(CallKeys.Instance);
+    private static readonly ConcurrentDictionary<(Type Type, string Name, Type Arg), Action<Component, object>?> RefArgument = new(CallKeys.Instance);
+
+    /// <summary>
+    /// Keys of the call tables. A name hashes by its length and its first and last letters: a send looks up every
+    /// component of its target, and hashing the whole name each time cost more than the call itself.
+    /// </summary>
+    private sealed class CallKeys : IEqualityComparer<(Type Type, string Name)>, IEqualityComparer<(Type Type, string Name, Type Arg)>
+    {
+        public static readonly CallKeys Instance = new();
+
+        public bool Equals((Type Type, string Name) x, (Type Type, string Name) y) => x.Type == y.Type && string.Equals(x.Name, y.Name);
+
+        public int GetHashCode((Type Type, string Name) key) => HashCode.Combine(key.Type, NameHash(key.Name));
+
+        public bool Equals((Type Type, string Name, Type Arg) x, (Type Type, string Name, Type Arg) y) =>
+            x.Type == y.Type && x.Arg == y.Arg && string.Equals(x.Name, y.Name);
+
+        public int GetHashCode((Type Type, string Name, Type Arg) key) => HashCode.Combine(key.Type, key.Arg, NameHash(key.Name));
+
+        private static int NameHash(string name) => name.Length == 0 ? 0 : (name.Length << 16) ^ (name[0] << 8) ^ name[^1];
+    }
 
     public static bool Send(SceneObject target, string name)
     {

@@ -57,7 +57,8 @@ public abstract class Collider : Component
     internal int Order = -1;
     internal bool Registered;
     internal bool Participates;
-    internal bool InBroadPhase;
+    internal bool InSolidSweep;
+    internal bool InTriggerSweep;
     internal SweepKind Kind;
     internal uint LayerBit;
     internal uint Meets;

@@ -14,7 +14,8 @@ public sealed class PhysicsWorld
 
     private readonly List<Collider> _colliders = new();
     private readonly List<RigidBody> _bodies = new();
-    private readonly SortAndSweep _broadPhase = new();
+    private readonly SortAndSweep _solidSweep = new(solids: true);
+    private readonly SortAndSweep _triggerSweep = new(solids: false);
     private readonly SolidContacts _solids;
     private readonly TriggerContacts _triggers;
     private RigidBody[] _simulated = new RigidBody[16];
@@ -220,7 +221,7 @@ public sealed class PhysicsWorld
     {
         dynamicSolids = false;
         anyTrigger = false;
-        Array.Clear(_moving, 0, _movingCount);
+        var lastMovingCount = _movingCount;
         _movingCount = 0;
         // colliders of one chunk or one body come one after another, so their parent is placed once for all of them
         Transform? lastParent = null;
@@ -252,14 +253,16 @@ public sealed class PhysicsWorld
             var layer = c.Object.Layer;
             c.LayerBit = (uint)layer < LayerMask.LayerCount ? 1u << layer : 0;
             c.Meets = CollisionMatrix.MaskOf(layer).Bits;
-            if (!c.InBroadPhase) _broadPhase.Add(c);
+            if (!_triggerSweep.Has(c)) _triggerSweep.Add(c);
 
             var body = c.ClaimRound == _claimRound ? c.ClaimedBy : null;
-            c.Body = body;
+            // a reference stored costs a write barrier, and the same one is there step after step
+            if (c.Body != body) c.Body = body;
             c.Moves = body != null && body.Simulated;
             c.Swept = false;
             c.Kind = c.IsTrigger ? SweepKind.Trigger : SweepKind.Solid;
             anyTrigger |= c.IsTrigger;
+            if (!c.IsTrigger && !_solidSweep.Has(c)) _solidSweep.Add(c);
             if (!c.Moves) continue;
             c.BodyOffset = c.Center - body!.StepPosition;
             if (!c.IsTrigger && body.BodyType == BodyType.Dynamic)
@@ -268,8 +271,10 @@ public sealed class PhysicsWorld
                 dynamicSolids = true;
             }
             if (_movingCount == _moving.Length) Array.Resize(ref _moving, _movingCount * 2);
-            _moving[_movingCount++] = c;
+            if (_moving[_movingCount] != c) _moving[_movingCount] = c;
+            _movingCount++;
         }
+        if (_movingCount < lastMovingCount) Array.Clear(_moving, _movingCount, lastMovingCount - _movingCount);
     }
 
     private void MoveKinematicBodies(float dt)
@@ -301,9 +306,9 @@ public sealed class PhysicsWorld
         _solids.Clear();
         if (dynamicSolids)
         {
-            _broadPhase.Refresh(solids: true, dt);
+            _solidSweep.Refresh(dt);
             var sink = new SolidContacts.Sink { Owner = _solids };
-            _broadPhase.FindPairs(ref sink, solids: true);
+            _solidSweep.FindPairs(ref sink);
         }
         _solids.Solve(_simulated, _simulatedCount, dt);
     }
@@ -332,9 +337,9 @@ public sealed class PhysicsWorld
         _triggers.Begin();
         if (anyTrigger)
         {
-            _broadPhase.Refresh(solids: false, dt);
+            _triggerSweep.Refresh(dt);
             var sink = new TriggerContacts.Sink { Owner = _triggers };
-            _broadPhase.FindPairs(ref sink, solids: false);
+            _triggerSweep.FindPairs(ref sink);
         }
         _triggers.Finish();
     }

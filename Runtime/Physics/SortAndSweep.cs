@@ -20,14 +20,20 @@ internal enum SweepKind : byte
 /// Broad phase: the colliders taking part, kept sorted by the left edge of their query box. The order carries over
 /// from step to step, so the insertion sort does little work, and a sweep along x finds the boxes that meet.
 /// Boxes, kinds and layers are copied into one packed array so the sweep rejects most pairs without touching a collider.
+/// The world keeps two: one of the solid boxes alone for the moves, where the many triggers would only be skipped, and
+/// one of every box for the triggers.
 /// </summary>
 internal sealed class SortAndSweep
 {
     /// <summary>Extra room around a dynamic collider's path when looking for boxes it may meet in a step.</summary>
     private const float PathMargin = 0.05f;
 
+    private readonly bool _solids;
     private Entry[] _items = new Entry[64];
     private int _count;
+
+    /// <summary>A sweep for solid contacts (solid boxes only, dynamic ones along their path), or for triggers.</summary>
+    public SortAndSweep(bool solids) => _solids = solids;
 
     private struct Entry
     {
@@ -43,15 +49,21 @@ internal sealed class SortAndSweep
     {
         if (_count == _items.Length) Array.Resize(ref _items, _count * 2);
         _items[_count++].Collider = c;
-        c.InBroadPhase = true;
+        Holds(c) = true;
     }
 
+    /// <summary>Whether the collider is in this sweep's list.</summary>
+    public bool Has(Collider c) => Holds(c);
+
+    private ref bool Holds(Collider c) => ref _solids ? ref c.InSolidSweep : ref c.InTriggerSweep;
+
     /// <summary>
-    /// Drops colliders that no longer take part, copies each one's query box, kind and layers, and sorts by the left
-    /// edge. For solids the query box of a dynamic collider covers its whole path in the step; for triggers every
-    /// query box covers the collider from the start to the end of the step.
+    /// Drops colliders that no longer take part (and, from the solid sweep, those that became triggers), copies each
+    /// one's query box, kind and layers, and sorts by the left edge. For solids the query box of a dynamic collider
+    /// covers its whole path in the step; for triggers every query box covers the collider from the start to the end
+    /// of the step.
     /// </summary>
-    public void Refresh(bool solids, float dt)
+    public void Refresh(float dt)
     {
         var items = _items;
         var keep = 0;
@@ -59,13 +71,13 @@ internal sealed class SortAndSweep
         for (var i = 0; i < _count; i++)
         {
             var c = items[i].Collider;
-            if (!c.Participates)
+            if (!c.Participates || (_solids && c.Kind == SweepKind.Trigger))
             {
-                c.InBroadPhase = false;
+                Holds(c) = false;
                 continue;
             }
             Vector2 min, max;
-            if (!solids)
+            if (!_solids)
             {
                 min = Vector2.Min(c.Center, c.StartCenter) - c.Extents;
                 max = Vector2.Max(c.Center, c.StartCenter) + c.Extents;
@@ -81,7 +93,7 @@ internal sealed class SortAndSweep
                     max = Vector2.Max(max, max + path) + margin;
                 }
             }
-            ref var e = ref items[keep++];
+            ref var e = ref items[keep];
             e.MinX = min.X;
             e.MinY = min.Y;
             e.MaxX = max.X;
@@ -89,7 +101,9 @@ internal sealed class SortAndSweep
             e.LayerBit = c.LayerBit;
             e.Meets = c.Meets;
             e.Kind = c.Kind;
-            e.Collider = c;
+            // storing a reference costs a write barrier; in place it is there already
+            if (keep != i) e.Collider = c;
+            keep++;
         }
         Array.Clear(items, keep, _count - keep);
         _count = keep;
@@ -111,22 +125,20 @@ internal sealed class SortAndSweep
     /// Reports each pair of colliders on layers that meet whose query boxes meet or touch: for solids, pairs of
     /// solid boxes with at least one on a dynamic body; otherwise pairs with at least one trigger.
     /// </summary>
-    public void FindPairs<TSink>(ref TSink sink, bool solids) where TSink : struct, IPairSink
+    public void FindPairs<TSink>(ref TSink sink) where TSink : struct, IPairSink
     {
-        var items = _items;
-        var count = _count;
-        for (var i = 0; i < count; i++)
+        var items = _items.AsSpan(0, _count);
+        for (var i = 0; i < items.Length; i++)
         {
             ref var a = ref items[i];
-            if (solids && a.Kind == SweepKind.Trigger) continue;
             var maxX = a.MaxX;
-            for (var j = i + 1; j < count; j++)
+            for (var j = i + 1; j < items.Length; j++)
             {
                 ref var b = ref items[j];
                 if (b.MinX > maxX) break;
                 if (b.MinY > a.MaxY || b.MaxY < a.MinY || (a.Meets & b.LayerBit) == 0) continue;
                 var kinds = a.Kind | b.Kind;
-                if (solids ? kinds != SweepKind.DynamicSolid : (kinds & SweepKind.Trigger) == 0) continue;
+                if (_solids ? kinds != SweepKind.DynamicSolid : (kinds & SweepKind.Trigger) == 0) continue;
                 sink.Add(a.Collider, b.Collider);
             }
         }

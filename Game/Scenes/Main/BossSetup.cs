@@ -36,6 +36,9 @@ internal static class BossSetup
     /// <summary>The ground sensor is a little bigger than the head, so it is in the ground when the head strikes.</summary>
     public static readonly Vector2 ArrowSensorBox = new(0.4f, 0.4f);
 
+    /// <summary>The bow draws only left of this: with the whole archer in view.</summary>
+    public const float BowInViewX = CoreObjects.CameraHalfWidth - 1.5f;
+
     public const int BodySortingOrder = 8;
     public const int BowSortingOrder = 9;
     public const int ArrowSortingOrder = 15;
@@ -85,6 +88,7 @@ internal static class BossSetup
         renderer.SortingOrder = BowSortingOrder;
         bow.AddComponent<Animator>().Controller = states;
         bow.AddComponent<AudioSource>().Clip = assets.Sound(SoundRecipes.Bow);
+        bow.AddComponent<ArcoEnPantallaScript>().BordeDerecho = BowInViewX;
         var arma = bow.AddComponent<JefeArma>();
         arma.SpawnPoint = Child(bow, "SpawnPoint", Nock).Transform;
         (arma.FlechaPrefab, arma.FlechaPrefab2, arma.FlechaPrefab3) = (arrows[0], arrows[1], arrows[2]);

@@ -114,6 +114,30 @@ public class BossFightTests
         Assert.All(reached, r => Assert.True(r.Value - seen[r.Key] >= 0.5 - OneFrame, $"{r.Key.Object.Name}: {r.Value - seen[r.Key]:0.00} s"));
     }
 
+    [Fact]
+    public void TheBowLoosesNothingOffScreenAndTheFirstVolleyComesAsTheArcherAppears()
+    {
+        using var world = new WorldScene(withRat: false);
+        world.StartRun();
+        world.Until(() => world.Generator.JefeDerrotado, 1200, "the boss chunk");
+        var bow = BossOf(world).Arco;
+        double inView = -1, firstArrow = -1;
+        world.Until(() =>
+        {
+            var x = bow.Transform.Position.X;
+            if (inView < 0 && x <= BossSetup.BowInViewX) inView = world.Now;
+            if (world.Engine.Scene.Objects.Any(o => o.GetComponent<FlechaScritp>() != null))
+            {
+                firstArrow = world.Now;
+                Assert.True(x <= BossSetup.BowInViewX, $"an arrow loosed with the bow at {x:0.00}, out of view");
+            }
+            return firstArrow > 0;
+        }, 60, "the first volley");
+
+        // the orders came every 2 s all the way: the one waiting is drawn at once
+        Assert.InRange(firstArrow - inView, BossAnimations.DrawTime - OneFrame, BossAnimations.DrawTime + 2 * OneFrame);
+    }
+
     /// <summary>
     /// At the stop, each template's arrow from the bow: how long until its head could touch the rat standing
     /// anywhere on the arena floor, or jumping anywhere a unit and a half or more clear of the bow.

@@ -196,6 +196,70 @@ public sealed class EnemySensingTests
         Assert.Equal(HitFlash.After, other.Object.GetComponent<SpriteRenderer>()!.Color);
     }
 
+    [Fact]
+    public void TheRatDyingInSightIsNeverSeenLeavingSoTheEnemyStandsAndGoesOnShooting()
+    {
+        using var scene = new EnemyScene();
+        var enemy = scene.Enemy(x: 2);
+        var arma = EnemyScene.Arm(enemy, 1);
+        scene.Frames(2);
+        scene.RatAhead(enemy, 1.5f);
+        scene.Engine.Frame(0.021f);
+        var shotAt = scene.Now;
+        var seen = new HashSet<BulletEnemyScript>(scene.Bullets());
+        Assert.Single(seen);
+        while (scene.Now - shotAt < arma.TiempoParaDispara - 0.3) scene.Frames(1);
+
+        // the death screen stops the game a second after the death; until then the game runs on
+        scene.Rat.SendMessage(Messages.DanoHurt, scene.Controller.Vida);
+        Assert.Equal(Tags.Untagged, scene.Rat.Tag);
+        var x = enemy.Transform.Position.X;
+        var shots = new List<BulletEnemyScript>();
+        scene.Seconds(0.9);
+        foreach (var bullet in scene.Bullets())
+            if (seen.Add(bullet)) shots.Add(bullet);
+
+        var shot = Assert.Single(shots);
+        Assert.True(enemy.Disparando);
+        Assert.Equal(x, enemy.Transform.Position.X, 4);
+        // a dead rat is no target: the bullet flies on through it
+        var facing = MathF.Sign(enemy.Transform.LocalScale.X);
+        Assert.True(facing * (shot.Object.Transform.Position.X - scene.Rat.Transform.Position.X) > 0.2f);
+        scene.Seconds(1);
+        Assert.Equal(0f, scene.Engine.Time.TimeScale);
+        Assert.Empty(scene.Errors());
+    }
+
+    [Theory]
+    [InlineData(0f, -1f)]
+    [InlineData(1f, 0f)]
+    public void ABulletStopsAtSolidGroundAndGoes(float directionX, float directionY)
+    {
+        using var scene = new EnemyScene();
+        const float wallLeft = 1.5f;
+        var wall = new SceneObject("Pared") { Tag = Tags.Ground, Layer = Layers.Ground };
+        wall.Transform.LocalPosition = new Vector3(wallLeft + 0.5f, PlayerScene.GroundTop + 2, 0);
+        wall.AddComponent<BoxCollider>().Size = new Vector2(1, 4);
+        scene.Engine.Scene.Add(wall);
+        var start = new Vector3(0, PlayerScene.GroundTop + 1, 0);
+        var bullet = scene.Engine.Spawn(new Template("Bala", () => TemplateBullet(scene)), start).GetComponent<BulletEnemyScript>()!;
+        bullet.direction = new Vector2(directionX, directionY);
+        var stepFlight = bullet.speed * scene.Engine.Time.FixedDeltaTime;
+        var box = bullet.Object.GetComponent<BoxCollider>()!;
+        var vida = scene.Controller.Vida;
+
+        scene.Seconds(0.2);
+        Assert.False(bullet.Object.RemovalRequested);
+        scene.Seconds(0.8);
+
+        // it went where it met the ground, within a step's flight, long before its living time
+        Assert.True(bullet.Object.IsRemoved);
+        Assert.Equal(vida, scene.Controller.Vida);
+        var end = box.Bounds;
+        if (directionY < 0) Assert.InRange(end.Min.Y, PlayerScene.GroundTop - stepFlight, PlayerScene.GroundTop);
+        else Assert.InRange(end.Max.X, wallLeft, wallLeft + stepFlight);
+    }
+
     private const float CoreObjectsHalfWidth = RatRun.Game.Scenes.Main.CoreObjects.CameraHalfWidth;
 
     /// <summary>An enemy bullet as the game makes them, flying nowhere yet.</summary>

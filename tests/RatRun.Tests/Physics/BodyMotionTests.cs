@@ -326,6 +326,30 @@ public class BodyMotionTests
     }
 
     [Fact]
+    public void GroundMadeATriggerLetsABodyFallAndMadeSolidAgainHoldsTheNextOneUp()
+    {
+        SceneObject crate = null!, ground = null!;
+        var engine = Start(scene =>
+        {
+            ground = scene.Add(Box("ground", 0, 0, 10, 1));
+            crate = scene.Add(Box("crate", 0, 1, 1, 1));
+            crate.AddBody();
+        });
+        engine.Steps(10);
+        Assert.Equal(1f, crate.Position().Y, Close);
+
+        ground.Box().IsTrigger = true;
+        engine.Steps(10);
+        Assert.True(crate.Position().Y < 0.9f);
+
+        ground.Box().IsTrigger = false;
+        var second = engine.Scene.Add(Box("second crate", 3, 3, 1, 1));
+        second.AddBody();
+        engine.Steps(60);
+        Assert.Equal(1f, second.Position().Y, Close);
+    }
+
+    [Fact]
     public void ChildColliderOfAMirroredBodyIsMirroredAndMovesWithIt()
     {
         SceneObject rat = null!, foot = null!;
