@@ -1,5 +1,6 @@
 using RatRun.Desktop.Cli;
 using RatRun.Desktop.Input;
+using RatRun.Desktop.Sound;
 using RatRun.Desktop.Window;
 using RatRun.Game;
 using RatRun.Game.Autoplay;
@@ -89,18 +90,47 @@ public static class GameLauncher
 
     private static void RunInWindow(LaunchOptions options, AutomationPlan plan)
     {
-        // the assets and the first scene are made while the window opens, which takes the longest
-        var starting = Task.Run(() => StartGame(options));
+        // the assets, the first scene and the sound device are made while the window opens, which takes the longest;
+        // Raylib's lines are caught first, since the sound device reports from that other thread
+        RaylibLog.Capture();
+        var starting = OnOwnThread(() =>
+        {
+            var (engine, assets, adverts) = StartGame(options);
+            return (engine, assets, adverts, new AudioOutput(engine.Log, assets.Sounds.Values));
+        });
+        var snapshots = OnOwnThread(() => new SnapshotWriter(GameScenes.ComponentAssemblies));
         using var window = new DesktopWindow();
-        var (engine, assets, adverts) = starting.GetAwaiter().GetResult();
+        var (engine, assets, adverts, audio) = starting.GetAwaiter().GetResult();
         plan = WithAutoplayer(options, plan, adverts);
         using (engine)
-        using (var game = new GameWindow(window, engine, assets, adverts as HouseAdProvider))
+        using (var game = new GameWindow(window, engine, assets, audio, adverts as HouseAdProvider))
         {
-            var run = new AutomatedRun(engine, plan, new SnapshotWriter(GameScenes.ComponentAssemblies), game.RequestScreenshot);
+            var run = new AutomatedRun(engine, plan, snapshots.GetAwaiter().GetResult(), game.RequestScreenshot);
             game.Run(run, options.Screenshot);
             engine.Log.Info("RatRun stopped");
         }
+    }
+
+    /// <summary>
+    /// Runs the work on a thread of its own: starting the thread pool would cost the window's thread several
+    /// milliseconds before the window begins to open.
+    /// </summary>
+    private static Task<T> OnOwnThread<T>(Func<T> work)
+    {
+        var result = new TaskCompletionSource<T>();
+        new Thread(() =>
+        {
+            try
+            {
+                result.SetResult(work());
+            }
+            catch (Exception e)
+            {
+                result.SetException(e);
+            }
+        })
+        { IsBackground = true }.Start();
+        return result.Task;
     }
 
     private static AutomationPlan WithAutoplayer(LaunchOptions options, AutomationPlan plan, IAdProvider adverts) =>

@@ -1,3 +1,4 @@
+using RatRun.Desktop.Window;
 using RatRun.Runtime;
 using RatRun.Runtime.Audio;
 using Raylib_cs;
@@ -24,9 +25,7 @@ internal sealed class AudioOutput : IDisposable
     {
         _log = log;
         // Raylib's own complaint about a missing device would be a second line for one fact
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.InitAudioDevice();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.ErrorsOnly(Raylib.InitAudioDevice);
         _ready = Raylib.IsAudioDeviceReady();
         if (!_ready)
         {

@@ -13,19 +13,30 @@ internal sealed class DesktopWindow : IDisposable
 {
     private const string Title = "RatRun";
 
-    private readonly RenderTexture2D _canvas;
+    private RenderTexture2D? _canvas;
     private bool _drawingDirectly;
 
     public DesktopWindow()
     {
-        RaylibLog.Capture();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(CanvasView.CanvasWidth, CanvasView.CanvasHeight, Title);
         FitToSmallScreen();
         // Escape belongs to the game; the window closes with its close button
         Raylib.SetExitKey(KeyboardKey.Null);
-        _canvas = Raylib.LoadRenderTexture(CanvasView.CanvasWidth, CanvasView.CanvasHeight);
-        Raylib.SetTextureFilter(_canvas.Texture, TextureFilter.Point);
+    }
+
+    // made when the window first differs from the canvas: a window left at the canvas's size never needs it, and
+    // making it costs the launch several milliseconds under software rendering
+    private RenderTexture2D Canvas
+    {
+        get
+        {
+            if (_canvas is { } canvas) return canvas;
+            canvas = Raylib.LoadRenderTexture(CanvasView.CanvasWidth, CanvasView.CanvasHeight);
+            Raylib.SetTextureFilter(canvas.Texture, TextureFilter.Point);
+            _canvas = canvas;
+            return canvas;
+        }
     }
 
     // a screen smaller than the canvas gets a window that fits on it, instead of one running off its edges
@@ -77,7 +88,7 @@ internal sealed class DesktopWindow : IDisposable
     {
         _drawingDirectly = view.IsOneToOne;
         if (_drawingDirectly) Raylib.BeginDrawing();
-        else Raylib.BeginTextureMode(_canvas);
+        else Raylib.BeginTextureMode(Canvas);
     }
 
     /// <summary>Ends the canvas and puts it, scaled, into the window; the window's drawing stays open.</summary>
@@ -90,7 +101,7 @@ internal sealed class DesktopWindow : IDisposable
         // render textures are stored bottom-up, hence the negative source height
         var source = new Rectangle(0, 0, CanvasView.CanvasWidth, -CanvasView.CanvasHeight);
         var target = new Rectangle(view.X, view.Y, view.Width, view.Height);
-        Raylib.DrawTexturePro(_canvas.Texture, source, target, Vector2.Zero, 0f, Color.White);
+        Raylib.DrawTexturePro(Canvas.Texture, source, target, Vector2.Zero, 0f, Color.White);
     }
 
     /// <summary>Writes the window's picture as drawn so far into PNG files; false for a file that could not be written.</summary>
@@ -115,7 +126,7 @@ internal sealed class DesktopWindow : IDisposable
 
     public void Dispose()
     {
-        Raylib.UnloadRenderTexture(_canvas);
+        if (_canvas is { } canvas) Raylib.UnloadRenderTexture(canvas);
         Raylib.CloseWindow();
     }
 }

@@ -47,8 +47,8 @@ internal sealed class GameWindow : IDisposable
     private DateTime _firstFrameShownAt;
     private Task<DateTime>? _launchedAt;
 
-    /// <summary>Uploads the assets to the open window and the sound device.</summary>
-    public GameWindow(DesktopWindow window, Engine engine, GameAssets assets, HouseAdProvider? adverts)
+    /// <summary>Uploads the assets to the open window; plays through <paramref name="audio"/>, which it closes at the end.</summary>
+    public GameWindow(DesktopWindow window, Engine engine, GameAssets assets, AudioOutput audio, HouseAdProvider? adverts)
     {
         _window = window;
         _engine = engine;
@@ -56,7 +56,7 @@ internal sealed class GameWindow : IDisposable
         RaylibLog.RouteTo(engine.Log);
         _atlas = new AtlasTexture(assets.Atlas);
         _painter = new CanvasPainter(_atlas, assets.Atlas, assets.Font);
-        _audio = new AudioOutput(engine.Log, assets.Sounds.Values);
+        _audio = audio;
     }
 
     /// <summary>Asks for a PNG of the window once the current frame is drawn.</summary>

@@ -34,6 +34,23 @@ internal static unsafe class RaylibLog
         WriteWaiting();
     }
 
+    [ThreadStatic] private static bool _errorsOnly;
+
+    /// <summary>Makes a Raylib call whose warnings say what the game logs itself; only its errors are kept.</summary>
+    public static void ErrorsOnly(Action call)
+    {
+        // per thread, so that lines from the window opening meanwhile on another thread still come through
+        _errorsOnly = true;
+        try
+        {
+            call();
+        }
+        finally
+        {
+            _errorsOnly = false;
+        }
+    }
+
     /// <summary>Writes the lines that waited; the game's thread calls this once a frame.</summary>
     public static void WriteWaiting()
     {
@@ -48,8 +65,9 @@ internal static unsafe class RaylibLog
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnMessage(int level, sbyte* text, sbyte* args)
     {
-        var message = Logging.GetLogMessage((IntPtr)text, (IntPtr)args);
         var error = level >= (int)TraceLogLevel.Error;
+        if (_errorsOnly && !error) return;
+        var message = Logging.GetLogMessage((IntPtr)text, (IntPtr)args);
         // the sound device may report from its own thread
         lock (Gate)
         {

@@ -1,17 +1,21 @@
+using System.Numerics;
 using System.Text.Json;
 using RatRun.Desktop.Autoplay;
 using RatRun.Game.Autoplay;
+using RatRun.Game.Scenes.Main;
+using RatRun.Runtime;
 using RatRun.Runtime.Automation;
 using RatRun.Scripts;
 using RatRun.Tests.RunCore;
+using RatRun.Tests.World;
 
 namespace RatRun.Tests.Boss;
 
 public class AutoplayedBossFightTests
 {
     /// <summary>
-    /// Seed 7: the autoplayer reaches the boss chunk, fights the boss with the revolver until it dies (about half a
-    /// minute), the run moves on, and it runs through the coin pack.
+    /// Seed 7: the autoplayer reaches the boss chunk, fights the boss with the revolver until it
+    /// dies (about twenty seconds of steady fire), the run moves on, and it runs through the coin pack.
     /// </summary>
     [Fact]
     public void TheRatShootsTheBossDeadTheRunMovesOnAndThePackSCoinsAreSavedAndInTheSnapshot()
@@ -46,5 +50,46 @@ public class AutoplayedBossFightTests
         Assert.Equal(GameManager.Monedas, Serialization.ProgressSave.Read(File.ReadAllBytes(game.ProgressFile)).Monedas);
         var snapshot = JsonDocument.Parse(new SnapshotWriter([typeof(GameManager).Assembly]).ToBytes(engine)).RootElement.GetRawText();
         Assert.Contains($"\"Monedas\":{GameManager.Monedas}", snapshot.Replace(" ", ""));
+    }
+
+    /// <summary>Where the rat stands when the autoplayer takes over at the boss stop, in cells of the boss chunk.</summary>
+    public static TheoryData<string, float, float> Starts() => new()
+    {
+        { "on the ground behind the step, where its shots would hit the step", 5.5f, 2 },
+        { "on the platform, where its shots fly over the boss", 11.5f, 5 },
+        { "on the ground before the boss, in the arrows' way", 12.5f, 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Starts))]
+    public void FromAnywhereInTheArenaTheAutoplayerShootsTheBossDeadWithoutTakingAnArrow(string start, float cellX, float cellY)
+    {
+        using var world = new WorldScene();
+        var rat = world.Context.Player;
+        var controller = rat.GetComponent<PlayerController>()!;
+        world.StartRun();
+        // a rat that only runs right, jumping now and then, kept alive, all the way to the stop
+        world.Engine.Input.SetAxis(PlayerInput.Horizontal, 1);
+        world.Until(() =>
+        {
+            controller.Vida = int.MaxValue;
+            if (world.Engine.Time.FrameCount % 54 == 0) world.Engine.Input.PressKey(PlayerInput.JumpKey);
+            else world.Engine.Input.ReleaseKey(PlayerInput.JumpKey);
+            return !world.Generator.Enabled;
+        }, 1200, "the boss stop");
+        world.Engine.Input.SetAxis(PlayerInput.Horizontal, 0);
+        world.Engine.Input.ReleaseKey(PlayerInput.JumpKey);
+        var chunk = world.Generator.Transform.Children.Single(c => c.Object.Name == TerrainSetup.BossChunk);
+        var boss = chunk.Object.GetComponentInChildren<JefeScript>()!;
+        controller.Vida = 3;
+        rat.Transform.Position = chunk.Position + new Vector3(cellX, cellY + PlayerSetup.BodySize.Y / 2 + 0.05f, 0);
+        rat.GetComponent<RigidBody>()!.Velocity = Vector2.Zero;
+
+        var autoplayer = new Autoplayer();
+        var stop = world.Now;
+        HeadlessAutoplay.PlayUntil(world.Engine, autoplayer, () => boss.Murio || controller.Vida <= 0, 45);
+
+        Assert.True(boss.Murio, $"{start}: the boss lived on with {boss.Vida} after {world.Now - stop:0} s");
+        Assert.Equal(3, controller.Vida);
     }
 }
