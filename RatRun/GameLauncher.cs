@@ -95,12 +95,14 @@ public static class GameLauncher
         RaylibLog.Capture();
         var starting = OnOwnThread(() =>
         {
+            var snapshots = Task.Run(() => new SnapshotWriter(GameScenes.ComponentAssemblies));
             var (engine, assets, adverts) = StartGame(options);
-            return (engine, assets, adverts, new AudioOutput(engine.Log, assets.Sounds.Values));
+            // the key tables follow the controls the scene has just read, so the first frame's input need not make them
+            InputBindings.Refresh();
+            return (engine, assets, adverts, new AudioOutput(engine.Log, assets.Sounds.Values), snapshots);
         });
-        var snapshots = OnOwnThread(() => new SnapshotWriter(GameScenes.ComponentAssemblies));
         using var window = new DesktopWindow();
-        var (engine, assets, adverts, audio) = starting.GetAwaiter().GetResult();
+        var (engine, assets, adverts, audio, snapshots) = starting.GetAwaiter().GetResult();
         plan = WithAutoplayer(options, plan, adverts);
         using (engine)
         using (var game = new GameWindow(window, engine, assets, audio, adverts as HouseAdProvider))

@@ -59,6 +59,9 @@ internal sealed class MovePlanner
     private const float FightDistance = 4.5f;
     private const float RoomToJump = 3f;
 
+    /// <summary>How far past a pit a hop over it goes on running.</summary>
+    private const float PitMargin = 0.3f;
+
     private readonly RatMotion _motion;
     private Edges _boss;
     private readonly List<Move> _groundMoves = new();
@@ -264,6 +267,8 @@ internal sealed class MovePlanner
         if (hopping != 0)
         {
             if (s.Grounded) (hopping, hopOver) = (0, float.PositiveInfinity);
+            // a hop over a pit runs on till the rat is clear of it, then drifts (the right edge lets a leap run on)
+            else if (float.IsPositiveInfinity(hopOver)) return ClearOfThePit(s) ? 0 : hopping;
             else if (s.Centre.Y - _motion.Half.Y < hopOver) return hopping;
         }
         var x = s.Centre.X - _world.Scroll * s.Time;
@@ -310,6 +315,16 @@ internal sealed class MovePlanner
     }
 
     /// <summary>Whether the first thing under the ground just ahead is ground rather than acid or a fall out of the view.</summary>
+    /// <summary>No acid under the rat or just ahead of it.</summary>
+    private bool ClearOfThePit(in RatState s)
+    {
+        var left = s.Centre.X - _motion.Half.X - PitMargin;
+        var right = s.Centre.X + _motion.Half.X + PitMargin;
+        foreach (ref readonly var hazard in _world.Hazards)
+            if (hazard.Right > left && hazard.Left < right) return false;
+        return true;
+    }
+
     private bool SafeAhead(in RatState s, int run)
     {
         var x = s.Centre.X + run * (_motion.Half.X + 0.15f);

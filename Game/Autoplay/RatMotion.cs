@@ -1,4 +1,5 @@
 using System.Numerics;
+using RatRun.Game.Scenes.Main;
 using RatRun.Runtime;
 using RatRun.Scripts;
 
@@ -13,6 +14,9 @@ internal struct RatState
 
     /// <summary>Seconds since the look.</summary>
     public float Time;
+
+    /// <summary>Where the right edge of the play area stands on the screen.</summary>
+    public float Limit;
 }
 
 /// <summary>
@@ -51,18 +55,25 @@ internal sealed class RatMotion
     public float Gravity { get; }
     public Vector2 Half { get; }
 
+    /// <summary>How the right edge moves with the rat's leaps; without it the edge stays where it was seen.</summary>
+    public RightEdgeRule? Edge { get; init; }
+
     /// <summary>What a player learns of the rat by running and jumping it.</summary>
     public static RatMotion Of(PlayerController rat, Vector2 worldGravity)
     {
         var body = rat.GetComponent<RigidBody>()!;
         var box = rat.GetComponent<BoxCollider>()!;
-        return new RatMotion(rat.speed, rat.JumpForce / body.Mass, -worldGravity.Y * body.GravityScale, box.Bounds.Extents);
+        var edge = rat.Find(HazardsSetup.RightEdgeName)?.GetComponent<LimiteDerechoScript>();
+        return new RatMotion(rat.speed, rat.JumpForce / body.Mass, -worldGravity.Y * body.GravityScale, box.Bounds.Extents)
+        {
+            Edge = edge != null ? new RightEdgeRule(edge.Borde, edge.BordeEnElAire, edge.VelocidadRegreso) : null,
+        };
     }
 
     public RatState Start(Vector2 centre, float rise, Surroundings world)
     {
         var grounded = rise <= 0 && Supported(centre, world);
-        return new RatState { Centre = centre, VelocityY = grounded ? 0 : rise, Grounded = grounded };
+        return new RatState { Centre = centre, VelocityY = grounded ? 0 : rise, Grounded = grounded, Limit = world.RightLimit };
     }
 
     /// <summary>Jumps when there is ground under the feet; false when there is none.</summary>
@@ -83,7 +94,8 @@ internal sealed class RatMotion
         s.VelocityY -= Gravity * Step;
         s.Time += Step;
         MoveX(ref s, vx * Step, world.Solids);
-        var limit = world.RightLimit + scroll * s.Time - Half.X;
+        s.Limit = Edge is { } edge ? edge.Next(s.Limit, !s.Grounded && scroll != 0, Step) : world.RightLimit;
+        var limit = s.Limit + scroll * s.Time - Half.X;
         if (s.Centre.X > limit) s.Centre.X = limit;
         var standing = s.Grounded;
         var landed = MoveY(ref s, s.VelocityY * Step, world.Solids, standing);

@@ -146,13 +146,22 @@ public sealed class PlayerController : Component
         _Animator.Controller = Skins[Numero];
     }
 
+    /// <summary>Whether there is ground under the rat's feet to jump from; changes nothing.</summary>
+    public bool TocaSuelo() => SueloBajoLosPies().IsHit;
+
     /// <summary>Sweeps the rat's box a little way down against the ground layers.</summary>
+    private SweepHit SueloBajoLosPies()
+    {
+        var bounds = _boxCollider2D.Bounds;
+        return Engine.Physics.BoxSweep(bounds.Center, bounds.Size, new Vector2(0, -1), DistanciaAlSuelo, GroundLayer);
+    }
+
     private bool IsGrounded()
     {
         var bounds = _boxCollider2D.Bounds;
         var c = bounds.Center;
         var e = bounds.Extents;
-        var hit = Engine.Physics.BoxSweep(c, bounds.Size, new Vector2(0, -1), DistanciaAlSuelo, GroundLayer);
+        var hit = SueloBajoLosPies();
         var grounded = hit.IsHit;
         _Animator.SetBool(AnimatorParameters.Jump, !grounded);
 

@@ -7,7 +7,8 @@ namespace RatRun.Game.Scenes.Main;
 /// <summary>
 /// The spike wall over the left edge of the view, which strikes every <see cref="Tiempo"/> seconds once the run
 /// starts, and behind it the invisible wall that kills a rat carried out of sight. Acid comes with the chunks.
-/// On the right a plain invisible wall keeps the rat in view: the camera never follows it.
+/// On the right an invisible wall keeps the rat in view (the camera never follows it); it stands a little further
+/// out while the rat is in the air, so a leap from against it still clears a pit.
 /// </summary>
 internal static class HazardsSetup
 {
@@ -23,11 +24,24 @@ internal static class HazardsSetup
     public const float KillWallX = -8.5f;
 
     /// <summary>
-    /// The right edge of the play area, a little past the middle of the view: the rat never gets closer to the view's
-    /// right edge than this, so whatever the terrain brings is in view for over 4 s at the top speed before the rat
-    /// can reach it.
+    /// The right edge of the play area, a little past the middle of the view: on the ground the rat never gets closer
+    /// to the view's right edge than this, so whatever the terrain brings is in view for over 4 s at the top speed
+    /// before the rat can reach it.
     /// </summary>
     public const float RightEdgeX = 1.5f;
+
+    /// <summary>
+    /// Where the right edge stands while the rat is in the air: far enough for a rat leaping from against the edge,
+    /// at the last moment and the slowest scroll, to clear a pit three cells wide; near enough that what comes is
+    /// still in view for over 3 s at the top speed.
+    /// </summary>
+    public const float RightEdgeInTheAirX = RightEdgeX + 1.9f;
+
+    /// <summary>
+    /// How fast the edge comes back after a landing: slower than the terrain ever scrolls while running, so a rat held
+    /// against it still runs forward over the ground, only more slowly, until it is back at the edge.
+    /// </summary>
+    public const float RightEdgeReturnSpeed = 0.75f * TerrainSetup.StartingSpeed;
 
     public const string RightEdgeName = "LimiteDerecho";
 
@@ -69,6 +83,9 @@ internal static class HazardsSetup
         var rightEdge = new SceneObject(RightEdgeName) { Layer = Layers.Boundary };
         rightEdge.Transform.LocalPosition = new Vector3(RightEdgeX + 1, 0, 0);
         rightEdge.AddComponent<BoxCollider>().Size = new Vector2(2, 4 * CoreObjects.CameraHalfHeight);
+        var limit = rightEdge.AddComponent<LimiteDerechoScript>();
+        (limit.Borde, limit.BordeEnElAire, limit.VelocidadRegreso) = (RightEdgeX, RightEdgeInTheAirX, RightEdgeReturnSpeed);
+        limit.Player = context.Player.GetComponent<PlayerController>()!;
         scene.Add(rightEdge);
         CloseThePlayArea(scene);
     }
