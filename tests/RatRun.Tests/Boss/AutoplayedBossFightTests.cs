@@ -68,17 +68,7 @@ public class AutoplayedBossFightTests
         var rat = world.Context.Player;
         var controller = rat.GetComponent<PlayerController>()!;
         world.StartRun();
-        // a rat that only runs right, jumping now and then, kept alive, all the way to the stop
-        world.Engine.Input.SetAxis(PlayerInput.Horizontal, 1);
-        world.Until(() =>
-        {
-            controller.Vida = int.MaxValue;
-            if (world.Engine.Time.FrameCount % 54 == 0) world.Engine.Input.PressKey(PlayerInput.JumpKey);
-            else world.Engine.Input.ReleaseKey(PlayerInput.JumpKey);
-            return !world.Generator.Enabled;
-        }, 1200, "the boss stop");
-        world.Engine.Input.SetAxis(PlayerInput.Horizontal, 0);
-        world.Engine.Input.ReleaseKey(PlayerInput.JumpKey);
+        world.RunRightToTheBossStop();
         var chunk = world.Generator.Transform.Children.Single(c => c.Object.Name == TerrainSetup.BossChunk);
         var boss = chunk.Object.GetComponentInChildren<JefeScript>()!;
         controller.Vida = 3;

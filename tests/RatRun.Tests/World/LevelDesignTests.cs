@@ -83,22 +83,11 @@ public class LevelDesignTests
     {
         using var world = new WorldScene();
         var rat = world.Context.Player;
-        var controller = rat.GetComponent<PlayerController>()!;
-        controller.Vida = int.MaxValue;
         world.StartRun();
-        // a rat that only ever runs right, jumping now and then, all the way to the stop
-        world.Engine.Input.SetAxis(PlayerInput.Horizontal, 1);
-        world.Until(() =>
-        {
-            if (world.Engine.Time.FrameCount % 54 == 0) world.Engine.Input.PressKey(PlayerInput.JumpKey);
-            else world.Engine.Input.ReleaseKey(PlayerInput.JumpKey);
-            return !world.Generator.Enabled;
-        }, 1200, "the boss stop");
+        world.RunRightToTheBossStop();
         var chunk = world.Generator.Transform.Children.Single(c => c.Object.Name == TerrainSetup.BossChunk);
         Assert.NotNull(chunk.FindChild(ChunkTemplates.ReactivatorName));
 
-        world.Engine.Input.SetAxis(PlayerInput.Horizontal, 0);
-        world.Engine.Input.ReleaseKey(PlayerInput.JumpKey);
         rat.Transform.Position = chunk.Position + new Vector3(cellX, cellY + PlayerSetup.BodySize.Y / 2 + 0.05f, 0);
         rat.GetComponent<RigidBody>()!.Velocity = Vector2.Zero;
         world.Seconds(0.5);

@@ -5,6 +5,7 @@ using RatRun.Game.Scenes.Chunks;
 using RatRun.Game.Scenes.Main;
 using RatRun.Runtime;
 using RatRun.Scripts;
+using RatRun.Tests.Autoplay;
 
 namespace RatRun.Tests.World;
 
@@ -22,19 +23,8 @@ public class RightEdgeLeapTests
 
     private static readonly IReadOnlyDictionary<string, ChunkLayout> Layouts = ChunkLibrary.Load(WorldScene.ChunksFolder());
 
-    public static TheoryData<string, float> ChunksAndSpeeds()
-    {
-        var cases = new TheoryData<string, float>();
-        foreach (var name in TerrainSetup.StartingChunks.Concat(TerrainSetup.OrdinaryChunks))
-        {
-            cases.Add(name, TerrainSetup.StartingSpeed);
-            cases.Add(name, SpawnTerreno.VelocidadLimite);
-        }
-        return cases;
-    }
-
     [Theory]
-    [MemberData(nameof(ChunksAndSpeeds))]
+    [MemberData(nameof(ChunkCrossingTests.ChunksAndSpeeds), MemberType = typeof(ChunkCrossingTests))]
     public void ARatHeldRightThatJumpsAtTheLastMomentCrossesTheChunk(string chunk, float speed)
     {
         using var world = new WorldScene();

@@ -57,6 +57,25 @@ internal sealed class WorldScene : IDisposable
         }
     }
 
+    /// <summary>
+    /// A rat that only runs right, jumping now and then, kept alive, all the way to the boss stop; the keys are let go
+    /// there.
+    /// </summary>
+    public void RunRightToTheBossStop()
+    {
+        var controller = Context.Player.GetComponent<PlayerController>()!;
+        Engine.Input.SetAxis(PlayerInput.Horizontal, 1);
+        Until(() =>
+        {
+            controller.Vida = int.MaxValue;
+            if (Engine.Time.FrameCount % 54 == 0) Engine.Input.PressKey(PlayerInput.JumpKey);
+            else Engine.Input.ReleaseKey(PlayerInput.JumpKey);
+            return !Generator.Enabled;
+        }, 1200, "the boss stop");
+        Engine.Input.SetAxis(PlayerInput.Horizontal, 0);
+        Engine.Input.ReleaseKey(PlayerInput.JumpKey);
+    }
+
     public List<string> Errors() => Engine.Log.Captured!.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
 
     public void Dispose() => Engine.Dispose();
