@@ -36,8 +36,7 @@ public sealed class EnemyControllerScript : Component
     public Transform CoinPoint = null!;
     private float Scalex;
     private float Scaley;
-    /// <summary>When each flash showing now ends, earliest first: every hit has its own, the first to end turns it white.</summary>
-    private readonly Queue<(long Frame, double Ends)> _flashes = new(8);
+    private HitFlashes _flashes = null!;
     private bool _girando;
 
     /// <summary>How long an enemy stands at a marker before it turns.</summary>
@@ -58,11 +57,13 @@ public sealed class EnemyControllerScript : Component
         _animator = GetComponent<Animator>()!;
         _rigidbody2D = GetComponent<RigidBody>()!;
         _spriteRenderer = GetComponent<SpriteRenderer>()!;
+        _flashes = new HitFlashes(_spriteRenderer, Time);
         _boxCollider2D = GetComponent<BoxCollider>()!;
         _audioSource = GetComponent<AudioSource>()!;
         // made with the enemy, so its first frame makes nothing new
         StartRoutine(TiempoQuieto());
-        StartRoutine(VisualFeedback());
+        // like a routine, the flashes go on after the death
+        StartRoutine(_flashes.Follow());
     }
 
     protected override void OnStart()
@@ -105,10 +106,9 @@ public sealed class EnemyControllerScript : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.Object.Tag != Tags.FlipEnemy) return;
-        // the turn stops the flashes; no turn is running, since the sensor is off for all of one
-        _flashes.Clear();
+        // the turn stops the flashes (no turn is running: the sensor is off for all of one), and white at once, since
         // a flash cut short here would leave the animal red without being hit
-        _spriteRenderer.Color = HitFlash.After;
+        _flashes.Stop();
         EnemyFlipDetection.SetActive(false);
         Quieto = true;
         _animator.SetBool(AnimatorParameters.Walk, false);
@@ -118,8 +118,7 @@ public sealed class EnemyControllerScript : Component
     public void DanoEnemy(int DanoRecibido)
     {
         Vida -= DanoRecibido;
-        _spriteRenderer.Color = HitFlash.Tint;
-        _flashes.Enqueue((Time.FrameCount, Time.GameTimeSinceLaunch + HitFlash.Seconds));
+        _flashes.Hit();
         if (Vida > 0) return;
 
         _audioSource.Play();
@@ -160,24 +159,6 @@ public sealed class EnemyControllerScript : Component
             yield return TiempoSensorApagado;
             EnemyFlipDetection.SetActive(true);
             _girando = false;
-        }
-    }
-
-    /// <summary>
-    /// The hit flashes: red at the hit, white 0.15 s of game time later, ending at the first frame after the hit's
-    /// once the time is up, as a timed wait does. One routine for the enemy's life serves every hit, so a hit makes
-    /// nothing new; like a routine, it goes on after the death.
-    /// </summary>
-    private IEnumerator<Wait> VisualFeedback()
-    {
-        while (true)
-        {
-            while (_flashes.Count > 0 && _flashes.Peek().Frame < Time.FrameCount && Time.GameTimeSinceLaunch + 1e-6 >= _flashes.Peek().Ends)
-            {
-                _flashes.Dequeue();
-                _spriteRenderer.Color = HitFlash.After;
-            }
-            yield return Wait.NextFrame;
         }
     }
 }

@@ -35,8 +35,8 @@ public sealed class PlayerController : Component
 
     private const int MaximoCorazones = 9;
 
-    // the hit flashes pending (the hit's frame, when it ends), served by one routine that idles between hits
-    private readonly Queue<(long Frame, double Ends)> _flashes = new(8);
+    // one routine that idles between hits serves every hit flash
+    private HitFlashes _flashes = null!;
     private Routine? _flashing;
 
     protected override void OnCreate()
@@ -44,6 +44,7 @@ public sealed class PlayerController : Component
         playerController = this;
         _playerController = GetComponent<PlayerController>()!;
         _spriteRenderer = GetComponent<SpriteRenderer>()!;
+        _flashes = new HitFlashes(_spriteRenderer, Time);
         _Animator = GetComponent<Animator>()!;
         _rigidbody2D = GetComponent<RigidBody>()!;
         _boxCollider2D = GetComponent<BoxCollider>()!;
@@ -95,9 +96,8 @@ public sealed class PlayerController : Component
         Vida -= DanoRecibido;
         CorazonesGUIScript.corazonesGUIScript.ActualizarCorazones(Vida);
         _audioSource.Play();
-        _spriteRenderer.Color = HitFlash.Tint;
-        _flashes.Enqueue((Time.FrameCount, Time.GameTimeSinceLaunch + HitFlash.Seconds));
-        if (_flashing is null or { IsDone: true }) _flashing = StartRoutine(VisualFeedback());
+        _flashes.Hit();
+        if (_flashing is null or { IsDone: true }) _flashing = StartRoutine(_flashes.Follow());
         if (Vida > 0) return;
 
         GameManager.gameManager.PlayerDeath();
@@ -183,24 +183,6 @@ public sealed class PlayerController : Component
         if (Input.GetKeyDown(PlayerInput.GamepadFire) || Input.GetKeyDown(PlayerInput.GamepadFireTrigger)) Disparar();
         var soltado = Input.GetKeyUp(PlayerInput.GamepadFire) || Input.GetKeyUp(PlayerInput.GamepadFireTrigger);
         if (soltado && !Input.GetKey(PlayerInput.GamepadFire) && !Input.GetKey(PlayerInput.GamepadFireTrigger)) DetenerRafaga();
-    }
-
-    /// <summary>
-    /// Red at each hit, white 0.15 s of game time later, at the first frame after the hit's once the time is up,
-    /// as a timed wait does; the first flash to end turns the rat white. One routine serves every hit, so a hit
-    /// makes nothing new.
-    /// </summary>
-    private IEnumerator<Wait> VisualFeedback()
-    {
-        while (true)
-        {
-            while (_flashes.Count > 0 && _flashes.Peek().Frame < Time.FrameCount && Time.GameTimeSinceLaunch + 1e-6 >= _flashes.Peek().Ends)
-            {
-                _flashes.Dequeue();
-                _spriteRenderer.Color = HitFlash.After;
-            }
-            yield return Wait.NextFrame;
-        }
     }
 
     private IEnumerator<Wait> SaltoCount()
