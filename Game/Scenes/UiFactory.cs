@@ -69,6 +69,18 @@ public static class UiFactory
         return label;
     }
 
+    /// <summary>A sprite drawn <paramref name="scale"/> times its own size, so its pixels stay whole.</summary>
+    public static UiImage Image(Scene scene, string name, SceneObject? parent, Sprite sprite, int scale, Vector2 position,
+        Vector2 anchor)
+    {
+        var o = new SceneObject(name);
+        var image = o.AddComponent<UiImage>();
+        Place(image, position, new Vector2(sprite.Width, sprite.Height) * scale, anchor);
+        image.Sprite = sprite;
+        Add(scene, o, parent);
+        return image;
+    }
+
     /// <summary>A button: a coloured face with its caption as a child label.</summary>
     public static UiButton Button(Scene scene, string name, SceneObject? parent, string caption, Vector2 position, Vector2 size,
         Vector2 anchor, Sprite white, Color? face = null, float fontSize = 30, string? shortcut = null)

@@ -32,28 +32,14 @@ internal static class IntroSetup
         background.Modal = true;
         background.SortOrder = IntroSortOrder;
 
-        var studio = context.Assets.Sprite("intro/studio");
-        var logo = new SceneObject("ImagenLogo");
-        var logoImage = logo.AddComponent<UiImage>();
-        logoImage.Sprite = studio;
-        logoImage.Size = new Vector2(studio.Width, studio.Height) * 12;
-        logoImage.Position = new Vector2(0, -60);
-        logoImage.Anchor = logoImage.Pivot = Centre;
-        scene.Add(logo, intro);
+        var logo = Image(scene, "ImagenLogo", intro, context.Assets.Sprite("intro/studio"), 12, new Vector2(0, -60), Centre);
         var caption = Label(scene, "TextoLogo", intro, Caption, new Vector2(0, 110), new Vector2(900, 60), Centre, 40, colour: Cheese);
 
-        var name = context.Assets.Sprite("intro/logo");
-        var game = new SceneObject("ImagenJuego");
-        var gameImage = game.AddComponent<UiImage>();
-        gameImage.Sprite = name;
-        gameImage.Size = new Vector2(name.Width, name.Height) * 20;
-        gameImage.Position = new Vector2(0, -50);
-        gameImage.Anchor = gameImage.Pivot = Centre;
-        scene.Add(game, intro);
+        var gameImage = Image(scene, "ImagenJuego", intro, context.Assets.Sprite("intro/logo"), 20, new Vector2(0, -50), Centre);
         var loading = Label(scene, "TextoCargando", intro, Loading, new Vector2(0, 150), new Vector2(600, 50), Centre, 32);
 
         var fade = intro.AddComponent<FadeIntroScript>();
-        fade.ImagenLogo = logo;
+        fade.ImagenLogo = logo.Object;
         fade.TextoLogo = caption;
         fade.TextoCargando = loading;
         fade.ImagenJuego = gameImage;
