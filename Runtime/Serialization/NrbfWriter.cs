@@ -94,15 +94,8 @@ public sealed class NrbfWriter
         WriteRecordType(NrbfRecordType.ArraySinglePrimitive);
         WriteValue(objectId);
         WriteValue(values.Length);
-        NrbfPrimitiveType type = NrbfPrimitives.TypeOf<T>();
-        WriteValue((byte)type);
-        int size = NrbfPrimitives.SizeOf(type);
-        Span<byte> destination = Grow(checked(values.Length * size));
-        if (BitConverter.IsLittleEndian)
-            MemoryMarshal.AsBytes(values).CopyTo(destination);
-        else
-            for (int i = 0; i < values.Length; i++)
-                NrbfPrimitives.Write(destination[(i * size)..], values[i]);
+        WriteValue((byte)NrbfPrimitives.TypeOf<T>());
+        WriteValues(values);
     }
 
     public void WriteMessageEnd() => WriteRecordType(NrbfRecordType.MessageEnd);
