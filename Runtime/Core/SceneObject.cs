@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace RatRun.Runtime;
 
 /// <summary>
@@ -17,6 +19,15 @@ public sealed class SceneObject
         Name = name;
         Transform = new Transform(this);
         ActiveInHierarchy = true;
+    }
+
+    /// <summary>A new object under this one, at <paramref name="localPosition"/> from it: a part of a template being built.</summary>
+    public SceneObject CreateChild(string name, Vector3 localPosition)
+    {
+        var child = new SceneObject(name);
+        child.Transform.SetParent(Transform, keepWorld: false);
+        child.Transform.LocalPosition = localPosition;
+        return child;
     }
 
     public string Name { get; set; }

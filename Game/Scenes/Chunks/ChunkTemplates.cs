@@ -44,7 +44,7 @@ public static class ChunkTemplates
     public static SceneObject Build(ChunkLayout layout, ChunkTiles tiles, ChunkContent content)
     {
         var root = new SceneObject(layout.Name);
-        var spawnPoint = Child(root, SpawnPointName, new Vector3(layout.Width, 0, 0));
+        var spawnPoint = root.CreateChild(SpawnPointName, new Vector3(layout.Width, 0, 0));
         root.AddComponent<GridScript>().SpawnPoint = spawnPoint.Transform;
 
         foreach (var rect in layout.Ground) AddGround(root, rect, 0, rect.Height);
@@ -60,7 +60,7 @@ public static class ChunkTemplates
 
     private static void AddGround(SceneObject root, CellRect rect, float bottom, float height)
     {
-        var o = Child(root, GroundName, new Vector3(rect.X, rect.Y + bottom, 0));
+        var o = root.CreateChild(GroundName, new Vector3(rect.X, rect.Y + bottom, 0));
         o.Tag = Tags.Ground;
         o.Layer = Layers.Ground;
         var box = o.AddComponent<BoxCollider>();
@@ -71,7 +71,7 @@ public static class ChunkTemplates
 
     private static void AddAcid(SceneObject root, CellRect rect)
     {
-        var o = Child(root, AcidName, new Vector3(rect.X, rect.Y, 0));
+        var o = root.CreateChild(AcidName, new Vector3(rect.X, rect.Y, 0));
         o.Layer = Layers.Hazard;
         var box = Trigger(o, new Vector2(rect.Width, rect.Height - AcidDip));
         box.Offset = box.Size / 2;
@@ -82,7 +82,7 @@ public static class ChunkTemplates
     {
         // places stand at the bottom centre of their cell; a coin floats at the centre
         var y = place.Kind == ChunkPlaceKind.Coin ? place.Y + 0.5f : place.Y;
-        var o = Child(root, PlaceName(place.Kind), new Vector3(place.X + 0.5f, y, 0));
+        var o = root.CreateChild(PlaceName(place.Kind), new Vector3(place.X + 0.5f, y, 0));
         switch (place.Kind)
         {
             case ChunkPlaceKind.TurnMarker:
@@ -119,7 +119,7 @@ public static class ChunkTemplates
 
     private static void AddTiles(SceneObject root, ChunkLayout layout, ChunkTiles tiles)
     {
-        var holder = Child(root, TilesName, Vector3.Zero);
+        var holder = root.CreateChild(TilesName, Vector3.Zero);
         for (var y = 0; y < layout.Height; y++)
         {
             for (var x = 0; x < layout.Width; x++)
@@ -142,7 +142,7 @@ public static class ChunkTemplates
 
     private static void Tile(SceneObject holder, float x, float y, Runtime.Graphics.Sprite sprite, int order)
     {
-        var renderer = Child(holder, "Tile", new Vector3(x, y, 0)).AddComponent<SpriteRenderer>();
+        var renderer = holder.CreateChild("Tile", new Vector3(x, y, 0)).AddComponent<SpriteRenderer>();
         renderer.Sprite = sprite;
         renderer.SortingOrder = order;
     }
@@ -153,13 +153,5 @@ public static class ChunkTemplates
         box.IsTrigger = true;
         box.Size = size;
         return box;
-    }
-
-    private static SceneObject Child(SceneObject parent, string name, Vector3 localPosition)
-    {
-        var o = new SceneObject(name);
-        o.Transform.SetParent(parent.Transform, keepWorld: false);
-        o.Transform.LocalPosition = localPosition;
-        return o;
     }
 }

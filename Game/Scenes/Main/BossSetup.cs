@@ -56,7 +56,7 @@ internal static class BossSetup
     private static void Boss(SceneObject place, GameAssets assets, AnimatorController body, AnimatorController bowStates,
         Template[] arrows, Template coinPack)
     {
-        var boss = Child(place, "Jefe", Vector3.Zero);
+        var boss = place.CreateChild("Jefe", Vector3.Zero);
         boss.Tag = Tags.Enemy;
         boss.Layer = Layers.Boss;
         // drawn facing right; a negative scale turns it to the rat
@@ -76,13 +76,13 @@ internal static class BossSetup
         var jefe = boss.AddComponent<JefeScript>();
         jefe.Vida = Vida;
         jefe.CoinPrefab = coinPack;
-        jefe.CoinPoint = Child(boss, "CoinPoint", CoinPointOffset).Transform;
+        jefe.CoinPoint = boss.CreateChild("CoinPoint", CoinPointOffset).Transform;
         jefe.Arco = Bow(boss, assets, bowStates, arrows);
     }
 
     private static SceneObject Bow(SceneObject boss, GameAssets assets, AnimatorController states, Template[] arrows)
     {
-        var bow = Child(boss, "Arco", Grip);
+        var bow = boss.CreateChild("Arco", Grip);
         var renderer = bow.AddComponent<SpriteRenderer>();
         renderer.Sprite = assets.Sprite("boss_bow/rest");
         renderer.SortingOrder = BowSortingOrder;
@@ -90,7 +90,7 @@ internal static class BossSetup
         bow.AddComponent<AudioSource>().Clip = assets.Sound(SoundRecipes.Bow);
         bow.AddComponent<ArcoEnPantallaScript>().BordeDerecho = BowInViewX;
         var arma = bow.AddComponent<JefeArma>();
-        arma.SpawnPoint = Child(bow, "SpawnPoint", Nock).Transform;
+        arma.SpawnPoint = bow.CreateChild("SpawnPoint", Nock).Transform;
         (arma.FlechaPrefab, arma.FlechaPrefab2, arma.FlechaPrefab3) = (arrows[0], arrows[1], arrows[2]);
         (arma.FlechaPrefab4, arma.FlechaPrefab5, arma.FlechaPrefab6) = (arrows[3], arrows[4], arrows[5]);
         return bow;
@@ -119,7 +119,7 @@ internal static class BossSetup
             script.direction = design.Direction;
 
             // the sensor has a body of its own, so the arrow itself hears only its own head
-            var sensor = Child(arrow, "FlechaPadre", Vector3.Zero);
+            var sensor = arrow.CreateChild("FlechaPadre", Vector3.Zero);
             sensor.Layer = Layers.EnemyGroundSensor;
             sensor.AddComponent<RigidBody>().BodyType = BodyType.Kinematic;
             var sensorBox = sensor.AddComponent<BoxCollider>();
@@ -129,13 +129,5 @@ internal static class BossSetup
             sensor.AddComponent<FlechaPadreScritp>().Flecha = arrow;
             return arrow;
         });
-    }
-
-    private static SceneObject Child(SceneObject parent, string name, Vector3 localPosition)
-    {
-        var o = new SceneObject(name);
-        o.Transform.SetParent(parent.Transform, keepWorld: false);
-        o.Transform.LocalPosition = localPosition;
-        return o;
     }
 }

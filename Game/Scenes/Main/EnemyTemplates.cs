@@ -105,13 +105,13 @@ public static class EnemyTemplates
         // a thin strip at the feet that overlaps the ground the enemy stands on
         controller.BoxGridPadre = Sensor(enemy, "BoxGridPadre", Layers.EnemyGroundSensor, Vector2.Zero, new Vector2(BodySize.X * 0.8f, 0.1f));
         controller.BoxGridPadre.AddComponent<EnemyGridPadre>().Enemy = enemy;
-        controller.CoinPoint = Child(enemy, "CoinPoint", new Vector3(CoinPointOffset, 0)).Transform;
+        controller.CoinPoint = enemy.CreateChild("CoinPoint", new Vector3(CoinPointOffset, 0)).Transform;
         return enemy;
     }
 
     private static SceneObject Weapon(GameAssets assets, SceneObject enemy, EnemyWeaponDesign design, AnimatorController states, Template bullet)
     {
-        var weapon = Child(enemy, design.Name, Grip);
+        var weapon = enemy.CreateChild(design.Name, Grip);
         var renderer = weapon.AddComponent<SpriteRenderer>();
         renderer.Sprite = assets.Sprite("enemy_weapons/" + design.Sprite);
         renderer.SortingOrder = WeaponSortingOrder;
@@ -127,7 +127,7 @@ public static class EnemyTemplates
         // the sight hands over its own at every sighting; these are the same
         script.DireccionLeft = ShotLeft;
         script.DireccionRight = ShotRight;
-        script._firePoint = Child(weapon, "FirePoint", new Vector3(design.Muzzle, 0)).Transform;
+        script._firePoint = weapon.CreateChild("FirePoint", new Vector3(design.Muzzle, 0)).Transform;
         return weapon;
     }
 
@@ -168,20 +168,12 @@ public static class EnemyTemplates
 
     private static SceneObject Sensor(SceneObject enemy, string name, int layer, Vector2 offset, Vector2 size)
     {
-        var sensor = Child(enemy, name, Vector3.Zero);
+        var sensor = enemy.CreateChild(name, Vector3.Zero);
         sensor.Layer = layer;
         var box = sensor.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         box.Offset = offset;
         box.Size = size;
         return sensor;
-    }
-
-    private static SceneObject Child(SceneObject parent, string name, Vector3 localPosition)
-    {
-        var o = new SceneObject(name);
-        o.Transform.SetParent(parent.Transform, keepWorld: false);
-        o.Transform.LocalPosition = localPosition;
-        return o;
     }
 }
