@@ -9,12 +9,7 @@ public sealed class EnemyLevelDesignTests
 {
     private static readonly IReadOnlyDictionary<string, ChunkLayout> Layouts = ChunkLibrary.Load(WorldScene.ChunksFolder());
 
-    public static TheoryData<string> Chunks()
-    {
-        var names = new TheoryData<string>();
-        foreach (var name in TerrainSetup.StartingChunks.Concat(TerrainSetup.OrdinaryChunks).Append(TerrainSetup.BossChunk)) names.Add(name);
-        return names;
-    }
+    public static TheoryData<string> Chunks() => new(ChunkKinds.All.Select(k => k.Name));
 
     [Theory]
     [MemberData(nameof(Chunks))]
@@ -43,7 +38,7 @@ public sealed class EnemyLevelDesignTests
     public void TheStartingChunksBringNoEnemies()
     {
         // the run begins calm, and a spawner there would start in the menu
-        foreach (var name in TerrainSetup.StartingChunks)
+        foreach (var name in ChunkKinds.Starting.Select(k => k.Name))
             Assert.DoesNotContain(Layouts[name].Places, p => p.Kind == ChunkPlaceKind.EnemySpawner);
     }
 }

@@ -39,13 +39,13 @@ public class CoinAndJarPlacesTests
     {
         var layout = Layouts[name];
         Assert.Contains(layout.Places, p => p.Kind == ChunkPlaceKind.Coin);
-        if (name != TerrainSetup.BossChunk) Assert.Contains(layout.Places, p => p.Kind == ChunkPlaceKind.Jar);
+        if (name != ChunkKinds.Boss.Name) Assert.Contains(layout.Places, p => p.Kind == ChunkPlaceKind.Jar);
     }
 
     [Fact]
     public void TheFirstChunksCoinsAndJarLieAheadOfTheRatAndClearOfTheWall()
     {
-        var first = Layouts[TerrainSetup.StartingChunks[0]];
+        var first = Layouts[ChunkKinds.Starting[0].Name];
         var chunkX = TerrainSetup.SpawnTriggerX - first.Width;
         var wallReach = HazardsSetup.WallPosition.X + SpikeWallAnimations.Reach;
         foreach (var place in first.Places.Where(p => p.Kind is ChunkPlaceKind.Coin or ChunkPlaceKind.Jar))
