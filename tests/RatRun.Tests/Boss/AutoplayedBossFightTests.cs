@@ -1,8 +1,8 @@
-using RatRun.Game.Content.Chunks;
 using System.Numerics;
 using System.Text.Json;
 using RatRun.Desktop.Autoplay;
 using RatRun.Game.Autoplay;
+using RatRun.Game.Content.Chunks;
 using RatRun.Game.Scenes.Main;
 using RatRun.Runtime;
 using RatRun.Runtime.Automation;
