@@ -47,8 +47,8 @@ public sealed class MainSceneContext
     public SceneObject ParedPincho = null!;
     public SceneObject BackGround = null!;
     public SpawnTerreno Generator = null!;
-    /// <summary>The nine enemy animals in the spawner's kind order (1 Buho to 9 Pinguino).</summary>
-    public Template[] Enemigos = [];
+    /// <summary>The enemy animals' templates, by the name of their row in <see cref="Content.AnimalKinds"/>.</summary>
+    public IReadOnlyDictionary<string, Template> Enemigos = new Dictionary<string, Template>();
     /// <summary>How the chunks' places (coins, jars, spawners, the boss) are filled; register before the terrain is built.</summary>
     public ChunkContent ChunkContent = new();
     /// <summary>A coin of a chunk's coin place.</summary>

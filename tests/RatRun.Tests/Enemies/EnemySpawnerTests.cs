@@ -1,4 +1,5 @@
 using System.Numerics;
+using RatRun.Game.Content;
 using RatRun.Game.Content.Chunks;
 using RatRun.Game.Scenes.Main;
 using RatRun.Runtime;
@@ -66,7 +67,7 @@ public sealed class EnemySpawnerTests
             kinds.Add(spawner.NumeroParaSeleccionarEnemigo);
         }
 
-        Assert.Equal(Enumerable.Range(1, 9).Select(k => (float)k), kinds.Order());
+        Assert.Equal(AnimalKinds.All.Select(k => (float)AnimalKinds.Number(k)), kinds.Order());
         if (playTime <= 30) Assert.Equal([4f, 5f, 6f], delays.Order());
         else if (playTime < 60) Assert.Equal([before], delays);
         else if (playTime < 90)
@@ -152,9 +153,10 @@ public sealed class EnemySpawnerTests
         Assert.Equal(ChunkMarkers.Of(ChunkPlaceKind.EnemySpawner).ObjectName, spawner.Object.Name);
         Assert.False(alerta.ActiveSelf);
         Assert.Equal(EnemiesSetup.SpawnPointOffset.Y, spawner.SpawnPointEnemy.LocalPosition.Y);
-        var templates = new[] { spawner.Buho, spawner.Cerdo, spawner.Cocodrilo, spawner.Conejo, spawner.Gato, spawner.Mapache, spawner.Panda, spawner.Perro, spawner.Pinguino };
-        Assert.Equal(scene.Context.Enemigos, templates);
-        Assert.Equal(EnemyTemplates.Animals.Select(a => a.Name), templates.Select(t => t.Name));
+        Assert.All(AnimalKinds.All, a => Assert.Same(scene.Template(a), spawner.Enemigo(AnimalKinds.Number(a))));
+        // the named fields hold the animals of their names
+        var named = new[] { spawner.Buho, spawner.Cerdo, spawner.Cocodrilo, spawner.Conejo, spawner.Gato, spawner.Mapache, spawner.Panda, spawner.Perro, spawner.Pinguino };
+        Assert.Equal(["Buho", "Cerdo", "Cocodrilo", "Conejo", "Gato", "Mapache", "Panda", "Perro", "Pinguino"], named.Select(t => t.Name));
     }
 
     [Fact]
