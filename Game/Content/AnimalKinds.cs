@@ -1,3 +1,4 @@
+using RatRun.Runtime;
 using RatRun.Scripts;
 
 namespace RatRun.Game.Content;
@@ -7,7 +8,11 @@ namespace RatRun.Game.Content;
 /// <param name="Art">Its sprite file: the same states and frames as every animal (<see cref="EnemyAnimations.Body"/>).</param>
 /// <param name="Weapons">Names of <see cref="EnemyWeaponTable"/> rows it draws among when it first runs.</param>
 /// <param name="HitPoints">Its spawner's hit points by the play time the spawner started at: the highest threshold reached.</param>
-public sealed record AnimalKind(string Name, string Art, IReadOnlyList<string> Weapons, IReadOnlyList<(double Desde, int Vida)> HitPoints);
+public sealed record AnimalKind(string Name, string Art, IReadOnlyList<string> Weapons, IReadOnlyList<(double Desde, int Vida)> HitPoints)
+{
+    /// <summary>What this animal does besides what every animal does: its own components, added to its body last.</summary>
+    public Action<SceneObject>? Behaviour { get; init; }
+}
 
 /// <summary>
 /// The enemy animals, one row each. A spawner draws a kind number from 1 to the number of rows: the row's place in

@@ -32,7 +32,7 @@ internal static class EnemiesSetup
         var enemies = EnemyTemplates.All(assets, EnemyTemplates.Bullets(assets), () => context.MonedaLibre);
         context.Enemigos = enemies;
         var blink = EnemyAnimations.Warning.Build("alerta", f => assets.Sprite("alerta/" + f));
-        context.ChunkContent.Fill(ChunkPlaceKind.EnemySpawner, place => Spawner(place, enemies, assets, blink));
+        context.ChunkContent.Fill(ChunkMarkers.EnemySpawner, place => Spawner(place, enemies, assets, blink));
     }
 
     private static void Spawner(SceneObject place, IReadOnlyDictionary<string, Template> enemies, GameAssets assets, AnimatorController blink)

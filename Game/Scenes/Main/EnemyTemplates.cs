@@ -106,6 +106,7 @@ public static class EnemyTemplates
         controller.BoxGridPadre = Sensor(enemy, "BoxGridPadre", Layers.EnemyGroundSensor, Vector2.Zero, new Vector2(BodySize.X * 0.8f, 0.1f));
         controller.BoxGridPadre.AddComponent<EnemyGridPadre>().Enemy = enemy;
         controller.CoinPoint = enemy.CreateChild("CoinPoint", new Vector3(CoinPointOffset, 0)).Transform;
+        animal.Behaviour?.Invoke(enemy);
         return enemy;
     }
 

@@ -97,8 +97,8 @@ public sealed class AnimalTableTests
     private static SpawnEnemyScript Spawner(EnemyScene scene)
     {
         var chunk = new SceneObject("Chunk");
-        var place = chunk.CreateChild(ChunkMarkers.Of(ChunkPlaceKind.EnemySpawner).ObjectName, new Vector3(0, Player.PlayerScene.GroundTop, 0));
-        scene.Context.ChunkContent.Apply(ChunkPlaceKind.EnemySpawner, place);
+        var place = chunk.CreateChild(ChunkMarkers.EnemySpawner.ObjectName, new Vector3(0, Player.PlayerScene.GroundTop, 0));
+        scene.Context.ChunkContent.Apply(ChunkMarkers.EnemySpawner, place);
         scene.Engine.Scene.Add(chunk);
         return place.GetComponent<SpawnEnemyScript>()!;
     }

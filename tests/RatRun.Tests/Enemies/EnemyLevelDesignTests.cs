@@ -16,12 +16,12 @@ public sealed class EnemyLevelDesignTests
     public void EveryEnemyWalksBetweenTwoMarkersOnSolidFooting(string name)
     {
         var layout = Layouts[name];
-        foreach (var spawner in layout.Places.Where(p => p.Kind == ChunkPlaceKind.EnemySpawner))
+        foreach (var spawner in layout.Places.Where(p => p.Kind == ChunkMarkers.EnemySpawner))
         {
             foreach (var step in new[] { -1, 1 })
             {
                 var x = spawner.X;
-                while (layout.CellAt(x, spawner.Y) != ChunkMarkers.Of(ChunkPlaceKind.TurnMarker).Character)
+                while (layout.CellAt(x, spawner.Y) != ChunkMarkers.TurnMarker.Character)
                 {
                     x += step;
                     Assert.True(x >= 0 && x < layout.Width, $"{name}: the enemy at column {spawner.X} walks off the chunk {(step < 0 ? "left" : "right")} without a marker");
@@ -39,6 +39,6 @@ public sealed class EnemyLevelDesignTests
     {
         // the run begins calm, and a spawner there would start in the menu
         foreach (var name in ChunkKinds.Starting.Select(k => k.Name))
-            Assert.DoesNotContain(Layouts[name].Places, p => p.Kind == ChunkPlaceKind.EnemySpawner);
+            Assert.DoesNotContain(Layouts[name].Places, p => p.Kind == ChunkMarkers.EnemySpawner);
     }
 }

@@ -150,7 +150,7 @@ public sealed class EnemySpawnerTests
         using var scene = new EnemyScene();
         var spawner = Spawner(scene, out var alerta);
 
-        Assert.Equal(ChunkMarkers.Of(ChunkPlaceKind.EnemySpawner).ObjectName, spawner.Object.Name);
+        Assert.Equal(ChunkMarkers.EnemySpawner.ObjectName, spawner.Object.Name);
         Assert.False(alerta.ActiveSelf);
         Assert.Equal(EnemiesSetup.SpawnPointOffset.Y, spawner.SpawnPointEnemy.LocalPosition.Y);
         Assert.All(AnimalKinds.All, a => Assert.Same(scene.Template(a), spawner.Enemigo(AnimalKinds.Number(a))));
@@ -176,10 +176,10 @@ public sealed class EnemySpawnerTests
     {
         var place = new SceneObject("Chunk");
         var content = scene.Context.ChunkContent;
-        var spawnerPlace = new SceneObject(ChunkMarkers.Of(ChunkPlaceKind.EnemySpawner).ObjectName);
+        var spawnerPlace = new SceneObject(ChunkMarkers.EnemySpawner.ObjectName);
         spawnerPlace.Transform.SetParent(place.Transform, keepWorld: false);
         spawnerPlace.Transform.LocalPosition = new Vector3(4.5f, 0, 0);
-        content.Apply(ChunkPlaceKind.EnemySpawner, spawnerPlace);
+        content.Apply(ChunkMarkers.EnemySpawner, spawnerPlace);
         place.Transform.LocalPosition = new Vector3(x - 4.5f, RatRun.Tests.Player.PlayerScene.GroundTop, 0);
         scene.Engine.Scene.Add(place);
         alerta = spawnerPlace.Transform.FindChild("Alerta")!.Object;

@@ -1,3 +1,4 @@
+using RatRun.Game.Content;
 using RatRun.Game.Content.Chunks;
 using RatRun.Game.Scenes.Main;
 
@@ -22,7 +23,7 @@ public class CoinAndJarPlacesTests
     public void EveryCoinIsWithinAJumpOfGroundOrAPlatformWithNothingSolidInTheWay(string name)
     {
         var layout = Layouts[name];
-        foreach (var coin in layout.Places.Where(p => p.Kind == ChunkPlaceKind.Coin))
+        foreach (var coin in layout.Places.Where(p => p.Kind == PickupKinds.Coin.Place))
         {
             var centre = coin.Y + 0.5f;
             var reachable = Surfaces(layout).Any(s =>
@@ -38,8 +39,8 @@ public class CoinAndJarPlacesTests
     public void EveryOrdinaryChunkOffersCoinsAndTheRunGetsItsFirstJarAtTheStart(string name)
     {
         var layout = Layouts[name];
-        Assert.Contains(layout.Places, p => p.Kind == ChunkPlaceKind.Coin);
-        if (name != ChunkKinds.Boss.Name) Assert.Contains(layout.Places, p => p.Kind == ChunkPlaceKind.Jar);
+        Assert.Contains(layout.Places, p => p.Kind == PickupKinds.Coin.Place);
+        if (name != ChunkKinds.Boss.Name) Assert.Contains(layout.Places, p => p.Kind == ChunkMarkers.Jar);
     }
 
     [Fact]
@@ -48,7 +49,7 @@ public class CoinAndJarPlacesTests
         var first = Layouts[ChunkKinds.Starting[0].Name];
         var chunkX = TerrainSetup.SpawnTriggerX - first.Width;
         var wallReach = HazardsSetup.WallPosition.X + SpikeWallAnimations.Reach;
-        foreach (var place in first.Places.Where(p => p.Kind is ChunkPlaceKind.Coin or ChunkPlaceKind.Jar))
+        foreach (var place in first.Places.Where(p => p.Kind == PickupKinds.Coin.Place || p.Kind == ChunkMarkers.Jar))
         {
             var x = chunkX + place.X;
             Assert.True(x > PlayerSetup.StartPosition.X, $"the {place.Kind} at column {place.X} is behind the rat");
