@@ -112,12 +112,14 @@ public sealed class SaveFile
         var asideDue = keepAsideFirst;
         try
         {
+            // through a symbolic link the target is kept aside and replaced, and the link stays
+            var file = SafeFile.ThroughLinks(path);
             if (keepAsideFirst)
             {
-                aside = SafeFile.MoveAside(path, DateTime.UtcNow);
+                aside = SafeFile.MoveAside(file, DateTime.UtcNow);
                 asideDue = false;
             }
-            SafeFile.WriteAtomically(path, bytes);
+            SafeFile.WriteAtomically(file, bytes);
             return new SaveWriteResult(aside, null, false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
