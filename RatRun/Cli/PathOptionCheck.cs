@@ -1,3 +1,4 @@
+using RatRun.Runtime;
 using RatRun.Runtime.Automation;
 
 namespace RatRun.Desktop.Cli;
@@ -20,6 +21,7 @@ internal static class PathOptionCheck
     public static string? InputFile(string option, string path)
     {
         if (FullPath(option, path, "a file name", out var full) is { } problem) return problem;
+        if (NotARegularFile(option, path, full) is { } special) return special;
         if (Directory.Exists(full)) return $"{option} names a folder, not a file: {InputQuote.Of(path)}.";
         if (!File.Exists(full)) return $"{option}: there is no file {InputQuote.Of(path)}.";
         return null;
@@ -29,6 +31,7 @@ internal static class PathOptionCheck
     public static string? OutputFile(string option, string path, bool probeWriting)
     {
         if (FullPath(option, path, "a file name", out var full) is { } problem) return problem;
+        if (NotARegularFile(option, path, full) is { } special) return special;
         if (Directory.Exists(full) || Path.EndsInDirectorySeparator(path))
             return $"{option} names a folder, not a file: {InputQuote.Of(path)}.";
         var (folder, blocked) = NearestFolder(option, path, full);
@@ -52,6 +55,12 @@ internal static class PathOptionCheck
             return $"{option} cannot be written: {InputQuote.Of(path)} ({e.Message}).";
         }
     }
+
+    /// <summary>A FIFO, socket or device where a file should be: opening a FIFO waits for its other end forever.</summary>
+    private static string? NotARegularFile(string option, string path, string full) =>
+        FileEntry.Of(full) == FileEntryKind.NotARegularFile && !Directory.Exists(full)
+            ? $"{option} names a FIFO, socket or device, not a regular file: {InputQuote.Of(path)}."
+            : null;
 
     private static string? FullPath(string option, string path, string what, out string full)
     {
