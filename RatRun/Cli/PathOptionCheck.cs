@@ -13,6 +13,7 @@ internal static class PathOptionCheck
     public static string? Folder(string option, string path)
     {
         if (FullPath(option, path, "a folder", out var full) is { } problem) return problem;
+        if (Directory.Exists(full)) return null;
         if (File.Exists(full)) return $"{option} names a file, not a folder: {InputQuote.Of(path)}.";
         return NearestFolder(option, path, full) is { Problem: { } blocked } ? blocked : null;
     }
