@@ -40,6 +40,9 @@ public sealed class BadOptionTableTests : IDisposable
     [InlineData("--script|{big}", "--script '{big}' holds 1048577 bytes; a script may hold at most 1048576 bytes (1 MB).")]
     [InlineData("--ads|free", "--ads must be one of house, offline, fail-load, fail-show, got 'free'.")]
     [InlineData("--fast", "Unrecognized command or argument '--fast'.")]
+    [InlineData("--headless|--frames|1|@{dir}", "Unrecognized command or argument '@{dir}'.")]
+    [InlineData("@{file}", "Unrecognized command or argument '@{file}'.")]
+    [InlineData("--seed|@{file}", "--seed must be a whole number from 0 to 18446744073709551615, got '@{file}'.")]
     [InlineData("--headless|--screenshot|end.png", "--screenshot needs the window; it cannot be used with --headless.")]
     public void ABadOptionExitsWithOneAndOneLineBeforeAnythingRuns(string args, string message)
     {
