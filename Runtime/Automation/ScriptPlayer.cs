@@ -89,7 +89,8 @@ public sealed class ScriptPlayer
                 if (TryFindElementCentre(action, out var pointAt)) input.MovePointer(pointAt);
                 break;
             case ScriptVerb.Snapshot:
-                _snapshots.WriteFile(_engine, action.Argument);
+                if (_snapshots.WriteFile(_engine, action.Argument) is { } problem)
+                    _engine.Log.Error($"Script line {action.Line}: the snapshot {InputQuote.Of(action.Argument)} could not be written ({problem})");
                 break;
             case ScriptVerb.Screenshot:
                 if (_screenshot != null) _screenshot(action.Argument);

@@ -27,12 +27,16 @@ public sealed class BadOptionTableTests : IDisposable
     [InlineData("--data-dir|", "--data-dir needs a folder, got an empty one.")]
     [InlineData("--data-dir|{file}", "--data-dir names a file, not a folder: '{file}'.")]
     [InlineData("--data-dir|{file}/saves", "--data-dir cannot be made: '{file}/saves' has the file '{file}' on its way.")]
+    [InlineData("--data-dir|{dir}/{name}/saves", "--data-dir cannot be made: '{dir}/{name}/saves' holds a name longer than 255 bytes.")]
+    [InlineData("--data-dir|/proc/ratrun-data", "--data-dir cannot be made: '/proc/ratrun-data' (no such file or folder in '/proc').")]
     [InlineData("--log|", "--log needs a file name, got an empty one.")]
     [InlineData("--log|{dir}", "--log names a folder, not a file: '{dir}'.")]
     [InlineData("--snapshot-out|", "--snapshot-out needs a file name, got an empty one.")]
     [InlineData("--snapshot-out|{dir}", "--snapshot-out names a folder, not a file: '{dir}'.")]
     [InlineData("--snapshot-out|{file}/end.json", "--snapshot-out cannot be made: '{file}/end.json' has the file '{file}' on its way.")]
     [InlineData("--snapshot-out|/proc/ratrun-end.json", "--snapshot-out cannot be written: '/proc/ratrun-end.json' (")]
+    [InlineData("--snapshot-out|{dir}/{name}.json", "--snapshot-out cannot be written: '{dir}/{name}.json' (the name is too long).")]
+    [InlineData("--snapshot-out|{dir}/new/{name}/end.json", "--snapshot-out cannot be made: '{dir}/new/{name}/end.json' holds a name longer than 255 bytes.")]
     [InlineData("--screenshot|{dir}", "--screenshot names a folder, not a file: '{dir}'.")]
     [InlineData("--script|", "--script needs a file name, got an empty one.")]
     [InlineData("--script|{dir}", "--script names a folder, not a file: '{dir}'.")]
@@ -53,7 +57,7 @@ public sealed class BadOptionTableTests : IDisposable
         var dir = Path.Combine(_folder, "d");
         Directory.CreateDirectory(dir);
         string Fill(string text) => text.Replace("{file}", file).Replace("{dir}", dir).Replace("{big}", big)
-            .Replace("{long}", new string('1', 300));
+            .Replace("{long}", new string('1', 300)).Replace("{name}", new string('n', 256));
 
         var ran = false;
         var output = new StringWriter();
@@ -71,5 +75,7 @@ public sealed class BadOptionTableTests : IDisposable
         var expected = Regex.Replace(message, "'([^']*)'", quoted => InputQuote.Of(Fill(quoted.Groups[1].Value)));
         Assert.StartsWith(expected, line);
         Assert.DoesNotContain("Exception", line);
+        // the check leaves nothing behind: no probe, no folder
+        Assert.Empty(Directory.EnumerateFileSystemEntries(dir));
     }
 }
