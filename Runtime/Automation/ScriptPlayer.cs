@@ -94,7 +94,7 @@ public sealed class ScriptPlayer
                 break;
             case ScriptVerb.Screenshot:
                 if (_screenshot != null) _screenshot(action.Argument);
-                else _engine.Log.Error($"Script line {action.Line}: screenshot \"{action.Argument}\" needs the window; skipped");
+                else _engine.Log.Error($"Script line {action.Line}: screenshot {InputQuote.Of(action.Argument)} needs the window; skipped");
                 break;
             case ScriptVerb.Quit:
                 QuitRequested = true;
@@ -123,7 +123,7 @@ public sealed class ScriptPlayer
         if (element == null)
         {
             centre = default;
-            _engine.Log.Error($"Script line {action.Line}: no UI element is shown on an object named \"{action.Argument}\"");
+            _engine.Log.Error($"Script line {action.Line}: no UI element is shown on an object named {InputQuote.Of(action.Argument)}");
             return false;
         }
         centre = element.ScreenRect.Centre;
