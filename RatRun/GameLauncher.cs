@@ -84,8 +84,7 @@ public static class GameLauncher
     {
         InputBindings.ApplyHeldKeyAxes(engine.Input);
         // with no window a script closes a house advert the way a player would, with Esc or a tap
-        if (adverts is HouseAdProvider { CanClose: true } house && (engine.Input.GetKeyDown("escape") || engine.Input.PointerPressedThisFrame))
-            house.RequestClose();
+        AdvertInput.Take(adverts as HouseAdProvider, engine.Input);
     };
 
     private static void RunInWindow(LaunchOptions options, AutomationPlan plan)

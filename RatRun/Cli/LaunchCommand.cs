@@ -17,13 +17,19 @@ namespace RatRun.Desktop.Cli;
 public static partial class LaunchCommand
 {
     /// <summary>
+    /// Every argument means what it says: an argument starting with '@' is not read as a file of more arguments, so
+    /// "@saves" is refused as an unknown argument, or taken as it is where an option expects a value.
+    /// </summary>
+    private static readonly ParserConfiguration Parsing = new() { ResponseFileTokenReplacer = null };
+
+    /// <summary>
     /// Parses and runs. A bad command line prints its first problem alone, on one line, with any quoted input cut
     /// short, and gives 1.
     /// </summary>
     public static int Invoke(RootCommand command, string[] args, InvocationConfiguration? configuration = null)
     {
         configuration ??= new InvocationConfiguration();
-        var parsed = command.Parse(args);
+        var parsed = command.Parse(args, Parsing);
         if (parsed.Errors.Count == 0) return parsed.Invoke(configuration);
         configuration.Error.WriteLine(OneLine(parsed.Errors[0].Message));
         return 1;

@@ -87,16 +87,8 @@ internal sealed class GameWindow : IDisposable
             ApplyOptions();
             var view = _window.View;
             // a house advert on screen takes the input; the game underneath runs on without it
-            if (_adverts?.Card != null)
-            {
-                // a script's Esc or tap closes it too, as in a headless run
-                var scripted = _engine.Input.GetKeyDown("escape") || _engine.Input.PointerPressedThisFrame;
-                if (AdCardControls.ClosePressed() || scripted) _adverts.RequestClose();
-            }
-            else
-            {
-                _input.Poll(_engine.Input, view);
-            }
+            if (_adverts?.Card != null) AdvertInput.Take(_adverts, _engine.Input, AdCardControls.ClosePressed());
+            else _input.Poll(_engine.Input, view);
             NoticeFocusLoss();
             // read from the game's input, so a script's "key f3" works the same as the keyboard's
             if (_engine.Input.GetKeyDown(DevelopmentViewKey)) _engine.Debug.Enabled = !_engine.Debug.Enabled;

@@ -28,7 +28,18 @@ public sealed class SaveFile
     /// which decodes them and throws a <see cref="FormatException"/> when they are not this file's format.
     /// Logs one error line when the file is there but does not load.
     /// </summary>
-    public SaveFileLoad Load(Engine engine, string path, Action<byte[]> apply)
+    public SaveFileLoad Load(Engine engine, string path, Action<byte[]> apply) => Load(engine, path, bytes =>
+    {
+        apply(bytes);
+        return null;
+    });
+
+    /// <summary>
+    /// As <see cref="Load(Engine, string, Action{byte[]})"/>, for a file whose values can be applied even when part
+    /// of it is damaged: <paramref name="apply"/> returns what was damaged (null when nothing was), and such a file
+    /// is reported in one line and kept aside at the first save, as an unreadable one is.
+    /// </summary>
+    public SaveFileLoad Load(Engine engine, string path, Func<byte[], string?> apply)
     {
         // a save still being written in the background is what the file holds
         engine.Data.FinishSaves();
@@ -57,16 +68,20 @@ public sealed class SaveFile
         {
             return CannotRead(log, path, e.Message);
         }
+        string? damage;
         try
         {
-            apply(bytes);
+            damage = apply(bytes);
         }
         catch (FormatException e)
         {
             return NotValid(log, path, e.Message);
         }
-        _keepAsideAtNextSave = _leaveUntouched = false;
-        return SaveFileLoad.Loaded;
+        _leaveUntouched = false;
+        _keepAsideAtNextSave = damage != null;
+        if (damage == null) return SaveFileLoad.Loaded;
+        log.Error($"The {_description} {path} is damaged ({damage}); what it lacks takes its defaults, and it is kept aside at the next save");
+        return SaveFileLoad.PartlyDamaged;
     }
 
     /// <summary>
@@ -97,12 +112,14 @@ public sealed class SaveFile
         var asideDue = keepAsideFirst;
         try
         {
+            // through a symbolic link the target is kept aside and replaced, and the link stays
+            var file = SafeFile.ThroughLinks(path);
             if (keepAsideFirst)
             {
-                aside = SafeFile.MoveAside(path, DateTime.UtcNow);
+                aside = SafeFile.MoveAside(file, DateTime.UtcNow);
                 asideDue = false;
             }
-            SafeFile.WriteAtomically(path, bytes);
+            SafeFile.WriteAtomically(file, bytes);
             return new SaveWriteResult(aside, null, false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

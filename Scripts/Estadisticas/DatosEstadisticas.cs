@@ -18,6 +18,9 @@ public sealed class DatosEstadisticas
     public int JefesDerrotados;
     public long Disparos;
 
+    /// <summary>Runs the player left from the pause panel: counted as runs, not as deaths.</summary>
+    public int PartidasAbandonadas;
+
     public void ContarMuerte(CausaMuerte causa)
     {
         switch (causa)
@@ -27,6 +30,7 @@ public sealed class DatosEstadisticas
             case CausaMuerte.ZonaMortal: MuertesPorZonaMortal++; break;
             case CausaMuerte.Balas: MuertesPorBalas++; break;
             case CausaMuerte.Flechas: MuertesPorFlechas++; break;
+            case CausaMuerte.Abandono: PartidasAbandonadas++; break;
             default: MuertesPorOtraCausa++; break;
         }
     }

@@ -56,7 +56,7 @@ internal static class BossSetup
     private static void Boss(SceneObject place, GameAssets assets, AnimatorController body, AnimatorController bowStates,
         Template[] arrows, Template coinPack)
     {
-        var boss = place.CreateChild("Jefe", Vector3.Zero);
+        var boss = place.CreateChild(ObjectNames.Jefe, Vector3.Zero);
         boss.Tag = Tags.Enemy;
         boss.Layer = Layers.Boss;
         // drawn facing right; a negative scale turns it to the rat
