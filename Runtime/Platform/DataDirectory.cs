@@ -17,8 +17,20 @@ public sealed class DataDirectory : IDisposable
     private bool _inUseByAnotherCopy;
     private SaveWriter? _writer;
 
-    public DataDirectory(string? overridePath = null, string applicationName = "RatRun") =>
+    public DataDirectory(string? overridePath = null, string applicationName = "RatRun", bool readOnly = false)
+    {
         _path = System.IO.Path.GetFullPath(overridePath ?? DefaultFor(applicationName));
+        ReadOnly = readOnly;
+    }
+
+    /// <summary>
+    /// The folder is only looked at (a replay being played): it is not locked, and nothing is saved into it or
+    /// tidied in it.
+    /// </summary>
+    public bool ReadOnly { get; }
+
+    /// <summary>Saves are dropped: the folder is only looked at, or another copy of the game holds it.</summary>
+    public bool SavesNothing => ReadOnly || InUseByAnotherCopy;
 
     /// <summary>Where to say that another copy holds the folder: at once if already known, else at first use.</summary>
     public void ReportTo(RuntimeLog log)
@@ -39,7 +51,7 @@ public sealed class DataDirectory : IDisposable
             {
                 Directory.CreateDirectory(_path);
                 _ensured = true;
-                TakeLock();
+                if (!ReadOnly) TakeLock();
             }
             return _path;
         }

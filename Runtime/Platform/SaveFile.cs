@@ -32,7 +32,7 @@ public sealed class SaveFile
     {
         // a save still being written in the background is what the file holds
         engine.Data.FinishSaves();
-        if (!engine.Data.InUseByAnotherCopy) SafeFile.DeleteLeftoverTemporaries(path);
+        if (!engine.Data.SavesNothing) SafeFile.DeleteLeftoverTemporaries(path);
         var log = engine.Log;
         switch (FileEntry.Of(path))
         {
@@ -76,7 +76,7 @@ public sealed class SaveFile
     public void Save(Engine engine, string path, ReadOnlySpan<byte> bytes)
     {
         var log = engine.Log;
-        if (engine.Data.InUseByAnotherCopy) return; // said once, when the folder was first used
+        if (engine.Data.SavesNothing) return; // another copy's hold is said once, when the folder was first used
         if (_leaveUntouched)
         {
             if (!_untouchedSaveReported)
