@@ -195,7 +195,7 @@ public static class GameLauncher
     {
         var assets = LoadAssets();
         var seed = options.Seed ?? (options.Headless ? HeadlessSeed : (ulong)Random.Shared.NextInt64());
-        var engine = new Engine(GameScenes.Create(assets, options.PlaysIntro && replay == null), new EngineOptions
+        var engine = new Engine(GameScenes.Create(assets, replay != null ? ReplayParts.WithIntro(replay) : options.PlaysIntro), new EngineOptions
         {
             Seed = seed,
             DataDirectory = options.DataDirectory,
@@ -213,7 +213,7 @@ public static class GameLauncher
             ReplayStart.Play(engine, replay);
             return (engine, assets, adverts);
         }
-        _ = new ReplayRecording(engine, new ReplayShelf(), seed);
+        _ = new ReplayRecording(engine, new ReplayShelf(), seed, options.PlaysIntro);
         engine.LoadFirstScene(options.Scene ?? GameScenes.FirstSceneIndex);
         return (engine, assets, adverts);
     }

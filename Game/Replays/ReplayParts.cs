@@ -19,6 +19,10 @@ public static class ReplayParts
     public const string Statics = "statics";
     public const string Preferences = "preferences";
     public const string Track = "track";
+    public const string Intro = "intro";
+
+    /// <summary>Whether the recorded game's scenes were made with the launch intro, as its replay's must be.</summary>
+    public static bool WithIntro(ReplayFile file) => Text(file, Intro) == "1";
 
     public static string Text(ReplayFile file, string part) => file.Parts.TryGetValue(part, out var bytes) ? Encoding.UTF8.GetString(bytes) : "";
 

@@ -18,18 +18,23 @@ public sealed class ReplayRecording : IFrameTap
     private readonly Engine _engine;
     private readonly ReplayShelf _shelf;
     private readonly ulong _launchSeed;
+    private readonly bool _intro;
     private ReplayRecorder? _recorder;
     private byte[] _statics = [];
     private byte[] _preferences = [];
     private readonly GhostTrackWriter _track = new();
     private bool _runStarted;
 
-    /// <summary>Records from the next scene load on; <paramref name="launchSeed"/> is kept with each replay for the record.</summary>
-    public ReplayRecording(Engine engine, ReplayShelf shelf, ulong launchSeed)
+    /// <summary>
+    /// Records from the next scene load on; <paramref name="launchSeed"/> is kept with each replay for the record, and
+    /// <paramref name="intro"/> (whether the scenes were made with the launch intro) for playing it back.
+    /// </summary>
+    public ReplayRecording(Engine engine, ReplayShelf shelf, ulong launchSeed, bool intro)
     {
         _engine = engine;
         _shelf = shelf;
         _launchSeed = launchSeed;
+        _intro = intro;
         engine.SceneBuilding += Begin;
         engine.FrameTap = this;
     }
@@ -60,6 +65,7 @@ public sealed class ReplayRecording : IFrameTap
         Keep();
         if (sceneIndex != GameScenes.FirstSceneIndex) return;
         _recorder = new ReplayRecorder(sceneIndex, _engine.CaptureStart());
+        _engine.Data.ForgetReads();
         _statics = GameStatics.PlainValuesAsJson();
         _preferences = JsonSerializer.SerializeToUtf8Bytes(Preferencias.Actuales);
         _track.Clear();
@@ -77,11 +83,12 @@ public sealed class ReplayRecording : IFrameTap
             [ReplayParts.Distance] = ReplayParts.Bytes(GameManager.Metros(gm.Distancia).ToString(CultureInfo.InvariantCulture)),
             [ReplayParts.PlayedAt] = ReplayParts.Bytes(DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture)),
             [ReplayParts.LaunchSeed] = ReplayParts.Bytes(_launchSeed.ToString(CultureInfo.InvariantCulture)),
+            [ReplayParts.Intro] = ReplayParts.Bytes(_intro ? "1" : "0"),
             [ReplayParts.Statics] = _statics,
             [ReplayParts.Preferences] = _preferences,
             [ReplayParts.Track] = _track.ToArray(),
         };
         if (DesafioDiario.EnCurso && DesafioDiario.Fecha is { } fecha) parts[ReplayParts.DailyDate] = ReplayParts.Bytes(fecha);
-        _shelf.Keep(_engine, recorder.ToFile(GameVersion.Current, parts));
+        _shelf.Keep(_engine, recorder.ToFile(GameVersion.Current, parts, _engine.Data.Reads));
     }
 }

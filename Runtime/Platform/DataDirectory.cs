@@ -67,6 +67,33 @@ public sealed class DataDirectory : IDisposable
         }
     }
 
+    private readonly Dictionary<string, byte[]?> _reads = new(StringComparer.Ordinal);
+    private IReadOnlyDictionary<string, byte[]?>? _served;
+
+    /// <summary>
+    /// What the save files held when they were read since <see cref="ForgetReads"/>, by name in the folder (null: no
+    /// file there, or one that could not be read), so a replay of a run plays from what the run read.
+    /// </summary>
+    public IReadOnlyDictionary<string, byte[]?> Reads => _reads;
+
+    public void ForgetReads() => _reads.Clear();
+
+    /// <summary>From now on the save files are read from <paramref name="reads"/> and never from the disk; a name not there reads as no file.</summary>
+    public void ServeReadsFrom(IReadOnlyDictionary<string, byte[]?> reads) => _served = reads;
+
+    /// <summary>Whether reads are served (a replay): <paramref name="bytes"/> is what the file held, or null for no file.</summary>
+    internal bool TryServe(string path, out byte[]? bytes)
+    {
+        bytes = null;
+        if (_served == null) return false;
+        bytes = _served.GetValueOrDefault(NameOf(path));
+        return true;
+    }
+
+    internal void NoteRead(string path, byte[]? bytes) => _reads[NameOf(path)] = bytes;
+
+    private string NameOf(string path) => System.IO.Path.GetRelativePath(_path, System.IO.Path.GetFullPath(path));
+
     /// <summary>The thread that writes the saves, or null while saves are written as they are asked for.</summary>
     public SaveWriter? BackgroundWriter => _writer;
 

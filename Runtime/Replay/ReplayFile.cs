@@ -18,6 +18,7 @@ public sealed class ReplayFile
 
     private const int MaxBodyBytes = 64 * 1024 * 1024;
     private const int MaxParts = 64;
+    private const int MaxFileNameBytes = 1024;
     private const int MaxFrames = 50_000_000;
     private static readonly byte[] Mark = "RatRunRp"u8.ToArray();
 
@@ -26,6 +27,9 @@ public sealed class ReplayFile
     public required EngineStart Start { get; init; }
     public required int FrameCount { get; init; }
     public required byte[] Frames { get; init; }
+
+    /// <summary>What the save files held when the run read them (null: no file), by name in the data folder.</summary>
+    public IReadOnlyDictionary<string, byte[]?> Reads { get; init; } = new Dictionary<string, byte[]?>();
 
     /// <summary>What the game keeps with a replay, by name.</summary>
     public IReadOnlyDictionary<string, byte[]> Parts { get; init; } = new Dictionary<string, byte[]>();
@@ -42,6 +46,13 @@ public sealed class ReplayFile
         {
             body.WriteString(name);
             body.WriteBytes(bytes);
+        }
+        body.WriteVarint((uint)Reads.Count);
+        foreach (var (name, bytes) in Reads.OrderBy(p => p.Key, StringComparer.Ordinal))
+        {
+            body.WriteString(name);
+            body.WriteByte(bytes == null ? (byte)0 : (byte)1);
+            if (bytes != null) body.WriteBytes(bytes);
         }
         var compressed = Compress(body.ToArray());
 
@@ -90,6 +101,18 @@ public sealed class ReplayFile
             var name = reader.ReadString(ReplayFrameFormat.MaxNameBytes);
             parts[name] = reader.ReadBytes(MaxBodyBytes).ToArray();
         }
+        var readCount = reader.ReadCount(MaxParts, "files read");
+        var reads = new Dictionary<string, byte[]?>(StringComparer.Ordinal);
+        for (var i = 0; i < readCount; i++)
+        {
+            var name = reader.ReadString(MaxFileNameBytes);
+            reads[name] = reader.ReadByte() switch
+            {
+                0 => null,
+                1 => reader.ReadBytes(MaxBodyBytes).ToArray(),
+                _ => throw ReplayReader.Damaged("a file it read is neither there nor not"),
+            };
+        }
         if (!reader.AtEnd) throw ReplayReader.Damaged("there are bytes after its last part");
         ReplayFrameReader.Check(frames, frameCount);
         return new ReplayFile
@@ -100,6 +123,7 @@ public sealed class ReplayFile
             FrameCount = frameCount,
             Frames = frames,
             Parts = parts,
+            Reads = reads,
         };
     }
 

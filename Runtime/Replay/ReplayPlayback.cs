@@ -23,9 +23,13 @@ public sealed class ReplayPlayback : IFrameTap
     /// <summary>The frame count the engine shows once the last frame has run.</summary>
     public long LastFrame => _file.Start.FrameCount + _file.FrameCount;
 
-    /// <summary>Restores the clocks and the random generator, loads the recorded scene and plays from the next frame on.</summary>
+    /// <summary>
+    /// Restores the clocks and the random generator, serves the save files as the run read them, loads the recorded
+    /// scene and plays from the next frame on.
+    /// </summary>
     public void Begin(Engine engine)
     {
+        engine.Data.ServeReadsFrom(_file.Reads);
         engine.RestoreStart(_file.Start);
         engine.FrameTap = this;
         engine.LoadFirstScene(_file.SceneIndex);

@@ -25,8 +25,10 @@ public sealed class ReplayRecorder : IFrameTap
         return frameDuration;
     }
 
-    public ReplayFile ToFile(string gameVersion, IReadOnlyDictionary<string, byte[]> parts) => new()
+    /// <param name="reads">What the save files held as the run read them.</param>
+    public ReplayFile ToFile(string gameVersion, IReadOnlyDictionary<string, byte[]> parts, IReadOnlyDictionary<string, byte[]?> reads) => new()
     {
+        Reads = new Dictionary<string, byte[]?>(reads),
         GameVersion = gameVersion,
         SceneIndex = SceneIndex,
         Start = Start,
