@@ -27,6 +27,7 @@ internal static class PathOptionCheck
     public static string? InputFile(string option, string path)
     {
         if (FullPath(option, path, "a file name", out var full) is { } problem) return problem;
+        if (NotARegularFile(option, path, full) is { } special) return special;
         if (Directory.Exists(full)) return $"{option} names a folder, not a file: {InputQuote.Of(path)}.";
         if (!File.Exists(full)) return $"{option}: there is no file {InputQuote.Of(path)}.";
         return null;
@@ -36,6 +37,7 @@ internal static class PathOptionCheck
     public static string? OutputFile(string option, string path, bool probeWriting)
     {
         if (FullPath(option, path, "a file name", out var full) is { } problem) return problem;
+        if (NotARegularFile(option, path, full) is { } special) return special;
         if (Directory.Exists(full) || Path.EndsInDirectorySeparator(path))
             return $"{option} names a folder, not a file: {InputQuote.Of(path)}.";
         var (nearest, blocked) = NearestFolder(option, path, full);
@@ -95,6 +97,12 @@ internal static class PathOptionCheck
             return $"{option} cannot be made: {InputQuote.Of(path)} ({FileProblem.Reason(e)} in {InputQuote.Of(nearest)}).";
         }
     }
+
+    /// <summary>A FIFO, socket or device where a file should be: opening a FIFO waits for its other end forever.</summary>
+    private static string? NotARegularFile(string option, string path, string full) =>
+        FileEntry.Of(full) == FileEntryKind.NotARegularFile && !Directory.Exists(full)
+            ? $"{option} names a FIFO, socket or device, not a regular file: {InputQuote.Of(path)}."
+            : null;
 
     private static string? FullPath(string option, string path, string what, out string full)
     {

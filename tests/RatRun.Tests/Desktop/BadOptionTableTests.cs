@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Text.RegularExpressions;
 using RatRun.Desktop.Cli;
 using RatRun.Runtime.Automation;
+using RatRun.Tests.SaveFiles;
 
 namespace RatRun.Tests.Desktop;
 
@@ -42,6 +43,9 @@ public sealed class BadOptionTableTests : IDisposable
     [InlineData("--script|{dir}", "--script names a folder, not a file: '{dir}'.")]
     [InlineData("--script|{dir}/none.txt", "--script: there is no file '{dir}/none.txt'.")]
     [InlineData("--script|{big}", "--script '{big}' holds 1048577 bytes; a script may hold at most 1048576 bytes (1 MB).")]
+    [InlineData("--script|{fifo}", "--script names a FIFO, socket or device, not a regular file: '{fifo}'.")]
+    [InlineData("--snapshot-out|{fifo}", "--snapshot-out names a FIFO, socket or device, not a regular file: '{fifo}'.")]
+    [InlineData("--log|{fifo}", "--log names a FIFO, socket or device, not a regular file: '{fifo}'.")]
     [InlineData("--ads|free", "--ads must be one of house, offline, fail-load, fail-show, got 'free'.")]
     [InlineData("--fast", "Unrecognized command or argument '--fast'.")]
     [InlineData("--headless|--frames|1|@{dir}", "Unrecognized command or argument '@{dir}'.")]
@@ -56,7 +60,10 @@ public sealed class BadOptionTableTests : IDisposable
         File.WriteAllBytes(big, new byte[1024 * 1024 + 1]);
         var dir = Path.Combine(_folder, "d");
         Directory.CreateDirectory(dir);
-        string Fill(string text) => text.Replace("{file}", file).Replace("{dir}", dir).Replace("{big}", big)
+        // a named pipe: opening it waits for its other end, so a check that opens it hangs the launch
+        var fifo = Path.Combine(_folder, "p");
+        Fifo.Make(fifo);
+        string Fill(string text) => text.Replace("{file}", file).Replace("{dir}", dir).Replace("{big}", big).Replace("{fifo}", fifo)
             .Replace("{long}", new string('1', 300)).Replace("{name}", new string('n', 256));
 
         var ran = false;

@@ -75,6 +75,20 @@ public class LaunchCommandTests
         Assert.Contains(message, output);
     }
 
+    [Theory]
+    [InlineData("/")]
+    [InlineData("{temp}")]
+    public void AnExistingDataFolderIsNeverSaidToBeOneThatCannotBeMade(string folder)
+    {
+        var path = folder.Replace("{temp}", Path.GetTempPath());
+        var (exitCode, options, output) = Launch("--data-dir", path);
+
+        Assert.DoesNotContain("cannot be made", output);
+        // a folder this user cannot write says so; one it can is the data folder
+        if (exitCode == 0) Assert.Equal(path, options!.DataDirectory);
+        else Assert.Contains("cannot be written", output);
+    }
+
     [Fact]
     public void HelpListsEveryOption()
     {
