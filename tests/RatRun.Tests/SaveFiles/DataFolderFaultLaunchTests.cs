@@ -17,21 +17,9 @@ public sealed class DataFolderFaultLaunchTests : IDisposable
     // start a run, run into the spike wall, go back to the menu from the death screen
     private const string PlayDieAndGoBack = "0.3 tap BotonJugar\n0.4 key-down left\n6 tap BotonVolverAlMenu\n7 snapshot {end}\n7.1 quit\n";
 
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), $"ratrun-datafault-{Guid.NewGuid():N}");
+    private readonly PlayerFolder _temporary = new("datafault");
 
-    public DataFolderFaultLaunchTests()
-    {
-        Directory.CreateDirectory(_folder);
-        // open to the unprivileged player too
-        File.SetUnixFileMode(_folder, (UnixFileMode)0b111_111_111);
-    }
-
-    public void Dispose()
-    {
-        foreach (var dir in Directory.EnumerateDirectories(_folder, "*", SearchOption.AllDirectories))
-            File.SetUnixFileMode(dir, (UnixFileMode)0b111_111_111);
-        Directory.Delete(_folder, recursive: true);
-    }
+    public void Dispose() => _temporary.Dispose();
 
     public enum Fault { FileInItsPlace, FileOnItsWay, NameTooLong, ParentNotWritable, CannotBeEntered }
 
@@ -43,7 +31,7 @@ public sealed class DataFolderFaultLaunchTests : IDisposable
     [InlineData(Fault.CannotBeEntered, "it cannot be entered: permission denied")]
     public void AFolderThatCannotBeUsedIsOneLineAndTheGamePlaysOnSavingNothing(Fault fault, string reason)
     {
-        var dataHome = Path.Combine(_folder, fault == Fault.NameTooLong ? new string('x', 300) : "share");
+        var dataHome = Path.Combine(_temporary.Path, fault == Fault.NameTooLong ? new string('x', 300) : "share");
         var data = Path.Combine(dataHome, "RatRun");
         switch (fault)
         {
@@ -63,13 +51,13 @@ public sealed class DataFolderFaultLaunchTests : IDisposable
                 File.SetUnixFileMode(data, UnixFileMode.None);
                 break;
         }
-        var end = Path.Combine(_folder, "end.json");
-        var script = Path.Combine(_folder, "script.txt");
+        var end = Path.Combine(_temporary.Path, "end.json");
+        var script = Path.Combine(_temporary.Path, "script.txt");
         File.WriteAllText(script, PlayDieAndGoBack.Replace("{end}", end));
 
         var (code, errors) = GameProcess.Run(["--headless", "--script", script],
             new Dictionary<string, string?> { ["XDG_DATA_HOME"] = dataHome },
-            asPlayer: fault is Fault.ParentNotWritable or Fault.CannotBeEntered, home: _folder);
+            asPlayer: fault is Fault.ParentNotWritable or Fault.CannotBeEntered, home: _temporary.Path);
 
         Assert.Equal(GameLauncher.Success, code);
         var line = Assert.Single(errors.Split('\n'), l => l.Contains(" ERROR "));
@@ -87,11 +75,11 @@ public sealed class DataFolderFaultLaunchTests : IDisposable
     [Fact]
     public void ADataDirUnderAFolderThatTakesNoNewFolderIsABadOption()
     {
-        var parent = Path.Combine(_folder, "read-only");
+        var parent = Path.Combine(_temporary.Path, "read-only");
         Directory.CreateDirectory(parent);
         File.SetUnixFileMode(parent, (UnixFileMode)0b101_101_101);
 
-        var (code, errors) = GameProcess.Run(["--headless", "--frames", "1", "--data-dir", Path.Combine(parent, "data")], asPlayer: true, home: _folder);
+        var (code, errors) = GameProcess.Run(["--headless", "--frames", "1", "--data-dir", Path.Combine(parent, "data")], asPlayer: true, home: _temporary.Path);
 
         Assert.Equal(GameLauncher.BadOptions, code);
         Assert.Equal("--data-dir cannot be made: '" + InputQuote.Short(Path.Combine(parent, "data")) + "' (permission denied in '"
