@@ -15,6 +15,7 @@ public sealed class DataDirectory : IDisposable
     private bool _ensured;
     private FileStream? _lock;
     private bool _inUseByAnotherCopy;
+    private string? _lockSquatter;
     private SaveWriter? _writer;
 
     public DataDirectory(string? overridePath = null, string applicationName = "RatRun") =>
@@ -45,7 +46,10 @@ public sealed class DataDirectory : IDisposable
         }
     }
 
-    /// <summary>Another copy of the game held the folder when this one first used it: this copy saves nothing.</summary>
+    /// <summary>
+    /// Another copy of the game held the folder when this one first used it, or may have (the lock's name was taken
+    /// by a folder or a FIFO): this copy saves nothing.
+    /// </summary>
     public bool InUseByAnotherCopy
     {
         get
@@ -96,10 +100,11 @@ public sealed class DataDirectory : IDisposable
 
     private void TakeLock()
     {
-        _lock = DataFolderLock.TryTake(_path, out _inUseByAnotherCopy);
+        _lock = DataFolderLock.TryTake(_path, out _inUseByAnotherCopy, out _lockSquatter);
         if (_inUseByAnotherCopy) ReportAnotherCopy();
     }
 
-    private void ReportAnotherCopy() =>
-        _log?.Error($"Another copy of the game is using the data folder {_path}: this copy plays on without saving anything");
+    private void ReportAnotherCopy() => _log?.Error(_lockSquatter == null
+        ? $"Another copy of the game is using the data folder {_path}: this copy plays on without saving anything"
+        : $"The data folder's lock {System.IO.Path.Combine(_path, DataFolderLock.FileName)} is {_lockSquatter}, so another copy of the game may be using the folder unseen: this copy plays on without saving anything");
 }
