@@ -24,6 +24,7 @@ public sealed partial class Engine : IDisposable
         options ??= new EngineOptions();
         _scenes = scenes;
         Time = new GameTime();
+        Seed = options.Seed;
         Random = new GameRandom(options.Seed);
         Log = new RuntimeLog();
         Log.UseClock(() => (Time.UnscaledTime, Time.FrameCount));
@@ -54,6 +55,9 @@ public sealed partial class Engine : IDisposable
 
     public GameTime Time { get; }
     public GameRandom Random { get; }
+
+    /// <summary>The seed the shared random generator started from.</summary>
+    public ulong Seed { get; }
     public RuntimeLog Log { get; }
     public DataDirectory Data { get; }
     public IUrlOpener Browser { get; }
