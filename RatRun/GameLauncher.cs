@@ -95,7 +95,7 @@ public static class GameLauncher
     private static void RunHeadless(LaunchOptions options, AutomationPlan plan, ReplayFile? replay)
     {
         var (engine, _, adverts) = StartGame(options, replay);
-        plan = WithAutoplayer(options, plan, adverts);
+        plan = WithAutoplayer(options, plan, adverts, engine.Seed);
         plan = WithReplayEnd(engine, plan);
         using (engine)
         {
@@ -123,8 +123,7 @@ public static class GameLauncher
     {
         InputBindings.ApplyHeldKeyAxes(engine.Input);
         // with no window a script closes a house advert the way a player would, with Esc or a tap
-        if (adverts is HouseAdProvider { CanClose: true } house && (engine.Input.GetKeyDown("escape") || engine.Input.PointerPressedThisFrame))
-            house.RequestClose();
+        AdvertInput.Take(adverts as HouseAdProvider, engine.Input);
     };
 
     private static void RunInWindow(LaunchOptions options, AutomationPlan plan, ReplayFile? replay)
@@ -142,10 +141,10 @@ public static class GameLauncher
         });
         using var window = new DesktopWindow();
         var (engine, assets, adverts, audio, snapshots) = starting.GetAwaiter().GetResult();
-        plan = WithAutoplayer(options, plan, adverts);
+        plan = WithAutoplayer(options, plan, adverts, engine.Seed);
         plan = WithReplayEnd(engine, plan);
         using (engine)
-        using (var game = new GameWindow(window, engine, assets, audio, adverts as HouseAdProvider))
+        using (var game = new GameWindow(window, engine, assets, audio, adverts as HouseAdProvider) { FreeGunTryout = options.Dev })
         {
             var run = new AutomatedRun(engine, plan, snapshots.GetAwaiter().GetResult(), game.RequestScreenshot);
             game.Run(run, options.Screenshot);
@@ -175,8 +174,10 @@ public static class GameLauncher
         return result.Task;
     }
 
-    private static AutomationPlan WithAutoplayer(LaunchOptions options, AutomationPlan plan, IAdProvider adverts) =>
-        options.Autoplay ? plan with { Player = new Autoplayer(AutoplayerKeys, adverts as HouseAdProvider) } : plan;
+    private static AutomationPlan WithAutoplayer(LaunchOptions options, AutomationPlan plan, IAdProvider adverts, ulong seed) =>
+        options.Autoplay
+            ? plan with { Player = new Autoplayer(AutoplayerKeys, adverts as HouseAdProvider, new AutoplayStyle { ReactionMilliseconds = options.Reaction, Seed = seed }) }
+            : plan;
 
     /// <summary>The autoplayer runs with the arrow keys, as the bindings name them.</summary>
     private static readonly AutoplayKeys AutoplayerKeys = new()

@@ -47,6 +47,9 @@ internal sealed class GameWindow : IDisposable
     private DateTime _firstFrameShownAt;
     private Task<DateTime>? _launchedAt;
 
+    /// <summary>The development tools' free gun tryout in the F3 view (<c>--dev</c>).</summary>
+    public bool FreeGunTryout { get; init; }
+
     /// <summary>Uploads the assets to the open window; plays through <paramref name="audio"/>, which it closes at the end.</summary>
     public GameWindow(DesktopWindow window, Engine engine, GameAssets assets, AudioOutput audio, HouseAdProvider? adverts)
     {
@@ -84,23 +87,15 @@ internal sealed class GameWindow : IDisposable
             ApplyOptions();
             var view = _window.View;
             // a house advert on screen takes the input; the game underneath runs on without it
-            if (_adverts?.Card != null)
-            {
-                // a script's Esc or tap closes it too, as in a headless run
-                var scripted = _engine.Input.GetKeyDown("escape") || _engine.Input.PointerPressedThisFrame;
-                if (AdCardControls.ClosePressed() || scripted) _adverts.RequestClose();
-            }
-            else
-            {
-                _input.Poll(_engine.Input, view);
-            }
+            if (_adverts?.Card != null) AdvertInput.Take(_adverts, _engine.Input, AdCardControls.ClosePressed());
+            else _input.Poll(_engine.Input, view);
             NoticeFocusLoss();
             InputBindings.ApplyHeldKeyAxes(_engine.Input, _input.GamepadHorizontal);
             // the input is complete: a recording takes it down, a replay puts its own in its place
             frameDuration = _engine.TakeInput(frameDuration);
             // read from the game's input, so a script's "key f3" (or a replay's) works the same as the keyboard's
             if (_engine.Input.GetKeyDown(DevelopmentViewKey)) _engine.Debug.Enabled = !_engine.Debug.Enabled;
-            WeaponTryout.Apply(_engine);
+            WeaponTryout.Apply(_engine, FreeGunTryout);
             _engine.Frame(frameDuration);
             _gameWork.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
 
@@ -159,7 +154,7 @@ internal sealed class GameWindow : IDisposable
         _window.BeginCanvas(view);
         _painter.Paint(_engine);
         if (_adverts != null) AdCardPainter.Paint(_adverts, _painter.Text);
-        if (_engine.Data.InUseByAnotherCopy) NoSavingBanner.Paint(_painter.Text);
+        if (_engine.Data.SavesNothing) NoSavingBanner.Paint(_painter.Text, _engine.Data.Unusable ? NoSavingBanner.UnusableFolder : NoSavingBanner.Text);
         if (Preferencias.Actuales.MostrarFps) FrameRateCounter.Paint(_painter.Text);
         _window.ShowCanvas(view);
     }

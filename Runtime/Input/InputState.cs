@@ -117,6 +117,19 @@ public sealed class InputState
         ControlPressed = control;
     }
 
+    /// <summary>
+    /// Takes back this frame's new presses of keys and of the pointer, as if they had never come: something over the
+    /// game (an advert) had them. Their releases in later frames then find nothing held and do nothing either.
+    /// </summary>
+    public void TakePresses()
+    {
+        foreach (var name in _downThisFrame) _held.Remove(name);
+        _downThisFrame.Clear();
+        if (PointerPressedThisFrame) PointerHeld = false;
+        PointerPressedThisFrame = false;
+        PointerReleasedThisFrame = false;
+    }
+
     /// <summary>Forgets this frame's edges once the frame has run.</summary>
     internal void EndFrame()
     {

@@ -27,6 +27,7 @@ public static class MainScene
         MenuAndHud.Build(context);
         OptionsSetup.Build(context);
         StatisticsSetup.Build(context);
+        BossBarSetup.Build(context);
         PlayerSetup.Build(context);
         WeaponsSetup.Build(context);
         HeartsSetup.Build(context, PlayerSetup.StartingHearts);
