@@ -69,7 +69,7 @@ public static class GameLauncher
     private static void RunHeadless(LaunchOptions options, AutomationPlan plan)
     {
         var (engine, _, adverts) = StartGame(options);
-        plan = WithAutoplayer(options, plan, adverts);
+        plan = WithAutoplayer(options, plan, adverts, engine.Seed);
         using (engine)
         {
             var run = new AutomatedRun(engine, plan, new SnapshotWriter(GameScenes.ComponentAssemblies), screenshot: null);
@@ -102,9 +102,9 @@ public static class GameLauncher
         });
         using var window = new DesktopWindow();
         var (engine, assets, adverts, audio, snapshots) = starting.GetAwaiter().GetResult();
-        plan = WithAutoplayer(options, plan, adverts);
+        plan = WithAutoplayer(options, plan, adverts, engine.Seed);
         using (engine)
-        using (var game = new GameWindow(window, engine, assets, audio, adverts as HouseAdProvider))
+        using (var game = new GameWindow(window, engine, assets, audio, adverts as HouseAdProvider) { FreeGunTryout = options.Dev })
         {
             var run = new AutomatedRun(engine, plan, snapshots.GetAwaiter().GetResult(), game.RequestScreenshot);
             game.Run(run, options.Screenshot);
@@ -134,8 +134,10 @@ public static class GameLauncher
         return result.Task;
     }
 
-    private static AutomationPlan WithAutoplayer(LaunchOptions options, AutomationPlan plan, IAdProvider adverts) =>
-        options.Autoplay ? plan with { Player = new Autoplayer(AutoplayerKeys, adverts as HouseAdProvider) } : plan;
+    private static AutomationPlan WithAutoplayer(LaunchOptions options, AutomationPlan plan, IAdProvider adverts, ulong seed) =>
+        options.Autoplay
+            ? plan with { Player = new Autoplayer(AutoplayerKeys, adverts as HouseAdProvider, new AutoplayStyle { ReactionMilliseconds = options.Reaction, Seed = seed }) }
+            : plan;
 
     /// <summary>The autoplayer runs with the arrow keys, as the bindings name them.</summary>
     private static readonly AutoplayKeys AutoplayerKeys = new()

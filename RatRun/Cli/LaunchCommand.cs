@@ -3,6 +3,7 @@ using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
+using RatRun.Game.Autoplay;
 using RatRun.Runtime.Ads;
 using RatRun.Runtime.Automation;
 
@@ -43,6 +44,17 @@ public static partial class LaunchCommand
         var autoplay = new Option<bool>("--autoplay")
         {
             Description = "The game plays itself as a careful player would, run after run, writing a log line with each run's distance.",
+        };
+        var reaction = new Option<int>("--reaction")
+        {
+            HelpName = "MS",
+            Description = "With --autoplay: the autoplayer reacts as a person does, deciding on the screen as it was MS milliseconds earlier, each press up to 50 ms late (0, the default, is exact).",
+        };
+        reaction.CustomParser = r => ParseWhole<int>(r, $"a whole number of milliseconds from 0 to {AutoplayStyle.MostReactionMilliseconds}",
+            text => int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n <= AutoplayStyle.MostReactionMilliseconds ? n : null) ?? 0;
+        var dev = new Option<bool>("--dev")
+        {
+            Description = "Development tools: in the F3 view the digit keys equip any gun, bought or not.",
         };
         var seed = new Option<ulong?>("--seed")
         {
@@ -128,7 +140,7 @@ public static partial class LaunchCommand
 
         var root = new RootCommand("RatRun: a rat with a gun runs, jumps and shoots its way along an endless scrolling world.")
         {
-            headless, autoplay, seed, dataDir, frames, seconds, script, snapshotOut, screenshot, log, ads, scene, intro,
+            headless, autoplay, reaction, dev, seed, dataDir, frames, seconds, script, snapshotOut, screenshot, log, ads, scene, intro,
         };
         root.Validators.Add(r =>
         {
@@ -139,6 +151,8 @@ public static partial class LaunchCommand
         {
             Headless = parsed.GetValue(headless),
             Autoplay = parsed.GetValue(autoplay),
+            Reaction = parsed.GetValue(reaction),
+            Dev = parsed.GetValue(dev),
             Seed = parsed.GetValue(seed),
             DataDirectory = parsed.GetValue(dataDir),
             Frames = parsed.GetValue(frames),

@@ -10,6 +10,12 @@ public sealed record LaunchOptions
 
     /// <summary>The autoplayer plays: runs, dies, goes back to the menu and plays again, one log line per run.</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>The autoplayer's reaction in milliseconds: 0 exact, more as a person plays.</summary>
+    public int Reaction { get; init; }
+
+    /// <summary>The development tools are on: the F3 view's free gun tryout.</summary>
+    public bool Dev { get; init; }
     public ulong? Seed { get; init; }
     public string? DataDirectory { get; init; }
     public long? Frames { get; init; }

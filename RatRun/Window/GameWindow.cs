@@ -47,6 +47,9 @@ internal sealed class GameWindow : IDisposable
     private DateTime _firstFrameShownAt;
     private Task<DateTime>? _launchedAt;
 
+    /// <summary>The development tools' free gun tryout in the F3 view (<c>--dev</c>).</summary>
+    public bool FreeGunTryout { get; init; }
+
     /// <summary>Uploads the assets to the open window; plays through <paramref name="audio"/>, which it closes at the end.</summary>
     public GameWindow(DesktopWindow window, Engine engine, GameAssets assets, AudioOutput audio, HouseAdProvider? adverts)
     {
@@ -89,7 +92,7 @@ internal sealed class GameWindow : IDisposable
             NoticeFocusLoss();
             // read from the game's input, so a script's "key f3" works the same as the keyboard's
             if (_engine.Input.GetKeyDown(DevelopmentViewKey)) _engine.Debug.Enabled = !_engine.Debug.Enabled;
-            WeaponTryout.Apply(_engine);
+            WeaponTryout.Apply(_engine, FreeGunTryout);
             InputBindings.ApplyHeldKeyAxes(_engine.Input, _input.GamepadHorizontal);
             _engine.Frame(frameDuration);
             _gameWork.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
@@ -149,7 +152,7 @@ internal sealed class GameWindow : IDisposable
         _window.BeginCanvas(view);
         _painter.Paint(_engine);
         if (_adverts != null) AdCardPainter.Paint(_adverts, _painter.Text);
-        if (_engine.Data.InUseByAnotherCopy) NoSavingBanner.Paint(_painter.Text);
+        if (_engine.Data.SavesNothing) NoSavingBanner.Paint(_painter.Text, _engine.Data.Unusable ? NoSavingBanner.UnusableFolder : NoSavingBanner.Text);
         if (Preferencias.Actuales.MostrarFps) FrameRateCounter.Paint(_painter.Text);
         _window.ShowCanvas(view);
     }

@@ -24,12 +24,18 @@ public sealed partial class Engine : IDisposable
         options ??= new EngineOptions();
         _scenes = scenes;
         Time = new GameTime();
+        Seed = options.Seed;
         Random = new GameRandom(options.Seed);
         Log = new RuntimeLog();
         Log.UseClock(() => (Time.UnscaledTime, Time.FrameCount));
         if (options.CaptureLog) Log.StartCapture();
         Data = new DataDirectory(options.DataDirectory);
-        if (options.LogToFile)
+        if (options.LogToFile && Data.Unusable)
+        {
+            // the one line that says why goes where the log can still go
+            Log.WriteToStandardError(true);
+        }
+        else if (options.LogToFile)
         {
             Log.WriteToFile(System.IO.Path.Combine(Data.Location, "ratrun.log"));
             Log.WriteErrorsToFile(System.IO.Path.Combine(Data.Location, "ratrun-errors.log"));
@@ -49,6 +55,9 @@ public sealed partial class Engine : IDisposable
 
     public GameTime Time { get; }
     public GameRandom Random { get; }
+
+    /// <summary>The seed the shared random generator started from.</summary>
+    public ulong Seed { get; }
     public RuntimeLog Log { get; }
     public DataDirectory Data { get; }
     public IUrlOpener Browser { get; }
