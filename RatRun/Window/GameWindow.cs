@@ -152,7 +152,7 @@ internal sealed class GameWindow : IDisposable
         _window.BeginCanvas(view);
         _painter.Paint(_engine);
         if (_adverts != null) AdCardPainter.Paint(_adverts, _painter.Text);
-        if (_engine.Data.InUseByAnotherCopy) NoSavingBanner.Paint(_painter.Text);
+        if (_engine.Data.SavesNothing) NoSavingBanner.Paint(_painter.Text, _engine.Data.Unusable ? NoSavingBanner.UnusableFolder : NoSavingBanner.Text);
         if (Preferencias.Actuales.MostrarFps) FrameRateCounter.Paint(_painter.Text);
         _window.ShowCanvas(view);
     }

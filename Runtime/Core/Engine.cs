@@ -30,7 +30,12 @@ public sealed partial class Engine : IDisposable
         Log.UseClock(() => (Time.UnscaledTime, Time.FrameCount));
         if (options.CaptureLog) Log.StartCapture();
         Data = new DataDirectory(options.DataDirectory);
-        if (options.LogToFile)
+        if (options.LogToFile && Data.Unusable)
+        {
+            // the one line that says why goes where the log can still go
+            Log.WriteToStandardError(true);
+        }
+        else if (options.LogToFile)
         {
             Log.WriteToFile(System.IO.Path.Combine(Data.Location, "ratrun.log"));
             Log.WriteErrorsToFile(System.IO.Path.Combine(Data.Location, "ratrun-errors.log"));

@@ -16,35 +16,55 @@ public sealed class DataDirectory : IDisposable
     private FileStream? _lock;
     private bool _inUseByAnotherCopy;
     private string? _lockSquatter;
+    private string? _whyUnusable;
     private SaveWriter? _writer;
 
     public DataDirectory(string? overridePath = null, string applicationName = "RatRun") =>
         _path = System.IO.Path.GetFullPath(overridePath ?? DefaultFor(applicationName));
 
-    /// <summary>Where to say that another copy holds the folder: at once if already known, else at first use.</summary>
+    /// <summary>
+    /// Where to say that another copy holds the folder, or that it cannot be used: at once if already known, else at
+    /// first use.
+    /// </summary>
     public void ReportTo(RuntimeLog log)
     {
         _log = log;
         if (_inUseByAnotherCopy) ReportAnotherCopy();
+        if (_whyUnusable != null) ReportUnusable();
     }
 
     /// <summary>The folder's full path, without creating it.</summary>
     public string Location => _path;
 
-    /// <summary>The folder, created and locked on first use.</summary>
+    /// <summary>The folder, created and locked on first use (where it can be: see <see cref="Unusable"/>).</summary>
     public string Path
     {
         get
         {
             if (!_ensured)
             {
-                Directory.CreateDirectory(_path);
                 _ensured = true;
-                TakeLock();
+                if (TryMake()) TakeLock();
             }
             return _path;
         }
     }
+
+    /// <summary>
+    /// The folder could not be made or entered (a file in its place or on its way, a parent that takes no new
+    /// folder, a name too long): said once; the game plays from the defaults and saves nothing.
+    /// </summary>
+    public bool Unusable
+    {
+        get
+        {
+            _ = Path;
+            return _whyUnusable != null;
+        }
+    }
+
+    /// <summary>Nothing this copy does is kept: another copy holds the folder, or it cannot be used at all.</summary>
+    public bool SavesNothing => Unusable || InUseByAnotherCopy;
 
     /// <summary>
     /// Another copy of the game held the folder when this one first used it, or may have (the lock's name was taken
@@ -97,6 +117,26 @@ public sealed class DataDirectory : IDisposable
         _lock?.Dispose();
         _lock = null;
     }
+
+    private bool TryMake()
+    {
+        try
+        {
+            Directory.CreateDirectory(_path);
+            // a folder that is there but cannot be entered hides every file in it
+            if (FileEntry.Of(System.IO.Path.Combine(_path, DataFolderLock.FileName)) != FileEntryKind.Inaccessible) return true;
+            _whyUnusable = "it cannot be entered: permission denied";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _whyUnusable = FileProblem.Reason(e);
+        }
+        ReportUnusable();
+        return false;
+    }
+
+    private void ReportUnusable() =>
+        _log?.Error($"The data folder {_path} cannot be used ({_whyUnusable}): the game plays from the defaults and saves nothing");
 
     private void TakeLock()
     {

@@ -43,6 +43,8 @@ public sealed class SaveFile
     {
         // a save still being written in the background is what the file holds
         engine.Data.FinishSaves();
+        // a folder that cannot be used holds nothing to read; that is said once, for the folder
+        if (engine.Data.Unusable) return SaveFileLoad.Missing;
         if (!engine.Data.InUseByAnotherCopy) SafeFile.DeleteLeftoverTemporaries(path);
         var log = engine.Log;
         switch (FileEntry.Of(path))
@@ -91,7 +93,7 @@ public sealed class SaveFile
     public void Save(Engine engine, string path, ReadOnlySpan<byte> bytes)
     {
         var log = engine.Log;
-        if (engine.Data.InUseByAnotherCopy) return; // said once, when the folder was first used
+        if (engine.Data.SavesNothing) return; // said once, when the folder was first used
         if (_leaveUntouched)
         {
             if (!_untouchedSaveReported)

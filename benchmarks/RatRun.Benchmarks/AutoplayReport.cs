@@ -120,9 +120,11 @@ public static class AutoplayReport
         var tiles = new ChunkTiles(assets);
         Template Bare(string name) => ChunkTemplates.Create(ChunkLayouts.Default[name], tiles, new ChunkContent());
         var generator = SpawnTerreno.spawnTerreno;
-        (generator.Terreno2, generator.Terreno3, generator.Terreno4, generator.Terreno5, generator.Terreno6) =
-            (Bare("Terreno2"), Bare("Terreno3"), Bare("Terreno4"), Bare("Terreno5"), Bare("Terreno6"));
-        (generator.Terreno7, generator.Terreno8, generator.Terreno9, generator.Terreno10) = (Bare("Terreno7"), Bare("Terreno8"), Bare("Terreno9"), Bare("Terreno10"));
-        generator.TerrenoJefe = Bare(TerrainSetup.BossChunk);
+        foreach (var kind in ChunkKinds.Drawn)
+        {
+            var template = Bare(kind.Name);
+            foreach (var number in kind.Draws) generator.Terreno(number) = template;
+        }
+        generator.TerrenoJefe = Bare(ChunkKinds.Boss.Name);
     }
 }

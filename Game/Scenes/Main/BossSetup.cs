@@ -50,7 +50,7 @@ internal static class BossSetup
         var body = BossAnimations.Body.Build("boss_archer", f => assets.Sprite("boss_archer/" + f));
         var bow = BossAnimations.Bow.Build("boss_bow", f => assets.Sprite("boss_bow/" + f));
         context.Flechas = arrows;
-        context.ChunkContent.Fill(ChunkPlaceKind.Boss, place => Boss(place, assets, body, bow, arrows, context.PackMonedasJefe));
+        context.ChunkContent.Fill(ChunkMarkers.Boss, place => Boss(place, assets, body, bow, arrows, context.PackMonedasJefe));
     }
 
     private static void Boss(SceneObject place, GameAssets assets, AnimatorController body, AnimatorController bowStates,
