@@ -35,12 +35,20 @@ public class ChunkCrossingTests
     [MemberData(nameof(ChunksAndSpeeds))]
     public void TheAutoplayerCrossesTheTerrainOfTheChunk(string chunk, float speed) => Cross(chunk, speed, withContent: false);
 
+    /// <summary>A player who reacts in 200 ms and presses late gets across the terrain too: its pits are in view long enough.</summary>
+    [Theory]
+    [MemberData(nameof(ChunksAndSpeeds))]
+    public void AnAutoplayerWithAPersonsReactionCrossesTheTerrainOfTheChunk(string chunk, float speed) =>
+        Cross(chunk, speed, withContent: false, new AutoplayStyle { ReactionMilliseconds = HumanReaction, Seed = 1 });
+
     /// <summary>The same with everything the chunk brings: its enemies (who shoot), coins and jars, with a full row of hearts.</summary>
     [Theory]
     [MemberData(nameof(ChunksAndSpeeds))]
     public void TheAutoplayerCrossesTheChunkPastItsEnemies(string chunk, float speed) => Cross(chunk, speed, withContent: true);
 
-    private static void Cross(string chunk, float speed, bool withContent)
+    private const int HumanReaction = 200;
+
+    private static void Cross(string chunk, float speed, bool withContent, AutoplayStyle? style = null)
     {
         using var world = new WorldScene(seed: 1);
         var generator = world.Generator;
@@ -54,7 +62,7 @@ public class ChunkCrossingTests
         // from the rat's start, past the two starting chunks and the copies
         var start = ChunkKinds.Starting.Sum(k => Layouts[k.Name].Width) - (TerrainSetup.SpawnTriggerX - PlayerSetup.StartPosition.X);
         var metres = (start + Copies * Layouts[chunk].Width + 1) / speed;
-        var autoplayer = new Autoplayer();
+        var autoplayer = new Autoplayer(style: style);
         HeadlessAutoplay.PlayUntil(world.Engine, autoplayer, () => autoplayer.Runs.Count > 0 || GameManager.gameManager.Distancia >= metres, 3 * metres + 10);
 
         Assert.True(autoplayer.Runs.Count == 0,
