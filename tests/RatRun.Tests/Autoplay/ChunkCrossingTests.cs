@@ -38,6 +38,12 @@ public class ChunkCrossingTests(SideBySideRuns runs) : ILongRuns
     [MemberData(nameof(ChunksAndSpeeds))]
     public void TheAutoplayerCrossesTheTerrainOfTheChunk(string chunk, float speed) => runs.Await(typeof(ChunkCrossingTests), nameof(Cross), chunk, speed, false);
 
+    /// <summary>A player who reacts in 200 ms and presses late gets across the terrain too: its pits are in view long enough.</summary>
+    [Theory]
+    [MemberData(nameof(ChunksAndSpeeds))]
+    public void AnAutoplayerWithAPersonsReactionCrossesTheTerrainOfTheChunk(string chunk, float speed) =>
+        Cross(chunk, speed, withContent: false, new AutoplayStyle { ReactionMilliseconds = HumanReaction, Seed = 1 });
+
     /// <summary>The same with everything the chunk brings: its enemies (who shoot), coins and jars, with a full row of hearts.</summary>
     [Theory]
     [MemberData(nameof(ChunksAndSpeeds))]
@@ -49,7 +55,9 @@ public class ChunkCrossingTests(SideBySideRuns runs) : ILongRuns
         from @case in ChunksAndSpeeds()
         select (nameof(Cross), new object?[] { @case[0], @case[1], withContent });
 
-    private static void Cross(string chunk, float speed, bool withContent)
+    private const int HumanReaction = 200;
+
+    private static void Cross(string chunk, float speed, bool withContent, AutoplayStyle? style = null)
     {
         using var world = new WorldScene(seed: 1);
         var generator = world.Generator;
@@ -63,7 +71,7 @@ public class ChunkCrossingTests(SideBySideRuns runs) : ILongRuns
         // from the rat's start, past the two starting chunks and the copies
         var start = ChunkKinds.Starting.Sum(k => Layouts[k.Name].Width) - (TerrainSetup.SpawnTriggerX - PlayerSetup.StartPosition.X);
         var metres = (start + Copies * Layouts[chunk].Width + 1) / speed;
-        var autoplayer = new Autoplayer();
+        var autoplayer = new Autoplayer(style: style);
         HeadlessAutoplay.PlayUntil(world.Engine, autoplayer, () => autoplayer.Runs.Count > 0 || GameManager.gameManager.Distancia >= metres, 3 * metres + 10);
 
         Assert.True(autoplayer.Runs.Count == 0,
