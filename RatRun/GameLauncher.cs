@@ -145,10 +145,10 @@ public static class GameLauncher
         plan = WithReplayEnd(engine, plan);
         using (engine)
         using (var game = new GameWindow(window, engine, assets, audio, adverts as HouseAdProvider)
-               {
-                   FreeGunTryout = options.Dev,
-                   NewReplayEngine = file => NewReplayEngine(options, assets, file),
-               })
+        {
+            FreeGunTryout = options.Dev,
+            NewReplayEngine = file => NewReplayEngine(options, assets, file),
+        })
         {
             var run = new AutomatedRun(engine, plan, snapshots.GetAwaiter().GetResult(), game.RequestScreenshot);
             game.Run(run, options.Screenshot);
