@@ -50,6 +50,12 @@ public sealed class GameManager : Component
     /// <summary>The most coins a wallet holds: a gain that would pass it stops there, so saving up never loses the coins.</summary>
     public const int MaximoMonedas = 99998;
 
+    /// <summary>
+    /// "Jugar de nuevo" on the death screen: the scene that loads starts its run at once, as "Jugar" would (once a
+    /// forced advert shown on the way has closed).
+    /// </summary>
+    public static bool JugarAlVolver;
+
     /// <summary>What one rewarded advert pays.</summary>
     public const int MonedasPorAnuncio = 200;
 
@@ -192,6 +198,29 @@ public sealed class GameManager : Component
         }
         Time.TimeScale = 1;
         Engine.LoadScene(Engine.ActiveSceneIndex);
+    }
+
+    /// <summary>The death screen's "Jugar de nuevo": back to the menu as its other control goes, and straight into a new run.</summary>
+    public void JugarDeNuevo()
+    {
+        ActualizarRecord();
+        JugarAlVolver = true;
+        VolverAlMenu();
+    }
+
+    /// <summary>
+    /// The pause panel's "Salir al menú", once the player said yes: the run ends as a death ends it (the distance stops
+    /// where it is and counts, the statistics are told), then the record is kept and the way back is the death screen's.
+    /// </summary>
+    public void SalirAlMenu()
+    {
+        if (EnJuego || Distancia > 0)
+        {
+            DistanciaDetenida = true;
+            GetComponent<EstadisticasScript>()?.TerminarPartida(CausaMuerte.Abandono);
+        }
+        ActualizarRecord();
+        VolverAlMenu();
     }
 
     private IEnumerator<Wait> TiempoVolverAlMenu()

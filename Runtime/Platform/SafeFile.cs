@@ -37,6 +37,19 @@ public static class SafeFile
     }
 
     /// <summary>
+    /// The file a save of <paramref name="path"/> replaces: where the path is a symbolic link (into a synced folder,
+    /// say), its final target, so that the new file is written beside the target and renamed over it and the link
+    /// stays the player's link; the path itself otherwise.
+    /// </summary>
+    /// <exception cref="IOException">The links loop or cannot be followed.</exception>
+    public static string ThroughLinks(string path)
+    {
+        var link = new FileInfo(path);
+        if (link.LinkTarget == null) return path;
+        return link.ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? path;
+    }
+
+    /// <summary>
     /// Keeps an unreadable file under a new name beside it ("name.unreadable-yyyyMMddTHHmmss"), so that
     /// replacing it destroys nothing the player had. Returns the new path, or null when there was no file.
     /// </summary>

@@ -28,17 +28,36 @@ public sealed class SaveFile
     /// which decodes them and throws a <see cref="FormatException"/> when they are not this file's format.
     /// Logs one error line when the file is there but does not load.
     /// </summary>
-    public SaveFileLoad Load(Engine engine, string path, Action<byte[]> apply)
+    public SaveFileLoad Load(Engine engine, string path, Action<byte[]> apply) => Load(engine, path, bytes =>
     {
+        apply(bytes);
+        return null;
+    });
+
+    /// <summary>
+    /// As <see cref="Load(Engine, string, Action{byte[]})"/>, for a file whose values can be applied even when part
+    /// of it is damaged: <paramref name="apply"/> returns what was damaged (null when nothing was), and such a file
+    /// is reported in one line and kept aside at the first save, as an unreadable one is.
+    /// </summary>
+    public SaveFileLoad Load(Engine engine, string path, Func<byte[], string?> apply)
+    {
+        var log = engine.Log;
+        if (engine.Data.TryServe(path, out var served))
+        {
+            if (served == null) return Missing();
+            return Apply(log, path, served, apply);
+        }
         // a save still being written in the background is what the file holds
         engine.Data.FinishSaves();
-        if (!engine.Data.InUseByAnotherCopy) SafeFile.DeleteLeftoverTemporaries(path);
-        var log = engine.Log;
+        // a folder that cannot be used holds nothing to read; that is said once, for the folder
+        if (engine.Data.Unusable) return SaveFileLoad.Missing;
+        if (!engine.Data.SavesNothing) SafeFile.DeleteLeftoverTemporaries(path);
+        // what was read is noted, so a replay of the run reads the same; a file that cannot be read plays as none
+        engine.Data.NoteRead(path, null);
         switch (FileEntry.Of(path))
         {
             case FileEntryKind.Missing:
-                _keepAsideAtNextSave = _leaveUntouched = false;
-                return SaveFileLoad.Missing;
+                return Missing();
             case FileEntryKind.NotARegularFile:
                 return CannotRead(log, path, "it is not a regular file");
             case FileEntryKind.Inaccessible:
@@ -51,22 +70,39 @@ public sealed class SaveFile
         }
         catch (FormatException e)
         {
+            engine.Data.NoteRead(path, []);
             return NotValid(log, path, e.Message);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return CannotRead(log, path, e.Message);
         }
+        engine.Data.NoteRead(path, bytes);
+        return Apply(log, path, bytes, apply);
+    }
+
+    private SaveFileLoad Missing()
+    {
+        _keepAsideAtNextSave = _leaveUntouched = false;
+        return SaveFileLoad.Missing;
+    }
+
+    private SaveFileLoad Apply(RuntimeLog log, string path, byte[] bytes, Func<byte[], string?> apply)
+    {
+        string? damage;
         try
         {
-            apply(bytes);
+            damage = apply(bytes);
         }
         catch (FormatException e)
         {
             return NotValid(log, path, e.Message);
         }
-        _keepAsideAtNextSave = _leaveUntouched = false;
-        return SaveFileLoad.Loaded;
+        _leaveUntouched = false;
+        _keepAsideAtNextSave = damage != null;
+        if (damage == null) return SaveFileLoad.Loaded;
+        log.Error($"The {_description} {path} is damaged ({damage}); what it lacks takes its defaults, and it is kept aside at the next save");
+        return SaveFileLoad.PartlyDamaged;
     }
 
     /// <summary>
@@ -76,7 +112,7 @@ public sealed class SaveFile
     public void Save(Engine engine, string path, ReadOnlySpan<byte> bytes)
     {
         var log = engine.Log;
-        if (engine.Data.InUseByAnotherCopy) return; // said once, when the folder was first used
+        if (engine.Data.SavesNothing) return; // said once, when the folder was first used
         if (_leaveUntouched)
         {
             if (!_untouchedSaveReported)
@@ -97,12 +133,14 @@ public sealed class SaveFile
         var asideDue = keepAsideFirst;
         try
         {
+            // through a symbolic link the target is kept aside and replaced, and the link stays
+            var file = SafeFile.ThroughLinks(path);
             if (keepAsideFirst)
             {
-                aside = SafeFile.MoveAside(path, DateTime.UtcNow);
+                aside = SafeFile.MoveAside(file, DateTime.UtcNow);
                 asideDue = false;
             }
-            SafeFile.WriteAtomically(path, bytes);
+            SafeFile.WriteAtomically(file, bytes);
             return new SaveWriteResult(aside, null, false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -13,6 +13,12 @@ public enum SaveFileLoad
     NotValid,
 
     /// <summary>
+    /// The file was read but part of it is damaged: its sound values were applied and the rest took the caller's
+    /// defaults; logged, and the first save keeps the file aside before replacing it.
+    /// </summary>
+    PartlyDamaged,
+
+    /// <summary>
     /// The file is there but could not be read (no permission, held by another program, not a regular file):
     /// logged; the caller plays on with its defaults and no save of this process replaces the file.
     /// </summary>

@@ -24,18 +24,20 @@ public readonly ref partial struct NrbfObject
 
         // the values were checked as the object was read, so here only their sizes are needed
         var names = new NrbfReader(_record.Utf8MemberNames);
-        int position = 0;
+        int position = 0, unknown = 0;
         for (int i = 0; i < _record.MemberCount; i++)
         {
             // the first member of a name counts, as in a lookup by name
             int declared = _sameMembersAsLayout ? i : _layout.IndexOf(names.ReadLengthPrefixedString());
-            if (declared >= 0 && positions[declared] == MemberValues.Absent)
+            if (declared < 0)
+                unknown++;
+            else if (positions[declared] == MemberValues.Absent)
                 positions[declared] = position;
             position += _record.GetBinaryType(i) == NrbfBinaryType.Primitive
                 ? PrimitiveSize(_record.GetPrimitiveType(i), position)
                 : (NrbfRecordType)_values[position] == NrbfRecordType.ObjectNull ? ObjectNullSize : MemberReferenceSize;
         }
-        return new MemberValues(this, positions);
+        return new MemberValues(this, positions, unknown);
     }
 
     /// <summary>Bytes taken by the primitive value at <paramref name="position"/>; only a skipped member's type is not a fixed size.</summary>
@@ -58,11 +60,18 @@ public readonly ref partial struct NrbfObject
         private readonly NrbfObject _object;
         private readonly ReadOnlySpan<int> _positions;
 
-        internal MemberValues(NrbfObject root, ReadOnlySpan<int> positions)
+        internal MemberValues(NrbfObject root, ReadOnlySpan<int> positions, int unknownMembers)
         {
             _object = root;
             _positions = positions;
+            UnknownMembers = unknownMembers;
         }
+
+        /// <summary>How many members the stream declares under names the layout does not have.</summary>
+        public int UnknownMembers { get; }
+
+        /// <summary>Whether the stream holds layout member <paramref name="index"/>.</summary>
+        public bool Has(int index) => _positions[index] != Absent;
 
         /// <summary>Layout member <paramref name="index"/>, a primitive, or default (false, 0) when the stream was written without it.</summary>
         [MethodImpl(MethodImplOptions.AggressiveInlining)]

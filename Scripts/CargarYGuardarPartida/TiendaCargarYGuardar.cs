@@ -156,8 +156,12 @@ public sealed class TiendaCargarYGuardar : Component
     /// <summary>Loads the purchases into the shop; no file, or one that cannot be read, gives a new game's purchases.</summary>
     public void Cargar()
     {
-        var resultado = Archivo.Load(Engine, rutaArchivo, bytes => Leer(bytes).Aplicar());
-        if (resultado != SaveFileLoad.Loaded) DatosAGuardar.PorDefecto().Aplicar();
+        var resultado = Archivo.Load(Engine, rutaArchivo, bytes =>
+        {
+            Leer(bytes, out var dano).Aplicar();
+            return dano;
+        });
+        if (resultado is not (SaveFileLoad.Loaded or SaveFileLoad.PartlyDamaged)) DatosAGuardar.PorDefecto().Aplicar();
     }
 
     /// <summary>Writes the shop's current purchases; a failure is logged and the game goes on.</summary>
@@ -180,22 +184,51 @@ public sealed class TiendaCargarYGuardar : Component
     /// Reads one stream of the record, members matched by name in any order: a member the file was written
     /// without reads as false, 0 or no skin array. Throws <see cref="NrbfFormatException"/> for anything else.
     /// </summary>
-    public static DatosAGuardar Leer(ReadOnlySpan<byte> archivo)
+    public static DatosAGuardar Leer(ReadOnlySpan<byte> archivo) => Leer(archivo, comprobarDano: false, out _);
+
+    /// <summary>
+    /// As <see cref="Leer(ReadOnlySpan{byte})"/>, telling a damaged file from one of another version: a file that
+    /// lacks members every version has while it holds members under names no version has has had a name damaged, so
+    /// what it lacks takes a new game's value instead of false or 0, and <paramref name="dano"/> says what was
+    /// lacking; otherwise <paramref name="dano"/> is null.
+    /// </summary>
+    public static DatosAGuardar Leer(ReadOnlySpan<byte> archivo, out string? dano) => Leer(archivo, comprobarDano: true, out dano);
+
+    private static DatosAGuardar Leer(ReadOnlySpan<byte> archivo, bool comprobarDano, out string? dano)
     {
         // members by their place in the layout: 0 the selected weapon, 1 to 10 the weapons, 11 the skins, 12 to 15 the rest
         var datos = NrbfObject.Read(archivo, Formato).LocateMembers(stackalloc int[NumeroDeMiembros]);
+        dano = comprobarDano ? Dano(datos) : null;
+        var nuevo = dano == null ? default : DatosAGuardar.PorDefecto();
         return new DatosAGuardar(
-            datos.GetOrDefault<int>(0),
+            Valor(datos, 0, nuevo.UltimaArmaSeleccionada),
             [
-                datos.GetOrDefault<bool>(1), datos.GetOrDefault<bool>(2), datos.GetOrDefault<bool>(3), datos.GetOrDefault<bool>(4),
-                datos.GetOrDefault<bool>(5), datos.GetOrDefault<bool>(6), datos.GetOrDefault<bool>(7), datos.GetOrDefault<bool>(8),
-                datos.GetOrDefault<bool>(9), datos.GetOrDefault<bool>(10),
+                Valor(datos, 1, nuevo.Arma1Comprada), Valor(datos, 2, nuevo.Arma2Comprada), Valor(datos, 3, nuevo.Arma3Comprada),
+                Valor(datos, 4, nuevo.Arma4Comprada), Valor(datos, 5, nuevo.Arma5Comprada), Valor(datos, 6, nuevo.Arma6Comprada),
+                Valor(datos, 7, nuevo.Arma7Comprada), Valor(datos, 8, nuevo.Arma8Comprada), Valor(datos, 9, nuevo.Arma9Comprada),
+                Valor(datos, 10, nuevo.Arma10Comprada),
             ],
-            datos.GetArrayOrDefault<bool>(11),
-            datos.GetOrDefault<int>(12),
-            datos.GetOrDefault<bool>(13),
-            datos.GetOrDefault<bool>(14),
-            datos.GetOrDefault<bool>(15));
+            datos.Has(11) ? datos.GetArrayOrDefault<bool>(11) : nuevo.SkinComprado,
+            Valor(datos, 12, nuevo.UltimaSkinEquipado),
+            Valor(datos, 13, nuevo.AnunciosEliminadosComprado),
+            Valor(datos, 14, nuevo.Actualizacion1),
+            Valor(datos, 15, nuevo.Actualizacion2));
+    }
+
+    /// <summary>Members every version of the file has: all but the two skin-table upgrade flags, added later.</summary>
+    private const int MiembrosDeTodaVersion = 14;
+
+    private static T Valor<T>(NrbfObject.MemberValues datos, int miembro, T siFalta) where T : unmanaged =>
+        datos.Has(miembro) ? datos.GetOrDefault<T>(miembro) : siFalta;
+
+    private static string? Dano(NrbfObject.MemberValues datos)
+    {
+        if (datos.UnknownMembers == 0) return null;
+        var faltan = new List<string>();
+        for (var i = 0; i < MiembrosDeTodaVersion; i++)
+            if (!datos.Has(i)) faltan.Add(Formato.Members[i].Name);
+        if (faltan.Count == 0) return null;
+        return $"it lacks {string.Join(", ", faltan)} and holds {datos.UnknownMembers} member(s) of names no version has";
     }
 
     /// <summary>A skin table of <paramref name="largo"/> flags in which only the normal skin is owned.</summary>

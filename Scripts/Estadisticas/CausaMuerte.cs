@@ -1,6 +1,6 @@
 namespace RatRun.Scripts;
 
-/// <summary>What last hurt the rat: the statistics count each death by it.</summary>
+/// <summary>What last hurt the rat, or how else the run ended: the statistics count each end of a run by it.</summary>
 public enum CausaMuerte
 {
     Otra,
@@ -9,4 +9,7 @@ public enum CausaMuerte
     ZonaMortal,
     Balas,
     Flechas,
+
+    /// <summary>Not a death: the player left the run from the pause panel.</summary>
+    Abandono,
 }

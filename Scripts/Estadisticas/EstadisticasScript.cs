@@ -33,7 +33,7 @@ public sealed class EstadisticasScript : Component
         if (!_enPartida) EmpezarPartida();
         if (_gameManager.DistanciaDetenida)
         {
-            TerminarPartida();
+            TerminarPartida(Estadisticas.UltimaCausa);
             return;
         }
         Estadisticas.Datos.SegundosJugados += Time.DeltaTime;
@@ -51,15 +51,18 @@ public sealed class EstadisticasScript : Component
         Estadisticas.Datos.Partidas++;
     }
 
-    private void TerminarPartida()
+    /// <summary>The run is over, by <paramref name="causa"/>: its tallies are counted and written, once.</summary>
+    public void TerminarPartida(CausaMuerte causa)
     {
+        if (_terminada) return;
+        if (!_enPartida) EmpezarPartida();
         _terminada = true;
         var metros = GameManager.Metros(_gameManager.Distancia);
         var datos = Estadisticas.Datos;
         datos.DistanciaTotal += metros;
         datos.MejorDistancia = Math.Max(datos.MejorDistancia, metros);
         datos.MonedasRecogidas += _monedasPartida;
-        datos.ContarMuerte(Estadisticas.UltimaCausa);
+        datos.ContarMuerte(causa);
         Estadisticas.Guardar(Engine);
         if (TextoPartida != null) TextoPartida.Text = $"Esta partida: {metros} m · {_monedasPartida} monedas";
     }
@@ -71,7 +74,7 @@ public sealed class EstadisticasScript : Component
         var d = Estadisticas.Datos;
         var tiempo = TimeSpan.FromSeconds(d.SegundosJugados);
         TextoEstadisticas.Text =
-            $"Partidas jugadas: {d.Partidas}\n"
+            $"Partidas jugadas: {d.Partidas} (dejadas a medias: {d.PartidasAbandonadas})\n"
             + $"Mejor distancia: {d.MejorDistancia} m\n"
             + $"Distancia total: {d.DistanciaTotal} m\n"
             + $"Monedas recogidas: {d.MonedasRecogidas}\n"

@@ -122,8 +122,9 @@ internal static class MenuAndHud
         var continuar = Button(scene, "BotonContinuar", pausa, "Continuar", new Vector2(0, 20), new Vector2(320, 90), Centre, white, fontSize: 36,
             shortcut: "escape");
         continuar.DefaultFocus = true;
-        context.BotonOpcionesPausa = Button(scene, "BotonOpcionesPausa", pausa, "Opciones", new Vector2(0, 250), new Vector2(320, 64), Centre, white,
+        context.BotonOpcionesPausa = Button(scene, "BotonOpcionesPausa", pausa, "Opciones", new Vector2(-170, 250), new Vector2(320, 64), Centre, white,
             fontSize: 36);
+        BuildLeaveRun(scene, white, gm, pausa);
         // the pause control hides while the panel is up, so one press of Esc never both pauses and resumes
         botonPausa.OnClick.Add(gm.PausarJuego);
         botonPausa.OnClick.Add("PanelPausa.SetActive(true)", () => pausa.SetActive(true));
@@ -135,6 +136,29 @@ internal static class MenuAndHud
         controles.SetActive(false);
     }
 
+    /// <summary>
+    /// The pause panel's "Salir al menú" and its question: leaving ends the run as a death would, so it asks first;
+    /// the safe answer has the focus and Esc.
+    /// </summary>
+    private static void BuildLeaveRun(Scene scene, Sprite white, GameManager gm, SceneObject pausa)
+    {
+        var salir = Button(scene, "BotonSalirAlMenu", pausa, "Salir al menú", new Vector2(170, 250), new Vector2(320, 64), Centre, white, fontSize: 36);
+        var pregunta = Question(scene, "PanelSalirAlMenu", white);
+        pregunta.GetComponent<UiElement>()!.SortOrder = QuestionSortOrder + 5;
+        var tarjeta = Panel(scene, "TarjetaSalirAlMenu", pregunta, Vector2.Zero, new Vector2(760, 320), Centre, Card, white);
+        Label(scene, "SalirPregunta", tarjeta, "¿Salir al menú?", new Vector2(0, -90), new Vector2(740, 60), Centre, 48);
+        Label(scene, "SalirAviso", tarjeta, "La partida termina aquí: la distancia y las monedas cuentan.", new Vector2(0, -36),
+            new Vector2(740, 40), Centre, 24, colour: Hint);
+        var si = Button(scene, "BotonSalirSi", tarjeta, "Salir", new Vector2(-170, 60), new Vector2(280, 84), Centre, white, ButtonWarning, 36);
+        var no = Button(scene, "BotonSalirNo", tarjeta, "Seguir jugando", new Vector2(170, 60), new Vector2(280, 84), Centre, white, fontSize: 36,
+            shortcut: "escape");
+        no.DefaultFocus = true;
+        si.OnClick.Add(gm.SalirAlMenu);
+        no.OnClick.Add("PanelSalirAlMenu.SetActive(false)", () => pregunta.SetActive(false));
+        salir.OnClick.Add("PanelSalirAlMenu.SetActive(true)", () => pregunta.SetActive(true));
+        pregunta.SetActive(false);
+    }
+
     private static void BuildDeathScreen(MainSceneContext context, Scene scene, Sprite white, GameManager gm)
     {
         var pantalla = Screen(scene, "PantallaMuerte", null, new Color(0.12f, 0.02f, 0.03f, 0.8f), white);
@@ -142,9 +166,12 @@ internal static class MenuAndHud
         Label(scene, "MuerteTitulo", pantalla, "Has muerto", new Vector2(0, -150), new Vector2(900, 90), Centre, 72,
             colour: Color.FromBytes(0xE8, 0x4A, 0x3C));
         gm.DeathText = Label(scene, "DeathText", pantalla, "", new Vector2(0, -40), new Vector2(1100, 110), Centre, 34);
-        context.BotonVolverAlMenu = Button(scene, "BotonVolverAlMenu", pantalla, "Volver al menú", new Vector2(0, 110), new Vector2(380, 90), Centre, white,
+        // Enter and the pad's main button play again at once; the menu is the other choice
+        var otra = Button(scene, "BotonJugarDeNuevo", pantalla, "Jugar de nuevo", new Vector2(-200, 110), new Vector2(380, 90), Centre, white,
             shortcut: "enter");
-        context.BotonVolverAlMenu.DefaultFocus = true;
+        otra.DefaultFocus = true;
+        otra.OnClick.Add(gm.JugarDeNuevo);
+        context.BotonVolverAlMenu = Button(scene, "BotonVolverAlMenu", pantalla, "Volver al menú", new Vector2(200, 110), new Vector2(380, 90), Centre, white);
         context.BotonVolverAlMenu.OnClick.Add(gm.ActualizarRecord);
         context.BotonVolverAlMenu.OnClick.Add(gm.VolverAlMenu);
         pantalla.SetActive(false);
@@ -176,6 +203,7 @@ internal static class MenuAndHud
 
         // the column of the menu's main buttons, top to bottom: a new screen gets its button here
         var jugar = MenuButton(scene, menu, white, 0, "BotonJugar", "Jugar", shortcut: "enter");
+        jugar.Object.AddComponent<JugarDeNuevoScript>();
         context.BotonJugar = jugar;
         jugar.DefaultFocus = true;
         ShopSetup.OpenFromMenu(context, MenuButton(scene, menu, white, 1, "BotonTienda", "Tienda"));
