@@ -1,5 +1,6 @@
 using System.Numerics;
 using RatRun.Runtime;
+using RatRun.Runtime.Graphics;
 using Raylib_cs;
 
 namespace RatRun.Desktop.Rendering;
@@ -29,7 +30,8 @@ internal sealed class SpritePainter
     /// Works out what the camera sees. True when the first of it covers the canvas opaquely, so the caller need not
     /// clear the canvas first.
     /// </summary>
-    public bool Prepare(Scene scene, Camera camera, Vector2 canvasSize)
+    /// <param name="ghost">A translucent copy of a sprite, drawn just behind it at another place (a daily run's ghost), or null.</param>
+    public bool Prepare(Scene scene, Camera camera, Vector2 canvasSize, Ghost? ghost = null)
     {
         SpriteRenderer.CollectDrawn(scene, _drawn);
         _visible.Clear();
@@ -37,51 +39,64 @@ internal sealed class SpritePainter
         for (var i = 0; i < _drawn.Count; i++)
         {
             var renderer = _drawn[i];
-            var sprite = renderer.Sprite!;
-            var shape = _atlas.ShapeOf(sprite);
-            if (shape.Visible.Width == 0) continue;
-            var position = renderer.Transform.Position;
             var scale = renderer.Transform.LossyScale;
-            var anchor = camera.WorldToView(new Vector2(position.X, position.Y), canvasSize);
-
-            var width = sprite.Width / sprite.PixelsPerUnit * MathF.Abs(scale.X) * pixelsPerUnit;
-            var height = sprite.Height / sprite.PixelsPerUnit * MathF.Abs(scale.Y) * pixelsPerUnit;
-            var flipX = scale.X < 0;
-            var flipY = scale.Y < 0;
-            // the pivot is measured from the bottom-left; mirroring mirrors it too
-            var pivotX = flipX ? 1f - sprite.Pivot.X : sprite.Pivot.X;
-            var pivotFromTop = flipY ? sprite.Pivot.Y : 1f - sprite.Pivot.Y;
-            var target = new Rectangle(
-                MathF.Round(anchor.X - pivotX * width),
-                MathF.Round(anchor.Y - pivotFromTop * height),
-                MathF.Round(width),
-                MathF.Round(height));
-            var source = AtlasTexture.SourceOf(sprite);
-            var opaque = shape.Opaque && shape.Visible.Equals(source);
-            // the edges are cut where a texel is a whole number of canvas pixels, so the picture stays the same
-            var pixelsPerTexelX = target.Width / sprite.Width;
-            var pixelsPerTexelY = target.Height / sprite.Height;
-            if (pixelsPerTexelX == MathF.Floor(pixelsPerTexelX) && pixelsPerTexelY == MathF.Floor(pixelsPerTexelY))
+            if (ghost is { } g && g.Of == renderer)
             {
-                var visible = shape.Visible;
-                var cutLeft = flipX ? source.X + source.Width - (visible.X + visible.Width) : visible.X - source.X;
-                var cutTop = flipY ? source.Y + source.Height - (visible.Y + visible.Height) : visible.Y - source.Y;
-                target = new Rectangle(target.X + cutLeft * pixelsPerTexelX, target.Y + cutTop * pixelsPerTexelY,
-                    visible.Width * pixelsPerTexelX, visible.Height * pixelsPerTexelY);
-                source = visible;
-                opaque = shape.Opaque;
+                var mirrored = new Vector3(MathF.Abs(scale.X) * (g.FacingRight ? 1 : -1), scale.Y, scale.Z);
+                Add(renderer.Sprite!, new Vector3(g.Position, 0), mirrored, GhostTint, camera, canvasSize, pixelsPerUnit);
             }
-            if (!Overlaps(target, canvasSize)) continue;
-
-            if (flipX) source.Width = -source.Width;
-            if (flipY) source.Height = -source.Height;
-            var tint = renderer.Color.ToRaylib();
-            opaque &= tint.A == 255;
-            if (_visible.Count == 0) _opaqueBackdrop = opaque && Covers(target, canvasSize);
-            _visible.Add((source, target, tint, opaque));
+            Add(renderer.Sprite!, renderer.Transform.Position, scale, renderer.Color.ToRaylib(), camera, canvasSize, pixelsPerUnit);
         }
         if (_visible.Count == 0) _opaqueBackdrop = false;
         return _opaqueBackdrop;
+    }
+
+    /// <summary>The ghost: pale and see-through, a little blue, so it is never taken for the rat.</summary>
+    private static readonly Raylib_cs.Color GhostTint = new(190, 215, 255, 110);
+
+    /// <summary>A sprite to draw with its place and mirroring in world terms.</summary>
+    public readonly record struct Ghost(SpriteRenderer Of, Vector2 Position, bool FacingRight);
+
+    private void Add(Sprite sprite, Vector3 position, Vector3 scale, Raylib_cs.Color tint, Camera camera, Vector2 canvasSize, float pixelsPerUnit)
+    {
+        var shape = _atlas.ShapeOf(sprite);
+        if (shape.Visible.Width == 0) return;
+        var anchor = camera.WorldToView(new Vector2(position.X, position.Y), canvasSize);
+
+        var width = sprite.Width / sprite.PixelsPerUnit * MathF.Abs(scale.X) * pixelsPerUnit;
+        var height = sprite.Height / sprite.PixelsPerUnit * MathF.Abs(scale.Y) * pixelsPerUnit;
+        var flipX = scale.X < 0;
+        var flipY = scale.Y < 0;
+        // the pivot is measured from the bottom-left; mirroring mirrors it too
+        var pivotX = flipX ? 1f - sprite.Pivot.X : sprite.Pivot.X;
+        var pivotFromTop = flipY ? sprite.Pivot.Y : 1f - sprite.Pivot.Y;
+        var target = new Rectangle(
+            MathF.Round(anchor.X - pivotX * width),
+            MathF.Round(anchor.Y - pivotFromTop * height),
+            MathF.Round(width),
+            MathF.Round(height));
+        var source = AtlasTexture.SourceOf(sprite);
+        var opaque = shape.Opaque && shape.Visible.Equals(source);
+        // the edges are cut where a texel is a whole number of canvas pixels, so the picture stays the same
+        var pixelsPerTexelX = target.Width / sprite.Width;
+        var pixelsPerTexelY = target.Height / sprite.Height;
+        if (pixelsPerTexelX == MathF.Floor(pixelsPerTexelX) && pixelsPerTexelY == MathF.Floor(pixelsPerTexelY))
+        {
+            var visible = shape.Visible;
+            var cutLeft = flipX ? source.X + source.Width - (visible.X + visible.Width) : visible.X - source.X;
+            var cutTop = flipY ? source.Y + source.Height - (visible.Y + visible.Height) : visible.Y - source.Y;
+            target = new Rectangle(target.X + cutLeft * pixelsPerTexelX, target.Y + cutTop * pixelsPerTexelY,
+                visible.Width * pixelsPerTexelX, visible.Height * pixelsPerTexelY);
+            source = visible;
+            opaque = shape.Opaque;
+        }
+        if (!Overlaps(target, canvasSize)) return;
+
+        if (flipX) source.Width = -source.Width;
+        if (flipY) source.Height = -source.Height;
+        opaque &= tint.A == 255;
+        if (_visible.Count == 0) _opaqueBackdrop = opaque && Covers(target, canvasSize);
+        _visible.Add((source, target, tint, opaque));
     }
 
     /// <summary>Draws what <see cref="Prepare"/> found.</summary>
