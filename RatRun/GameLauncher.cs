@@ -157,6 +157,7 @@ public static class GameLauncher
             DataDirectory = options.DataDirectory,
             LogToFile = true,
             SavesInBackground = !options.Headless,
+            OpensNothingOutside = options.Headless,
         });
         RouteLog(engine.Log, options.Log);
         engine.Log.Info($"RatRun starting {(options.Headless ? "headless" : "in a window")} with seed {seed}");
