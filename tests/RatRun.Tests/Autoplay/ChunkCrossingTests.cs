@@ -36,7 +36,7 @@ public class ChunkCrossingTests(SideBySideRuns runs) : ILongRuns
 
     [Theory]
     [MemberData(nameof(ChunksAndSpeeds))]
-    public void TheAutoplayerCrossesTheTerrainOfTheChunk(string chunk, float speed) => runs.Await(typeof(ChunkCrossingTests), nameof(Cross), chunk, speed, false);
+    public void TheAutoplayerCrossesTheTerrainOfTheChunk(string chunk, float speed) => runs.Await(typeof(ChunkCrossingTests), nameof(Cross), chunk, speed, false, null);
 
     /// <summary>A player who reacts in 200 ms and presses late gets across the terrain too: its pits are in view long enough.</summary>
     [Theory]
@@ -47,13 +47,13 @@ public class ChunkCrossingTests(SideBySideRuns runs) : ILongRuns
     /// <summary>The same with everything the chunk brings: its enemies (who shoot), coins and jars, with a full row of hearts.</summary>
     [Theory]
     [MemberData(nameof(ChunksAndSpeeds))]
-    public void TheAutoplayerCrossesTheChunkPastItsEnemies(string chunk, float speed) => runs.Await(typeof(ChunkCrossingTests), nameof(Cross), chunk, speed, true);
+    public void TheAutoplayerCrossesTheChunkPastItsEnemies(string chunk, float speed) => runs.Await(typeof(ChunkCrossingTests), nameof(Cross), chunk, speed, true, null);
 
     /// <summary>Every case of both theories, bare chunks first.</summary>
     public static IEnumerable<(string Method, object?[] Args)> Cases =>
         from withContent in new[] { false, true }
         from @case in ChunksAndSpeeds()
-        select (nameof(Cross), new object?[] { @case[0], @case[1], withContent });
+        select (nameof(Cross), new object?[] { @case[0], @case[1], withContent, null });
 
     private const int HumanReaction = 200;
 
