@@ -36,29 +36,31 @@ public class ChunkCrossingTests(SideBySideRuns runs) : ILongRuns
 
     [Theory]
     [MemberData(nameof(ChunksAndSpeeds))]
-    public void TheAutoplayerCrossesTheTerrainOfTheChunk(string chunk, float speed) => runs.Await(typeof(ChunkCrossingTests), nameof(Cross), chunk, speed, false, null);
+    public void TheAutoplayerCrossesTheTerrainOfTheChunk(string chunk, float speed) => runs.Await(typeof(ChunkCrossingTests), nameof(Cross), chunk, speed, false, 0);
 
     /// <summary>A player who reacts in 200 ms and presses late gets across the terrain too: its pits are in view long enough.</summary>
     [Theory]
     [MemberData(nameof(ChunksAndSpeeds))]
     public void AnAutoplayerWithAPersonsReactionCrossesTheTerrainOfTheChunk(string chunk, float speed) =>
-        Cross(chunk, speed, withContent: false, new AutoplayStyle { ReactionMilliseconds = HumanReaction, Seed = 1 });
+        runs.Await(typeof(ChunkCrossingTests), nameof(Cross), chunk, speed, false, HumanReaction);
 
     /// <summary>The same with everything the chunk brings: its enemies (who shoot), coins and jars, with a full row of hearts.</summary>
     [Theory]
     [MemberData(nameof(ChunksAndSpeeds))]
-    public void TheAutoplayerCrossesTheChunkPastItsEnemies(string chunk, float speed) => runs.Await(typeof(ChunkCrossingTests), nameof(Cross), chunk, speed, true, null);
+    public void TheAutoplayerCrossesTheChunkPastItsEnemies(string chunk, float speed) => runs.Await(typeof(ChunkCrossingTests), nameof(Cross), chunk, speed, true, 0);
 
-    /// <summary>Every case of both theories, bare chunks first.</summary>
+    /// <summary>Every case of the three theories, bare chunks first, then with a person's reaction, then with their content.</summary>
     public static IEnumerable<(string Method, object?[] Args)> Cases =>
-        from withContent in new[] { false, true }
+        from run in new[] { (Content: false, Reaction: 0), (Content: false, Reaction: HumanReaction), (Content: true, Reaction: 0) }
         from @case in ChunksAndSpeeds()
-        select (nameof(Cross), new object?[] { @case[0], @case[1], withContent, null });
+        select (nameof(Cross), new object?[] { @case[0], @case[1], run.Content, run.Reaction });
 
     private const int HumanReaction = 200;
 
-    private static void Cross(string chunk, float speed, bool withContent, AutoplayStyle? style = null)
+    /// <summary>One crossing; a reaction of 0 is the autoplayer's own, at once.</summary>
+    private static void Cross(string chunk, float speed, bool withContent, int reactionMilliseconds)
     {
+        var style = reactionMilliseconds > 0 ? new AutoplayStyle { ReactionMilliseconds = reactionMilliseconds, Seed = 1 } : null;
         using var world = new WorldScene(seed: 1);
         var generator = world.Generator;
         var template = ChunkTemplates.Create(Layouts[chunk], new ChunkTiles(WorldScene.Assets), withContent ? world.Context.ChunkContent : new ChunkContent());
