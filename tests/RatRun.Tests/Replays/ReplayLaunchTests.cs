@@ -86,10 +86,13 @@ public sealed partial class ReplayLaunchTests : IDisposable
         Assert.Equal(WithoutOptionsCounter(File.ReadAllText(recorded)), WithoutOptionsCounter(System.Text.Encoding.UTF8.GetString(snapshot)));
     }
 
+    /// <summary>A player slow enough that a ten-minute session holds several runs: the careful autoplayer now outlives one.</summary>
+    private const int SlowReaction = 500;
+
     [Fact]
     public void EveryRunOfAnAutoplayedSessionReplaysToItsOwnDistanceAndWatchingChangesNoFile()
     {
-        var (code, _, log) = Launch(new LaunchOptions { Seed = 7, Autoplay = true, Seconds = 600 });
+        var (code, _, log) = Launch(new LaunchOptions { Seed = 7, Autoplay = true, Reaction = SlowReaction, Seconds = 600 });
         Assert.Equal(GameLauncher.Success, code);
         var ended = AutoplayRun().Matches(log).Select(m => int.Parse(m.Groups[1].Value)).ToList();
         Assert.True(ended.Count >= 2, $"only {ended.Count} runs ended");
@@ -158,7 +161,7 @@ public sealed partial class ReplayLaunchTests : IDisposable
     {
         Directory.CreateDirectory(Data);
         File.WriteAllText(Path.Combine(Data, ReplayShelf.FolderName), "a file where the folder goes");
-        var (code, errors, log) = Launch(new LaunchOptions { Seed = 7, Autoplay = true, Seconds = 600 });
+        var (code, errors, log) = Launch(new LaunchOptions { Seed = 7, Autoplay = true, Reaction = SlowReaction, Seconds = 600 });
         Assert.Equal((GameLauncher.Success, ""), (code, errors));
         Assert.True(AutoplayRun().Matches(log).Count >= 2, "the autoplayer stopped");
         Assert.Contains("The replay of this run could not be kept", log);
