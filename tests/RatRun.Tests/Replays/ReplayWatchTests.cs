@@ -41,7 +41,7 @@ public sealed partial class ReplayWatchTests : IDisposable
         var errors = new StringWriter();
         var log = Path.Combine(_folder, "recorded.log");
         Assert.Equal(GameLauncher.Success,
-            GameLauncher.Run(new LaunchOptions { Headless = true, Seed = 7, Autoplay = true, Seconds = 400, DataDirectory = Data, Log = log }, errors));
+            GameLauncher.Run(new LaunchOptions { Headless = true, Seed = 7, Autoplay = true, Reaction = 500, Seconds = 400, DataDirectory = Data, Log = log }, errors));
         var first = AutoplayRun().Match(File.ReadAllText(log));
         Assert.True(first.Success, "no run ended");
 
