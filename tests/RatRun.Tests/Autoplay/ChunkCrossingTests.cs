@@ -49,18 +49,17 @@ public class ChunkCrossingTests(SideBySideRuns runs) : ILongRuns
     [MemberData(nameof(ChunksAndSpeeds))]
     public void TheAutoplayerCrossesTheChunkPastItsEnemies(string chunk, float speed) => runs.Await(typeof(ChunkCrossingTests), nameof(Cross), chunk, speed, true, 0);
 
-    /// <summary>Every case of the three theories, bare chunks first, then with a person's reaction, then with their content.</summary>
+    /// <summary>Every case of the three theories, bare chunks first.</summary>
     public static IEnumerable<(string Method, object?[] Args)> Cases =>
-        from run in new[] { (Content: false, Reaction: 0), (Content: false, Reaction: HumanReaction), (Content: true, Reaction: 0) }
+        from kind in new[] { (WithContent: false, Reaction: 0), (WithContent: false, Reaction: HumanReaction), (WithContent: true, Reaction: 0) }
         from @case in ChunksAndSpeeds()
-        select (nameof(Cross), new object?[] { @case[0], @case[1], run.Content, run.Reaction });
+        select (nameof(Cross), new object?[] { @case[0], @case[1], kind.WithContent, kind.Reaction });
 
     private const int HumanReaction = 200;
 
-    /// <summary>One crossing; a reaction of 0 is the autoplayer's own, at once.</summary>
+    /// <param name="reactionMilliseconds">0: the exact autoplayer; more: one that reacts that late, as a person does.</param>
     private static void Cross(string chunk, float speed, bool withContent, int reactionMilliseconds)
     {
-        var style = reactionMilliseconds > 0 ? new AutoplayStyle { ReactionMilliseconds = reactionMilliseconds, Seed = 1 } : null;
         using var world = new WorldScene(seed: 1);
         var generator = world.Generator;
         var template = ChunkTemplates.Create(Layouts[chunk], new ChunkTiles(WorldScene.Assets), withContent ? world.Context.ChunkContent : new ChunkContent());
@@ -73,6 +72,7 @@ public class ChunkCrossingTests(SideBySideRuns runs) : ILongRuns
         // from the rat's start, past the two starting chunks and the copies
         var start = ChunkKinds.Starting.Sum(k => Layouts[k.Name].Width) - (TerrainSetup.SpawnTriggerX - PlayerSetup.StartPosition.X);
         var metres = (start + Copies * Layouts[chunk].Width + 1) / speed;
+        var style = reactionMilliseconds > 0 ? new AutoplayStyle { ReactionMilliseconds = reactionMilliseconds, Seed = 1 } : null;
         var autoplayer = new Autoplayer(style: style);
         HeadlessAutoplay.PlayUntil(world.Engine, autoplayer, () => autoplayer.Runs.Count > 0 || GameManager.gameManager.Distancia >= metres, 3 * metres + 10);
 
