@@ -49,15 +49,16 @@ public class ChunkCrossingTests(SideBySideRuns runs) : ILongRuns
     [MemberData(nameof(ChunksAndSpeeds))]
     public void TheAutoplayerCrossesTheChunkPastItsEnemies(string chunk, float speed) => runs.Await(typeof(ChunkCrossingTests), nameof(Cross), chunk, speed, true, 0);
 
-    /// <summary>Every case of the three theories: bare chunks, bare chunks with a person's reaction, then the chunks with what they bring.</summary>
+    /// <summary>Every case of the three theories, bare chunks first.</summary>
     public static IEnumerable<(string Method, object?[] Args)> Cases =>
-        from variant in new[] { (WithContent: false, Reaction: 0), (WithContent: false, Reaction: HumanReaction), (WithContent: true, Reaction: 0) }
+        from kind in new[] { (WithContent: false, Reaction: 0), (WithContent: false, Reaction: HumanReaction), (WithContent: true, Reaction: 0) }
         from @case in ChunksAndSpeeds()
-        select (nameof(Cross), new object?[] { @case[0], @case[1], variant.WithContent, variant.Reaction });
+        select (nameof(Cross), new object?[] { @case[0], @case[1], kind.WithContent, kind.Reaction });
 
     private const int HumanReaction = 200;
 
-    private static void Cross(string chunk, float speed, bool withContent, int reaction)
+    /// <param name="reactionMilliseconds">0: the exact autoplayer; more: one that reacts that late, as a person does.</param>
+    private static void Cross(string chunk, float speed, bool withContent, int reactionMilliseconds)
     {
         using var world = new WorldScene(seed: 1);
         var generator = world.Generator;
@@ -71,7 +72,8 @@ public class ChunkCrossingTests(SideBySideRuns runs) : ILongRuns
         // from the rat's start, past the two starting chunks and the copies
         var start = ChunkKinds.Starting.Sum(k => Layouts[k.Name].Width) - (TerrainSetup.SpawnTriggerX - PlayerSetup.StartPosition.X);
         var metres = (start + Copies * Layouts[chunk].Width + 1) / speed;
-        var autoplayer = new Autoplayer(style: new AutoplayStyle { ReactionMilliseconds = reaction, Seed = 1 });
+        var style = reactionMilliseconds > 0 ? new AutoplayStyle { ReactionMilliseconds = reactionMilliseconds, Seed = 1 } : null;
+        var autoplayer = new Autoplayer(style: style);
         HeadlessAutoplay.PlayUntil(world.Engine, autoplayer, () => autoplayer.Runs.Count > 0 || GameManager.gameManager.Distancia >= metres, 3 * metres + 10);
 
         Assert.True(autoplayer.Runs.Count == 0,
