@@ -10,6 +10,9 @@ namespace RatRun.Tests.Replays;
 /// <summary>Runs recorded by the game launched headless, played back with --replay as the command line does.</summary>
 public sealed partial class ReplayLaunchTests : IDisposable
 {
+    /// <summary>A slow player's reaction: its autoplayed runs end within minutes, so a session holds several.</summary>
+    private const int SlowReaction = 1000;
+
     private const string Script = """
         # start, run right firing and jumping, stop while the run is on
         0.3 tap BotonJugar
