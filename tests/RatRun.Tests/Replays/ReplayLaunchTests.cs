@@ -89,9 +89,6 @@ public sealed partial class ReplayLaunchTests : IDisposable
         Assert.Equal(SnapshotText.WithoutOptionsCounter(File.ReadAllText(recorded)), SnapshotText.WithoutOptionsCounter(snapshot));
     }
 
-    /// <summary>A player slow enough that a ten-minute session holds several runs: the careful autoplayer now outlives one.</summary>
-    private const int SlowReaction = 500;
-
     [Fact]
     public void EveryRunOfAnAutoplayedSessionReplaysToItsOwnDistanceAndWatchingChangesNoFile()
     {
