@@ -19,8 +19,17 @@ public sealed class DataDirectory : IDisposable
     private string? _whyUnusable;
     private SaveWriter? _writer;
 
-    public DataDirectory(string? overridePath = null, string applicationName = "RatRun") =>
+    public DataDirectory(string? overridePath = null, string applicationName = "RatRun", bool readOnly = false)
+    {
         _path = System.IO.Path.GetFullPath(overridePath ?? DefaultFor(applicationName));
+        ReadOnly = readOnly;
+    }
+
+    /// <summary>
+    /// The folder is only looked at (a replay being played): it is not locked, and nothing is saved into it or
+    /// tidied in it.
+    /// </summary>
+    public bool ReadOnly { get; }
 
     /// <summary>
     /// Where to say that another copy holds the folder, or that it cannot be used: at once if already known, else at
@@ -44,7 +53,7 @@ public sealed class DataDirectory : IDisposable
             if (!_ensured)
             {
                 _ensured = true;
-                if (TryMake()) TakeLock();
+                if (TryMake() && !ReadOnly) TakeLock();
             }
             return _path;
         }
@@ -63,8 +72,8 @@ public sealed class DataDirectory : IDisposable
         }
     }
 
-    /// <summary>Nothing this copy does is kept: another copy holds the folder, or it cannot be used at all.</summary>
-    public bool SavesNothing => Unusable || InUseByAnotherCopy;
+    /// <summary>Nothing this copy does is kept: the folder is only looked at, another copy holds it, or it cannot be used at all.</summary>
+    public bool SavesNothing => ReadOnly || Unusable || InUseByAnotherCopy;
 
     /// <summary>
     /// Another copy of the game held the folder when this one first used it, or may have (the lock's name was taken
@@ -78,6 +87,33 @@ public sealed class DataDirectory : IDisposable
             return _inUseByAnotherCopy;
         }
     }
+
+    private readonly Dictionary<string, byte[]?> _reads = new(StringComparer.Ordinal);
+    private IReadOnlyDictionary<string, byte[]?>? _served;
+
+    /// <summary>
+    /// What the save files held when they were read since <see cref="ForgetReads"/>, by name in the folder (null: no
+    /// file there, or one that could not be read), so a replay of a run plays from what the run read.
+    /// </summary>
+    public IReadOnlyDictionary<string, byte[]?> Reads => _reads;
+
+    public void ForgetReads() => _reads.Clear();
+
+    /// <summary>From now on the save files are read from <paramref name="reads"/> and never from the disk; a name not there reads as no file.</summary>
+    public void ServeReadsFrom(IReadOnlyDictionary<string, byte[]?> reads) => _served = reads;
+
+    /// <summary>Whether reads are served (a replay): <paramref name="bytes"/> is what the file held, or null for no file.</summary>
+    internal bool TryServe(string path, out byte[]? bytes)
+    {
+        bytes = null;
+        if (_served == null) return false;
+        bytes = _served.GetValueOrDefault(NameOf(path));
+        return true;
+    }
+
+    internal void NoteRead(string path, byte[]? bytes) => _reads[NameOf(path)] = bytes;
+
+    private string NameOf(string path) => System.IO.Path.GetRelativePath(_path, System.IO.Path.GetFullPath(path));
 
     /// <summary>The thread that writes the saves, or null while saves are written as they are asked for.</summary>
     public SaveWriter? BackgroundWriter => _writer;
