@@ -19,6 +19,7 @@ internal sealed class CanvasPainter : IDisposable
     private readonly TextPainter _text;
     private readonly UiPainter _ui;
     private readonly DebugPainter _debug = new();
+    private readonly ParticlePainter _particles = new();
 
     public CanvasPainter(AtlasTexture atlas, SpriteAtlas atlasData, PixelFont font)
     {
@@ -41,7 +42,11 @@ internal sealed class CanvasPainter : IDisposable
         // an opaque sprite over the whole canvas (the sky) hides the clear: it is skipped
         var backdrop = camera != null && _sprites.Prepare(engine.Scene, camera, CanvasSize);
         if (!backdrop) Raylib.ClearBackground((camera?.BackgroundColor ?? RatRun.Runtime.Color.Black).ToRaylib());
-        if (camera != null) _sprites.Paint();
+        if (camera != null)
+        {
+            _sprites.Paint();
+            _particles.Paint(engine.Scene, camera, CanvasSize);
+        }
         _ui.Paint(engine.Ui);
         if (engine.Debug.Enabled && camera != null) _debug.Paint(engine, camera, CanvasSize);
         _text.ForgetRemoved();

@@ -29,13 +29,14 @@ internal sealed class SpritePainter
         SpriteRenderer.CollectDrawn(scene, _drawn);
         _visible.Clear();
         var pixelsPerUnit = camera.PixelsPerUnit(canvasSize.Y);
+        var shake = new Vector2(camera.DrawOffset.X, -camera.DrawOffset.Y) * pixelsPerUnit;
         for (var i = 0; i < _drawn.Count; i++)
         {
             var renderer = _drawn[i];
             var sprite = renderer.Sprite!;
             var position = renderer.Transform.Position;
             var scale = renderer.Transform.LossyScale;
-            var anchor = camera.WorldToView(new Vector2(position.X, position.Y), canvasSize);
+            var anchor = camera.WorldToView(new Vector2(position.X, position.Y), canvasSize) + shake;
 
             var width = sprite.Width / sprite.PixelsPerUnit * MathF.Abs(scale.X) * pixelsPerUnit;
             var height = sprite.Height / sprite.PixelsPerUnit * MathF.Abs(scale.Y) * pixelsPerUnit;
