@@ -77,7 +77,12 @@ internal sealed class MovePlanner
     private readonly PlannedPress[] _held = new PlannedPress[Latency];
 
     /// <summary>Clearances a slow player keeps: the exact ones, widened with the reaction.</summary>
-    private readonly float _enoughHazardClearance, _enoughWallClearance, _calmScore;
+    private readonly float _enoughHazardClearance, _enoughWallClearance, _enoughEdgeClearance, _calmScore, _edgeRoom;
+
+
+    /// <summary>How far short of an edge over acid or nothing careful running stops; a slow player adds this part of the way it runs in its reaction.</summary>
+    private const float EdgeRoom = 0.15f;
+    private const float SlowEdgeRoom = 0.5f;
 
     /// <param name="reactionSeconds">How old the screens it plans on are: a slow player keeps wider margins and jumps early.</param>
     public MovePlanner(RatMotion motion, double reactionSeconds = 0)
@@ -86,7 +91,10 @@ internal sealed class MovePlanner
         var slow = (float)reactionSeconds;
         _enoughHazardClearance = EnoughHazardClearance + SlowMargin * slow;
         _enoughWallClearance = EnoughWallClearance + SlowMargin * slow;
-        _calmScore = 8 * _enoughHazardClearance + 2 * _enoughWallClearance + 3 * EnoughFooting - 0.3f * 0.5f;
+        // a slow player's rat is not quite where it thinks, and its presses land late: it stops further from an edge
+        _edgeRoom = EdgeRoom + (slow > 0 ? motion.Speed * (AutoplayStyle.MostLateMilliseconds / 1000f + SlowEdgeRoom * slow) : 0);
+        _enoughEdgeClearance = slow > 0 ? _edgeRoom : 0;
+        _calmScore = 3 * _enoughEdgeClearance + 8 * _enoughHazardClearance + 2 * _enoughWallClearance + 3 * EnoughFooting - 0.3f * 0.5f;
         var earlyFirst = slow > 0;
         foreach (var run in new[] { 1, 0, -1 })
         {
@@ -199,6 +207,7 @@ internal sealed class MovePlanner
         if (o.Dead) return -1000 + o.DeathTime;
         // a bullet costs a heart: worse than any near miss, better than the acid or the wall
         var safety = 4 * Math.Min(o.HazardClearance, _enoughHazardClearance) + 2 * Math.Min(o.WallClearance, _enoughWallClearance)
+            + 3 * Math.Min(o.EdgeClearance, _enoughEdgeClearance)
             + 3 * Math.Min(o.Footing, EnoughFooting) + 4 * Math.Min(o.BulletClearance, _enoughHazardClearance)
             - BulletHitCost * BitOperations.PopCount(o.BulletHits);
         if (SeekingGoal) return float.IsFinite(o.GoalTime) ? 100 + safety - o.GoalTime : safety - 3 * o.GoalGap;
@@ -219,6 +228,7 @@ internal sealed class MovePlanner
             GoalTime = float.PositiveInfinity,
             Footing = float.PositiveInfinity,
             BulletClearance = float.PositiveInfinity,
+            EdgeClearance = float.PositiveInfinity,
         };
         var world = _world;
         var steps = (SeekingGoal ? GoalLookAheadSteps : LookAheadSteps) + known.Length;
@@ -353,9 +363,34 @@ internal sealed class MovePlanner
         return true;
     }
 
+    /// <summary>How far the rat standing in <paramref name="box"/> is from the nearer end of the ground under it (ground at one height, however many pieces).</summary>
+    private float RoomOnTheGround(in Edges box)
+    {
+        var left = float.NaN;
+        var right = float.NaN;
+        var top = float.NaN;
+        foreach (ref readonly var solid in _world.Solids)
+        {
+            if (solid.Right <= box.Left || solid.Left >= box.Right || solid.Top > box.Bottom + 0.01f || solid.Top < box.Bottom - 0.1f) continue;
+            (left, right, top) = float.IsNaN(left) ? (solid.Left, solid.Right, solid.Top) : (Math.Min(left, solid.Left), Math.Max(right, solid.Right), top);
+        }
+        if (float.IsNaN(left)) return 0;
+        // pieces of the same ground meeting end to end are one
+        for (var grew = true; grew;)
+        {
+            grew = false;
+            foreach (ref readonly var solid in _world.Solids)
+            {
+                if (Math.Abs(solid.Top - top) > 0.01f || solid.Right < left - 0.01f || solid.Left > right + 0.01f) continue;
+                if (solid.Left < left || solid.Right > right) (left, right, grew) = (Math.Min(left, solid.Left), Math.Max(right, solid.Right), true);
+            }
+        }
+        return Math.Min(box.Left - left, right - box.Right);
+    }
+
     private bool SafeAhead(in RatState s, int run)
     {
-        var x = s.Centre.X + run * (_motion.Half.X + 0.15f);
+        var x = s.Centre.X + run * (_motion.Half.X + _edgeRoom);
         var feet = s.Centre.Y - _motion.Half.Y + 0.05f;
         var ground = float.NegativeInfinity;
         foreach (ref readonly var solid in _world.Solids)
@@ -373,6 +408,8 @@ internal sealed class MovePlanner
             var gap = box.GapTo(hazard);
             if (gap < o.HazardClearance) o.HazardClearance = gap;
         }
+        // a rat that is not quite where it is thought to be steps off an edge it stands near
+        if (s.Grounded && _enoughEdgeClearance > 0) o.EdgeClearance = Math.Min(o.EdgeClearance, RoomOnTheGround(box));
         var pickups = _world.Pickups;
         for (var i = 0; i < pickups.Length; i++)
             if (box.GapTo(pickups[i]) <= 0) o.Pickups |= 1u << i;

@@ -138,14 +138,23 @@ public static partial class LaunchCommand
                 r.AddError($"--intro must be on or off, got {InputQuote.Of(choice)}.");
         });
 
+        var replay = new Option<string?>("--replay")
+        {
+            HelpName = "FILE",
+            Description = "Play a replay (a file of the data folder's 'repeticiones'): its run again, exactly, then stop.",
+        };
+        Check(replay, PathOptionCheck.InputFile);
+
         var root = new RootCommand("RatRun: a rat with a gun runs, jumps and shoots its way along an endless scrolling world.")
         {
-            headless, autoplay, reaction, dev, seed, dataDir, frames, seconds, script, snapshotOut, screenshot, log, ads, scene, intro,
+            headless, autoplay, reaction, dev, seed, dataDir, frames, seconds, script, snapshotOut, screenshot, log, ads, scene, intro, replay,
         };
         root.Validators.Add(r =>
         {
             if (r.GetValue(headless) && r.GetValue(screenshot) != null)
                 r.AddError("--screenshot needs the window; it cannot be used with --headless.");
+            if (r.GetValue(replay) != null && (r.GetValue(script) != null || r.GetValue(autoplay)))
+                r.AddError("--replay plays the replay's own input; it cannot be used with --script or --autoplay.");
         });
         root.SetAction(parsed => run(new LaunchOptions
         {
@@ -163,6 +172,7 @@ public static partial class LaunchCommand
             Log = parsed.GetValue(log),
             Ads = parsed.GetValue(ads)!,
             Scene = parsed.GetValue(scene),
+            ReplayFile = parsed.GetValue(replay) is { } recorded ? Path.GetFullPath(recorded) : null,
             Intro = parsed.GetValue(intro) is { } choice ? choice == "on" : null,
         }));
         return root;

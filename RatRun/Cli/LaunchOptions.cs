@@ -34,6 +34,9 @@ public sealed record LaunchOptions
     /// <summary>The intro plays in a window unless asked not to; a headless run, made to test and measure, skips it unless asked.</summary>
     public bool PlaysIntro => Intro ?? !Headless;
 
+    /// <summary>A replay to play instead of the player's input; null to play.</summary>
+    public string? ReplayFile { get; init; }
+
     /// <summary>The scene the game starts in; null for the game itself.</summary>
     public int? Scene { get; init; }
 }

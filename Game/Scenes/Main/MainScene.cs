@@ -19,6 +19,8 @@ public static class MainScene
     /// </summary>
     public static void Build(MainSceneContext context, bool withWorld = true, Action<MainSceneContext>? beforeWorld = null)
     {
+        // a daily run's random numbers start from the day's seed, before anything draws one
+        Scripts.DesafioDiario.AlConstruirEscena(context.Scene.Engine);
         Layers.ApplyTo(context.Scene.Engine.Physics.CollisionMatrix);
         SoundsSetup.Build(context);
         CoreObjects.Build(context);
