@@ -99,7 +99,8 @@ public sealed class SensacionesScript : Component
         if (PlayerController.playerController is { IsRemoved: false } rata && rata.Object.Scene == Object.Scene)
         {
             var vida = rata.Vida;
-            if (_vida != int.MinValue && vida < _vida) Golpe(vida);
+            // a heart lost is one the row showed: above nine hearts (a cheat, a test) the row is left as it was
+            if (_vida != int.MinValue && vida < _vida && _vida <= PlayerController.MaximoCorazones) Golpe(vida);
             _vida = vida;
         }
 
