@@ -22,9 +22,6 @@ internal sealed class GameCopy : AssemblyLoadContext
             ?? throw new MissingMethodException(type.FullName, method);
         try
         {
-            // parameters left out take their defaults, as a call in the source would
-            var parameters = target.GetParameters();
-            if (args.Length < parameters.Length) args = [.. args, .. parameters[args.Length..].Select(p => p.DefaultValue)];
             return target.Invoke(null, args);
         }
         catch (TargetInvocationException e) when (e.InnerException != null)
