@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using RatRun.Desktop;
 using RatRun.Desktop.Cli;
+using RatRun.Game.Autoplay;
 using RatRun.Game.Replays;
 using RatRun.Runtime.Replay;
 using RatRun.Tests.RunCore;
@@ -37,6 +38,9 @@ public sealed partial class ReplayLaunchTests : IDisposable
     }
 
     private string Data => Path.Combine(_folder, "data");
+
+    /// <summary>An autoplayer with the slowest reaction, whose runs end within the test's minutes; an exact one lasts them out.</summary>
+    private const int SlowPlayer = AutoplayStyle.MostReactionMilliseconds;
 
     private string[] Kept() => Directory.GetFiles(Path.Combine(Data, ReplayShelf.FolderName), "*" + ReplayShelf.Extension).Order(StringComparer.Ordinal).ToArray();
 
@@ -89,7 +93,7 @@ public sealed partial class ReplayLaunchTests : IDisposable
     [Fact]
     public void EveryRunOfAnAutoplayedSessionReplaysToItsOwnDistanceAndWatchingChangesNoFile()
     {
-        var (code, _, log) = Launch(new LaunchOptions { Seed = 7, Autoplay = true, Seconds = 600 });
+        var (code, _, log) = Launch(new LaunchOptions { Seed = 7, Autoplay = true, Reaction = SlowPlayer, Seconds = 600 });
         Assert.Equal(GameLauncher.Success, code);
         var ended = AutoplayRun().Matches(log).Select(m => int.Parse(m.Groups[1].Value)).ToList();
         Assert.True(ended.Count >= 2, $"only {ended.Count} runs ended");
@@ -158,7 +162,7 @@ public sealed partial class ReplayLaunchTests : IDisposable
     {
         Directory.CreateDirectory(Data);
         File.WriteAllText(Path.Combine(Data, ReplayShelf.FolderName), "a file where the folder goes");
-        var (code, errors, log) = Launch(new LaunchOptions { Seed = 7, Autoplay = true, Seconds = 600 });
+        var (code, errors, log) = Launch(new LaunchOptions { Seed = 7, Autoplay = true, Reaction = SlowPlayer, Seconds = 600 });
         Assert.Equal((GameLauncher.Success, ""), (code, errors));
         Assert.True(AutoplayRun().Matches(log).Count >= 2, "the autoplayer stopped");
         Assert.Contains("The replay of this run could not be kept", log);

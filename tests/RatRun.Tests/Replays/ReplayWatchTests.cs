@@ -2,6 +2,7 @@ using System.Text.Json;
 using System.Text.RegularExpressions;
 using RatRun.Desktop;
 using RatRun.Desktop.Cli;
+using RatRun.Game.Autoplay;
 using RatRun.Game.Replays;
 using RatRun.Runtime;
 using RatRun.Runtime.Replay;
@@ -25,6 +26,9 @@ public sealed partial class ReplayWatchTests : IDisposable
 
     private string Data => Path.Combine(_folder, "data");
 
+    /// <summary>An autoplayer with the slowest reaction, whose runs end within the test's minutes; an exact one lasts them out.</summary>
+    private const int SlowPlayer = AutoplayStyle.MostReactionMilliseconds;
+
     /// <summary>What the player has: the wallet, the record, the shop's sales, the tallies, the options and every file.</summary>
     private string PlayersState()
     {
@@ -41,7 +45,7 @@ public sealed partial class ReplayWatchTests : IDisposable
         var errors = new StringWriter();
         var log = Path.Combine(_folder, "recorded.log");
         Assert.Equal(GameLauncher.Success,
-            GameLauncher.Run(new LaunchOptions { Headless = true, Seed = 7, Autoplay = true, Seconds = 400, DataDirectory = Data, Log = log }, errors));
+            GameLauncher.Run(new LaunchOptions { Headless = true, Seed = 7, Autoplay = true, Reaction = SlowPlayer, Seconds = 400, DataDirectory = Data, Log = log }, errors));
         var first = AutoplayRun().Match(File.ReadAllText(log));
         Assert.True(first.Success, "no run ended");
 
