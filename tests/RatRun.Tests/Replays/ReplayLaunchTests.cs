@@ -10,6 +10,9 @@ namespace RatRun.Tests.Replays;
 /// <summary>Runs recorded by the game launched headless, played back with --replay as the command line does.</summary>
 public sealed partial class ReplayLaunchTests : IDisposable
 {
+    /// <summary>A slow player's reaction for the autoplayer: what it decides late is still only keys pressed, and replays as such.</summary>
+    private const int SlowReaction = 1000;
+
     private const string Script = """
         # start, run right firing and jumping, stop while the run is on
         0.3 tap BotonJugar
@@ -83,6 +86,7 @@ public sealed partial class ReplayLaunchTests : IDisposable
     {
         { "autoplay", 3 },
         { "autoplay", 11 },
+        { "reaction", 3 },
         { "script", 5 },
         { "tryout", 5 },
     };
@@ -112,6 +116,7 @@ public sealed partial class ReplayLaunchTests : IDisposable
         var options = player switch
         {
             "autoplay" => new LaunchOptions { Seed = seed, Autoplay = true, Frames = 40 * 60, SnapshotOut = recorded },
+            "reaction" => new LaunchOptions { Seed = seed, Autoplay = true, Reaction = SlowReaction, Frames = 40 * 60, SnapshotOut = recorded },
             _ => new LaunchOptions { Seed = seed, ScriptFile = script, SnapshotOut = recorded, Dev = player == "tryout" },
         };
         var (code, errors, log) = Launch(options);
