@@ -2,7 +2,6 @@ using System.Text.Json;
 using System.Text.RegularExpressions;
 using RatRun.Desktop;
 using RatRun.Desktop.Cli;
-using RatRun.Game.Autoplay;
 using RatRun.Game.Replays;
 using RatRun.Runtime;
 using RatRun.Runtime.Replay;
@@ -26,9 +25,6 @@ public sealed partial class ReplayWatchTests : IDisposable
 
     private string Data => Path.Combine(_folder, "data");
 
-    /// <summary>An autoplayer with the slowest reaction, whose runs end within the test's minutes; an exact one lasts them out.</summary>
-    private const int SlowPlayer = AutoplayStyle.MostReactionMilliseconds;
-
     /// <summary>What the player has: the wallet, the record, the shop's sales, the tallies, the options and every file.</summary>
     private string PlayersState()
     {
@@ -44,10 +40,12 @@ public sealed partial class ReplayWatchTests : IDisposable
     {
         var errors = new StringWriter();
         var log = Path.Combine(_folder, "recorded.log");
+        var script = Path.Combine(_folder, "three-runs.txt");
+        File.WriteAllText(script, ReplayLaunchTests.ThreeRuns);
         Assert.Equal(GameLauncher.Success,
-            GameLauncher.Run(new LaunchOptions { Headless = true, Seed = 7, Autoplay = true, Reaction = SlowPlayer, Seconds = 400, DataDirectory = Data, Log = log }, errors));
-        var first = AutoplayRun().Match(File.ReadAllText(log));
-        Assert.True(first.Success, "no run ended");
+            GameLauncher.Run(new LaunchOptions { Headless = true, Seed = 7, ScriptFile = script, Ads = "offline", DataDirectory = Data, Log = log }, errors));
+        var first = FirstKept().Match(File.ReadAllText(log));
+        Assert.True(first.Success, "no run was kept");
 
         GameSceneFixture.StartFreshProcess();
         var options = new LaunchOptions { Headless = true, DataDirectory = Data };
@@ -80,6 +78,6 @@ public sealed partial class ReplayWatchTests : IDisposable
         }
     }
 
-    [GeneratedRegex(@"Autoplay run 1: (\d+) m")]
-    private static partial Regex AutoplayRun();
+    [GeneratedRegex(@"Replay of the run \((\d+) m\) kept")]
+    private static partial Regex FirstKept();
 }

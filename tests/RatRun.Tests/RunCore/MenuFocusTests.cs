@@ -69,7 +69,7 @@ public class MenuFocusTests
 
     [Theory]
     [InlineData("BotonBorrarPartida", "right", "BotonBorrarPartida")] // the sound button, far up, is not "right"
-    [InlineData("BotonBorrarPartida", "left", "BotonOpciones")] // the column's last button is nearer that way than the privacy link
+    [InlineData("BotonBorrarPartida", "left", "BotonRepeticiones")] // the replays button beside it is nearer that way than the privacy link
     [InlineData("BotonJugar", "up", "BotonEstadisticas")]
     [InlineData("BotonJugar", "down", "BotonTienda")]
     public void AnArrowGoesOnlyToAControlThatWay(string from, string arrow, string to)
