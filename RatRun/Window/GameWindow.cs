@@ -196,7 +196,7 @@ internal sealed class GameWindow : IDisposable
         _painter.Paint(_watch?.Engine ?? _engine);
         if (_watch != null) ReplayBanner.Paint(_painter.Text, _watch);
         if (_adverts != null) AdCardPainter.Paint(_adverts, _painter.Text);
-        if (_engine.Data.SavesNothing) NoSavingBanner.Paint(_painter.Text, _engine.Data.Unusable ? NoSavingBanner.UnusableFolder : NoSavingBanner.Text);
+        if (NoSavingBanner.MessageFor(_engine.Data) is { } noSaving) NoSavingBanner.Paint(_painter.Text, noSaving);
         if (Preferencias.Actuales.MostrarFps) FrameRateCounter.Paint(_painter.Text);
         _window.ShowCanvas(view);
     }
