@@ -25,6 +25,7 @@ public static class GameLauncher
     public const int BadOptions = 1;
     public const int BadScript = 2;
     public const int BadAssets = 3;
+    public const int NoWindow = 4;
 
     private const ulong HeadlessSeed = 1;
 
@@ -71,6 +72,13 @@ public static class GameLauncher
             return BadOptions;
         }
 
+        if (!options.Headless && DisplayCheck.WhyNoWindow() is { } noWindow)
+        {
+            errors.WriteLine($"No window could be opened: {noWindow}. The game plays without a window with --headless, "
+                             + "for example --headless --autoplay --seconds 60 (see --help).");
+            return NoWindow;
+        }
+
         try
         {
             if (options.Headless) RunHeadless(options, plan, replay);
@@ -101,7 +109,7 @@ public static class GameLauncher
         {
             var run = new AutomatedRun(engine, plan, new SnapshotWriter(GameScenes.ComponentAssemblies), screenshot: null);
             using var stop = new StopSignal();
-            HeadlessRunner.Run(engine, run, HeadlessInput(adverts), () => stop.Requested);
+            HeadlessRunner.Run(engine, run, HeadlessInput(adverts, Developer(options, replay)), () => stop.Requested);
             Finish(engine, replay);
         }
     }
@@ -118,13 +126,21 @@ public static class GameLauncher
         engine.Log.Info("RatRun stopped");
     }
 
-    /// <summary>What the headless host feeds before each frame: the axes of held keys, and the advert's close.</summary>
-    internal static Action<Engine> HeadlessInput(IAdProvider adverts) => engine =>
+    /// <summary>
+    /// What the headless host feeds before each frame: the axes of held keys and the advert's close; then, with the
+    /// input complete (a recording takes it down, a replay puts its own), the development keys, as in the window.
+    /// </summary>
+    internal static Action<Engine> HeadlessInput(IAdProvider adverts, bool developer = false) => engine =>
     {
         InputBindings.ApplyHeldKeyAxes(engine.Input);
         // with no window a script closes a house advert the way a player would, with Esc or a tap
         AdvertInput.Take(adverts as HouseAdProvider, engine.Input);
+        engine.TakeInput(HeadlessRunner.FrameDuration);
+        DevelopmentKeys.Apply(engine, developer);
     };
+
+    /// <summary>The gun tryout of the development tools: the command line's, or for a replay the recorded run's.</summary>
+    private static bool Developer(LaunchOptions options, ReplayFile? replay) => replay != null ? ReplayParts.WithDevTools(replay) : options.Dev;
 
     private static void RunInWindow(LaunchOptions options, AutomationPlan plan, ReplayFile? replay)
     {
@@ -206,6 +222,7 @@ public static class GameLauncher
             DataDirectory = options.DataDirectory,
             LogToFile = true,
             SavesInBackground = !options.Headless,
+            OpensNothingOutside = options.Headless,
             ReadOnlyData = replay != null,
         });
         RouteLog(engine.Log, options.Log);
@@ -218,7 +235,7 @@ public static class GameLauncher
             ReplayStart.Play(engine, replay);
             return (engine, assets, adverts);
         }
-        _ = new ReplayRecording(engine, new ReplayShelf(), seed, options.PlaysIntro);
+        _ = new ReplayRecording(engine, new ReplayShelf(), seed, options.PlaysIntro, options.Dev);
         engine.LoadFirstScene(options.Scene ?? GameScenes.FirstSceneIndex);
         return (engine, assets, adverts);
     }

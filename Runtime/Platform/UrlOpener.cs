@@ -44,3 +44,16 @@ public sealed class SystemUrlOpener : IUrlOpener
     private static string OpenerProgram() =>
         OperatingSystem.IsWindows() ? "rundll32" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
 }
+
+/// <summary>
+/// Opens nothing: says in the log what would have been opened. For headless runs, which are the game's test
+/// instrument and must never start a program outside it.
+/// </summary>
+public sealed class LoggedUrlOpener : IUrlOpener
+{
+    private readonly RuntimeLog _log;
+
+    public LoggedUrlOpener(RuntimeLog log) => _log = log;
+
+    public void Open(string url) => _log.Info($"Opening nothing outside the game in a headless run: \"{url}\" would have been opened");
+}

@@ -22,7 +22,10 @@ internal sealed class GameSceneFixture : IDisposable
         StartFreshProcess();
         _assets ??= GameAssets.Load();
         Engine = new Engine(new[] { MainScene.Definition(_assets, intro) },
-            new EngineOptions { Seed = seed, CaptureLog = true, DataDirectory = DataDirectory, SavesInBackground = savesInBackground });
+            new EngineOptions
+            {
+                Seed = seed, CaptureLog = true, DataDirectory = DataDirectory, SavesInBackground = savesInBackground, OpensNothingOutside = true,
+            });
         Advertising.Install(Engine, adverts ?? new ScriptedAdProvider());
         Engine.LoadFirstScene(0);
     }
