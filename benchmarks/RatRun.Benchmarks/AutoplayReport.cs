@@ -68,7 +68,8 @@ public static class AutoplayReport
                     }
                 }
                 copy.Unload();
-            }) { IsBackground = true, Name = "report copy " + w }.Start();
+            })
+            { IsBackground = true, Name = "report copy " + w }.Start();
         }
         var next = 0;
         foreach (var bare in passes)
