@@ -63,6 +63,7 @@ internal sealed class GameWindow : IDisposable
         _engine = engine;
         _adverts = adverts;
         RaylibLog.RouteTo(engine.Log);
+        WindowIcon.Set(assets.Atlas);
         _atlas = new AtlasTexture(assets.Atlas);
         _painter = new CanvasPainter(_atlas, assets.Atlas, assets.Font);
         _audio = audio;
@@ -196,7 +197,7 @@ internal sealed class GameWindow : IDisposable
         _painter.Paint(_watch?.Engine ?? _engine);
         if (_watch != null) ReplayBanner.Paint(_painter.Text, _watch);
         if (_adverts != null) AdCardPainter.Paint(_adverts, _painter.Text);
-        if (_engine.Data.SavesNothing) NoSavingBanner.Paint(_painter.Text, _engine.Data.Unusable ? NoSavingBanner.UnusableFolder : NoSavingBanner.Text);
+        if (NoSavingBanner.MessageFor(_engine.Data) is { } noSaving) NoSavingBanner.Paint(_painter.Text, noSaving);
         if (Preferencias.Actuales.MostrarFps) FrameRateCounter.Paint(_painter.Text);
         _window.ShowCanvas(view);
     }
