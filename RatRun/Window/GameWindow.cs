@@ -63,6 +63,7 @@ internal sealed class GameWindow : IDisposable
         _engine = engine;
         _adverts = adverts;
         RaylibLog.RouteTo(engine.Log);
+        WindowIcon.Set(assets.Atlas);
         _atlas = new AtlasTexture(assets.Atlas);
         _painter = new CanvasPainter(_atlas, assets.Atlas, assets.Font);
         _audio = audio;
