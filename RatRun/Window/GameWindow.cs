@@ -234,7 +234,7 @@ internal sealed class GameWindow : IDisposable
         foreach (var (path, written) in _window.SaveScreenshots(_pendingScreenshots))
         {
             if (written) _engine.Log.Info($"Screenshot written to {path}");
-            else _engine.Log.Error($"Could not write the screenshot {path}");
+            else _engine.Log.Error($"Could not write the screenshot {InputQuote.Of(path)}");
         }
         _pendingScreenshots.Clear();
     }
