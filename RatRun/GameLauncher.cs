@@ -6,10 +6,12 @@ using RatRun.Game;
 using RatRun.Game.Autoplay;
 using RatRun.Game.Content;
 using RatRun.Game.Content.Chunks;
+using RatRun.Game.Replays;
 using RatRun.Runtime;
 using RatRun.Runtime.Ads;
 using RatRun.Runtime.Automation;
 using RatRun.Runtime.Graphics;
+using RatRun.Runtime.Replay;
 
 namespace RatRun.Desktop;
 
@@ -29,6 +31,22 @@ public static class GameLauncher
     /// <param name="errors">Where problems that stop the launch are written (the console's error stream).</param>
     public static int Run(LaunchOptions options, TextWriter errors)
     {
+        // the game's state as the process starts, which a replay watched later starts from
+        GameStatics.NoteLaunch();
+        ReplayFile? replay = null;
+        if (options.ReplayFile != null)
+        {
+            try
+            {
+                replay = ReplayFile.Read(options.ReplayFile, GameVersion.Current);
+            }
+            catch (ReplayFormatException e)
+            {
+                errors.WriteLine(CannotPlay(options.ReplayFile, e));
+                return BadOptions;
+            }
+        }
+
         AutomationScript script;
         try
         {
@@ -47,7 +65,7 @@ public static class GameLauncher
             Seconds = options.Seconds,
             SnapshotOut = options.SnapshotOut,
         };
-        if (options.Headless && !plan.Ends)
+        if (options.Headless && !plan.Ends && replay == null)
         {
             errors.WriteLine("--headless needs --frames, --seconds or a script that quits; a headless run never ends otherwise.");
             return BadOptions;
@@ -55,8 +73,8 @@ public static class GameLauncher
 
         try
         {
-            if (options.Headless) RunHeadless(options, plan);
-            else RunInWindow(options, plan);
+            if (options.Headless) RunHeadless(options, plan, replay);
+            else RunInWindow(options, plan, replay);
             return Success;
         }
         catch (UnreadableAssetsException e)
@@ -64,19 +82,40 @@ public static class GameLauncher
             errors.WriteLine($"The game's assets cannot be loaded: {e.Message}");
             return BadAssets;
         }
+        catch (ReplayFormatException e)
+        {
+            errors.WriteLine(CannotPlay(options.ReplayFile!, e));
+            return BadOptions;
+        }
     }
 
-    private static void RunHeadless(LaunchOptions options, AutomationPlan plan)
+    /// <summary>The one line of a replay that cannot be played.</summary>
+    public static string CannotPlay(string path, ReplayFormatException e) => $"Cannot play the replay {InputQuote.Of(path)}: {e.Message}.";
+
+    private static void RunHeadless(LaunchOptions options, AutomationPlan plan, ReplayFile? replay)
     {
-        var (engine, _, adverts) = StartGame(options);
-        plan = WithAutoplayer(options, plan, adverts);
+        var (engine, _, adverts) = StartGame(options, replay);
+        plan = WithAutoplayer(options, plan, adverts, engine.Seed);
+        plan = WithReplayEnd(engine, plan);
         using (engine)
         {
             var run = new AutomatedRun(engine, plan, new SnapshotWriter(GameScenes.ComponentAssemblies), screenshot: null);
             using var stop = new StopSignal();
             HeadlessRunner.Run(engine, run, HeadlessInput(adverts), () => stop.Requested);
-            engine.Log.Info("RatRun stopped");
+            Finish(engine, replay);
         }
+    }
+
+    /// <summary>A replay's run ends after its last frame, or earlier at a limit of the command line.</summary>
+    private static AutomationPlan WithReplayEnd(Engine engine, AutomationPlan plan) =>
+        engine.FrameTap is ReplayPlayback playback ? plan with { Frames = Math.Min(plan.Frames ?? long.MaxValue, playback.LastFrame) } : plan;
+
+    /// <summary>The end of a launch: a replay says where it ended; a run being recorded is kept.</summary>
+    private static void Finish(Engine engine, ReplayFile? replay)
+    {
+        if (replay != null) ReplayStart.Finished(engine, replay);
+        (engine.FrameTap as ReplayRecording)?.Finish();
+        engine.Log.Info("RatRun stopped");
     }
 
     /// <summary>What the headless host feeds before each frame: the axes of held keys, and the advert's close.</summary>
@@ -87,7 +126,7 @@ public static class GameLauncher
         AdvertInput.Take(adverts as HouseAdProvider, engine.Input);
     };
 
-    private static void RunInWindow(LaunchOptions options, AutomationPlan plan)
+    private static void RunInWindow(LaunchOptions options, AutomationPlan plan, ReplayFile? replay)
     {
         // the assets, the first scene and the sound device are made while the window opens, which takes the longest;
         // Raylib's lines are caught first, since the sound device reports from that other thread
@@ -95,20 +134,21 @@ public static class GameLauncher
         var starting = OnOwnThread(() =>
         {
             var snapshots = Task.Run(() => new SnapshotWriter(GameScenes.ComponentAssemblies));
-            var (engine, assets, adverts) = StartGame(options);
+            var (engine, assets, adverts) = StartGame(options, replay);
             // the key tables follow the controls the scene has just read, so the first frame's input need not make them
             InputBindings.Refresh();
             return (engine, assets, adverts, new AudioOutput(engine.Log, assets.Sounds.Values), snapshots);
         });
         using var window = new DesktopWindow();
         var (engine, assets, adverts, audio, snapshots) = starting.GetAwaiter().GetResult();
-        plan = WithAutoplayer(options, plan, adverts);
+        plan = WithAutoplayer(options, plan, adverts, engine.Seed);
+        plan = WithReplayEnd(engine, plan);
         using (engine)
-        using (var game = new GameWindow(window, engine, assets, audio, adverts as HouseAdProvider))
+        using (var game = new GameWindow(window, engine, assets, audio, adverts as HouseAdProvider) { FreeGunTryout = options.Dev })
         {
             var run = new AutomatedRun(engine, plan, snapshots.GetAwaiter().GetResult(), game.RequestScreenshot);
             game.Run(run, options.Screenshot);
-            engine.Log.Info("RatRun stopped");
+            Finish(engine, replay);
         }
     }
 
@@ -134,8 +174,10 @@ public static class GameLauncher
         return result.Task;
     }
 
-    private static AutomationPlan WithAutoplayer(LaunchOptions options, AutomationPlan plan, IAdProvider adverts) =>
-        options.Autoplay ? plan with { Player = new Autoplayer(AutoplayerKeys, adverts as HouseAdProvider) } : plan;
+    private static AutomationPlan WithAutoplayer(LaunchOptions options, AutomationPlan plan, IAdProvider adverts, ulong seed) =>
+        options.Autoplay
+            ? plan with { Player = new Autoplayer(AutoplayerKeys, adverts as HouseAdProvider, new AutoplayStyle { ReactionMilliseconds = options.Reaction, Seed = seed }) }
+            : plan;
 
     /// <summary>The autoplayer runs with the arrow keys, as the bindings name them.</summary>
     private static readonly AutoplayKeys AutoplayerKeys = new()
@@ -144,22 +186,35 @@ public static class GameLauncher
         Right = InputBindings.HorizontalPositiveKeys[^1],
     };
 
-    /// <summary>Makes the assets and the runtime with its log and adverts in place, and loads the first scene.</summary>
-    internal static (Engine, GameAssets, IAdProvider) StartGame(LaunchOptions options)
+    /// <summary>
+    /// Makes the assets and the runtime with its log and adverts in place, and loads the first scene; every run is
+    /// recorded from there. With a replay, the replay's scene loads instead, played from the replay's start with
+    /// the data folder only looked at.
+    /// </summary>
+    /// <exception cref="ReplayFormatException">The replay's own parts do not fit this game.</exception>
+    internal static (Engine, GameAssets, IAdProvider) StartGame(LaunchOptions options, ReplayFile? replay = null)
     {
         var assets = LoadAssets();
         var seed = options.Seed ?? (options.Headless ? HeadlessSeed : (ulong)Random.Shared.NextInt64());
-        var engine = new Engine(GameScenes.Create(assets, options.PlaysIntro), new EngineOptions
+        var engine = new Engine(GameScenes.Create(assets, replay != null ? ReplayParts.WithIntro(replay) : options.PlaysIntro), new EngineOptions
         {
             Seed = seed,
             DataDirectory = options.DataDirectory,
             LogToFile = true,
             SavesInBackground = !options.Headless,
+            ReadOnlyData = replay != null,
         });
         RouteLog(engine.Log, options.Log);
         engine.Log.Info($"RatRun starting {(options.Headless ? "headless" : "in a window")} with seed {seed}");
         var adverts = AdProviders.Create(options.Ads, HouseAdverts.Cards);
         Advertising.Install(engine, adverts);
+        if (replay != null)
+        {
+            engine.Log.Info($"Playing the replay {options.ReplayFile} ({replay.FrameCount} frames)");
+            ReplayStart.Play(engine, replay);
+            return (engine, assets, adverts);
+        }
+        _ = new ReplayRecording(engine, new ReplayShelf(), seed, options.PlaysIntro);
         engine.LoadFirstScene(options.Scene ?? GameScenes.FirstSceneIndex);
         return (engine, assets, adverts);
     }

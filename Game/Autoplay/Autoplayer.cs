@@ -13,7 +13,9 @@ namespace RatRun.Game.Autoplay;
 /// when to jump (through coins and hearts where that costs no safety), presses the keys for it, and fires at a
 /// whole jar ahead; after a death it waits a moment on the death screen, writes one log
 /// line for the run, goes back to the menu and plays again. It touches nothing but the player's inputs: keys, and
-/// taps on the buttons the screen shows.
+/// taps on the buttons the screen shows. Given a human reaction (<see cref="AutoplayStyle"/>) it decides on the
+/// screen as it was that long ago, working out where its own presses since have taken the rat, and each of its
+/// presses lands a little late.
 /// </summary>
 public sealed class Autoplayer : IBoundaryPlayer
 {
@@ -42,10 +44,17 @@ public sealed class Autoplayer : IBoundaryPlayer
 
     private readonly AutoplayKeys _keys;
     private readonly HouseAdProvider? _adverts;
+    private readonly AutoplayStyle _style;
     private readonly Sight _sight = new();
-    private readonly SeenWorld _seen = new();
+    private readonly DelayedSight _looks;
+    private readonly DelayedHands _hands;
+
+    /// <summary>The screen as the autoplayer has taken it in: as it is now, or as it was a reaction ago.</summary>
+    private SeenWorld _seen = null!;
+
+    /// <summary>The screen as it is now: deaths and the end of a run are written down as they happen.</summary>
+    private SeenWorld _now = null!;
     private readonly List<AutoplayRun> _runs = new();
-    private readonly List<string> _tapped = new();
     private MovePlanner? _planner;
     private PlayerController? _rat;
     private bool _ratWasAlive;
@@ -54,7 +63,7 @@ public sealed class Autoplayer : IBoundaryPlayer
     private bool _runLogged;
     private string? _screen;
     private double _screenSince;
-    private int _held;
+    private double _seenAt;
     private bool _pointerDown;
     private double _planTime;
     private int _framesOnPlan;
@@ -62,11 +71,17 @@ public sealed class Autoplayer : IBoundaryPlayer
     private double _lastShot = double.NegativeInfinity;
 
     /// <param name="adverts">The house adverts, whose cards the autoplayer closes as a player does; null when there are none to see.</param>
-    public Autoplayer(AutoplayKeys? keys = null, HouseAdProvider? adverts = null)
+    /// <param name="style">Exact reactions unless given.</param>
+    public Autoplayer(AutoplayKeys? keys = null, HouseAdProvider? adverts = null, AutoplayStyle? style = null)
     {
         _keys = keys ?? new AutoplayKeys();
         _adverts = adverts;
+        _style = style ?? new AutoplayStyle();
+        _looks = new DelayedSight(_style.ReactionSeconds);
+        _hands = new DelayedHands(_keys, _style);
     }
+
+    public AutoplayStyle Style => _style;
 
     public IReadOnlyList<AutoplayRun> Runs => _runs;
 
@@ -75,9 +90,15 @@ public sealed class Autoplayer : IBoundaryPlayer
 
     public void AtFrameBoundary(Engine engine)
     {
+        var now = engine.Time.GameTimeSinceLaunch;
+        _hands.Release(engine.Input, now);
+        Decide(engine, now);
+        _hands.Apply(engine.Input);
+    }
+
+    private void Decide(Engine engine, double now)
+    {
         var input = engine.Input;
-        foreach (var key in _tapped) input.ReleaseKey(key);
-        _tapped.Clear();
         if (_pointerDown)
         {
             input.ReleasePointer();
@@ -86,32 +107,34 @@ public sealed class Autoplayer : IBoundaryPlayer
 
         if (_adverts is { IsShowing: true })
         {
-            Hold(input, 0);
+            Hold(0);
             if (_adverts.CanClose) Tap(input, _keys.Close);
             return;
         }
 
-        _sight.Look(engine, _seen);
+        _now = _looks.Next(now);
+        _sight.Look(engine, _now);
+        (_seen, _seenAt) = _looks.Delayed(now);
         NoticeNewRat();
-        if (_ratWasAlive && !_seen.RatAlive) NoteDeath();
-        _ratWasAlive = _seen.RatAlive;
+        if (_ratWasAlive && !_now.RatAlive) NoteDeath();
+        _ratWasAlive = _now.RatAlive;
 
         if (Shown(engine, BackToMenuButton) is { } back)
         {
-            Hold(input, 0);
+            Hold(0);
             if (!_runLogged) LogRun(engine);
             if (OnScreenFor(engine, BackToMenuButton) >= ReactionSeconds) TapButton(input, back);
             return;
         }
         if (Shown(engine, PlayButton) is UiButton { Interactable: true } play)
         {
-            Hold(input, 0);
+            Hold(0);
             if (OnScreenFor(engine, PlayButton) >= ReactionSeconds) TapButton(input, play);
             return;
         }
         _screen = null;
-        if (_seen.RatAlive && engine.Time.TimeScale > 0) Play(engine);
-        else Hold(input, 0);
+        if (_now.RatAlive && _seen.RatAlive && engine.Time.TimeScale > 0) Play(engine);
+        else Hold(0);
     }
 
     private void NoticeNewRat()
@@ -120,6 +143,8 @@ public sealed class Autoplayer : IBoundaryPlayer
         if (rat == _rat || rat == null) return;
         _rat = rat;
         _sight.NewRun();
+        _looks.NewRun();
+        _hands.NewRun();
         _planner = null;
         _ratWasAlive = false;
         _runLogged = false;
@@ -130,33 +155,34 @@ public sealed class Autoplayer : IBoundaryPlayer
 
     private void Play(Engine engine)
     {
-        _planner ??= new MovePlanner(RatMotion.Of(_rat!, engine.Physics.Gravity));
+        _planner ??= new MovePlanner(RatMotion.Of(_rat!, engine.Physics.Gravity, (_seen.ViewLeft + _seen.ViewRight) / 2), _style.ReactionSeconds);
         var now = engine.Time.GameTimeSinceLaunch;
-        var index = MovePlanner.Latency + (int)((now - _planTime) / RatMotion.Step);
+        var index = MovePlanner.Latency + Steps(now - _planTime);
         var every = _planner.SeekingGoal ? GoalReplanFrames : ReplanFrames;
-        if (++_framesOnPlan >= every || index >= _planner.ActionCount || Drifted(index))
+        var reacting = Steps(now - _seenAt);
+        if (++_framesOnPlan >= every || index >= _planner.ActionCount || Drifted(index - reacting))
         {
-            _planner.Plan(_seen, _held);
-            _planTime = now;
+            // the look is a reaction old: what the rat has done since is what the hands have pressed
+            _planner.Plan(_seen, _hands.Since(_seenAt, MovePlanner.Latency, reacting));
+            _planTime = _seenAt;
             _framesOnPlan = 0;
             _lastJumpIndex = -1;
-            index = MovePlanner.Latency;
+            index = MovePlanner.Latency + reacting;
         }
         // a plan that ends in a death ends early: its last step is all there is
         if (_planner.ActionCount == 0) return;
         var action = _planner.Actions[Math.Min(index, _planner.ActionCount - 1)];
-        Hold(engine.Input, action.Run);
+        // the boss stands at the right end of its arena: a rat standing still turns to face it
+        Hold(_seen.Boss != null && _seen.RatFacesLeft && action.Run == 0 ? 1 : action.Run);
         if (action.Jump && index != _lastJumpIndex)
         {
-            Tap(engine.Input, _keys.Jump);
+            _hands.Tap(_keys.Jump);
             _lastJumpIndex = index;
         }
-        // the boss stands at the right end of its arena: a rat standing still turns to face it
-        if (_seen.Boss != null && _seen.RatFacesLeft && action.Run == 0) Hold(engine.Input, 1);
         if (now - _lastShot >= FireEvery && (InLineOfFire(_seen.Enemies, FireRange) || InLineOfFire(_seen.Jars, FireRange)
             || (_seen.Boss is { } boss && InLineOfFire(boss, BossFireRange))))
         {
-            Tap(engine.Input, _keys.Fire);
+            _hands.Tap(_keys.Fire);
             _lastShot = now;
         }
     }
@@ -183,6 +209,10 @@ public sealed class Autoplayer : IBoundaryPlayer
         return ahead >= 0 && ahead <= range;
     }
 
+    /// <summary>Whole physics steps in a stretch of game time.</summary>
+    private static int Steps(double seconds) => (int)(seconds / RatMotion.Step);
+
+    /// <summary>Whether the rat as last seen is away from where the plan has it at that moment.</summary>
     private bool Drifted(int index)
     {
         var actions = _planner!.Actions;
@@ -194,14 +224,15 @@ public sealed class Autoplayer : IBoundaryPlayer
     /// <summary>What the rat touched as its hearts ran out, and the chunk it was over.</summary>
     private void NoteDeath()
     {
-        var rat = _seen.Rat;
+        var seen = _now;
+        var rat = seen.Rat;
         var touch = new BoxBounds(rat.Center, rat.Extents + new Vector2(0.05f));
-        _cause = _seen.Hazards.Any(h => h.Overlaps(touch)) ? "acid"
-            : rat.Min.X <= _seen.Wall.Max.X + 0.05f ? "the spike wall"
-            : rat.Max.X <= _seen.ViewLeft + 0.05f ? "carried off the screen"
-            : rat.Max.Y <= _seen.ViewBottom ? "a fall"
+        _cause = seen.Hazards.Any(h => h.Overlaps(touch)) ? "acid"
+            : rat.Min.X <= seen.Wall.Max.X + 0.05f ? "the spike wall"
+            : rat.Max.X <= seen.ViewLeft + 0.05f ? "carried off the screen"
+            : rat.Max.Y <= seen.ViewBottom ? "a fall"
             : "a hit";
-        _chunk = _seen.ChunkUnderRat;
+        _chunk = seen.ChunkUnderRat;
     }
 
     private void LogRun(Engine engine)
@@ -235,19 +266,8 @@ public sealed class Autoplayer : IBoundaryPlayer
         _screen = null;
     }
 
-    private void Tap(InputState input, string key)
-    {
-        input.PressKey(key);
-        _tapped.Add(key);
-    }
+    private void Tap(InputState input, string key) => _hands.TapNow(input, key);
 
     /// <summary>Holds the run keys for a direction: −1 left, 1 right, 0 neither.</summary>
-    private void Hold(InputState input, int run)
-    {
-        _held = run;
-        if (run < 0) input.PressKey(_keys.Left);
-        else input.ReleaseKey(_keys.Left);
-        if (run > 0) input.PressKey(_keys.Right);
-        else input.ReleaseKey(_keys.Right);
-    }
+    private void Hold(int run) => _hands.Hold(run);
 }

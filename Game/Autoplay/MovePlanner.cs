@@ -36,8 +36,8 @@ internal sealed class MovePlanner
     /// <summary>What a coin or heart on the way is worth: a detour for a few, never a risk (the safety terms weigh far more).</summary>
     private const float PickupReward = 0.15f;
 
-    /// <summary>A plan this good has all the clearance a careful player wants and ends near the cruising place.</summary>
-    private const float CalmScore = 8 * EnoughHazardClearance + 2 * EnoughWallClearance + 3 * EnoughFooting - 0.3f * 0.5f;
+    /// <summary>Clearance a slow player adds for each second of its reaction.</summary>
+    private const float SlowMargin = 1f;
 
     /// <summary>The cruising place: this far right of the wall's reach, and this much room kept before the right edge.</summary>
     private const float CruiseFromWall = 1.75f;
@@ -70,11 +70,32 @@ internal sealed class MovePlanner
     private readonly Move[] _plan = new Move[2];
     private readonly Surroundings _world = new();
 
-    private readonly PlannedAction[] _actions = new PlannedAction[GoalLookAheadSteps + Latency];
+    /// <summary>Steps of the rat's known presses a plan starts with: the latency, and at most a second of reaction.</summary>
+    private const int MostKnownSteps = Latency + 51;
 
-    public MovePlanner(RatMotion motion)
+    private PlannedAction[] _actions = new PlannedAction[GoalLookAheadSteps + MostKnownSteps];
+    private readonly PlannedPress[] _held = new PlannedPress[Latency];
+
+    /// <summary>Clearances a slow player keeps: the exact ones, widened with the reaction.</summary>
+    private readonly float _enoughHazardClearance, _enoughWallClearance, _enoughEdgeClearance, _calmScore, _edgeRoom;
+
+
+    /// <summary>How far short of an edge over acid or nothing careful running stops; a slow player adds this part of the way it runs in its reaction.</summary>
+    private const float EdgeRoom = 0.15f;
+    private const float SlowEdgeRoom = 0.5f;
+
+    /// <param name="reactionSeconds">How old the screens it plans on are: a slow player keeps wider margins and jumps early.</param>
+    public MovePlanner(RatMotion motion, double reactionSeconds = 0)
     {
         _motion = motion;
+        var slow = (float)reactionSeconds;
+        _enoughHazardClearance = EnoughHazardClearance + SlowMargin * slow;
+        _enoughWallClearance = EnoughWallClearance + SlowMargin * slow;
+        // a slow player's rat is not quite where it thinks, and its presses land late: it stops further from an edge
+        _edgeRoom = EdgeRoom + (slow > 0 ? motion.Speed * (AutoplayStyle.MostLateMilliseconds / 1000f + SlowEdgeRoom * slow) : 0);
+        _enoughEdgeClearance = slow > 0 ? _edgeRoom : 0;
+        _calmScore = 3 * _enoughEdgeClearance + 8 * _enoughHazardClearance + 2 * _enoughWallClearance + 3 * EnoughFooting - 0.3f * 0.5f;
+        var earlyFirst = slow > 0;
         foreach (var run in new[] { 1, 0, -1 })
         {
             _groundMoves.Add(new Move(run, Move.NoJump, run));
@@ -83,9 +104,12 @@ internal sealed class MovePlanner
         foreach (var run in new[] { 1, 0, -1 })
         {
             _secondMoves.Add(new Move(run, Move.NoJump, run));
-            // later jumps first, so that of two equal plans the one that waits wins
-            for (var i = JumpDelays.Length - 1; i >= 0; i--)
+            // later jumps first, so that of two equal plans the one that waits wins; a slow player takes the early one
+            for (var k = 0; k < JumpDelays.Length; k++)
+            {
+                var i = earlyFirst ? k : JumpDelays.Length - 1 - k;
                 foreach (var air in new[] { 1, 0, -1 }) _groundMoves.Add(new Move(run, JumpDelays[i], air));
+            }
             for (var i = SecondJumpDelays.Length - 1; i >= 0; i--)
                 foreach (var air in new[] { 1, 0, -1 }) _secondMoves.Add(new Move(run, SecondJumpDelays[i], air));
         }
@@ -121,11 +145,22 @@ internal sealed class MovePlanner
     /// <summary>Chooses a plan for the rat as seen, with <paramref name="heldRun"/> held now.</summary>
     public void Plan(SeenWorld seen, int heldRun)
     {
+        Array.Fill(_held, new PlannedPress(heldRun, false));
+        Plan(seen, _held);
+    }
+
+    /// <summary>
+    /// Chooses a plan for the rat as seen, which first does what <paramref name="known"/> says, step by step: what
+    /// was held and pressed from the look on (at least the latency's steps).
+    /// </summary>
+    public void Plan(SeenWorld seen, ReadOnlySpan<PlannedPress> known)
+    {
+        if (_actions.Length < GoalLookAheadSteps + known.Length) Array.Resize(ref _actions, GoalLookAheadSteps + known.Length);
         // while the boss lives the rat fights it; a fight that drags on is ended at the reactivator
         SeekingGoal = seen.TerrainStopped && seen.Goal != null && (seen.Boss == null || seen.StoppedSeconds > FightAtMost);
         _fighting = seen is { TerrainStopped: true, Boss: not null };
         _boss = _fighting ? Edges.Of(seen.Boss!.Value) : default;
-        var ahead = (SeekingGoal ? GoalLookAheadSteps : LookAheadSteps) * RatMotion.Step;
+        var ahead = ((SeekingGoal ? GoalLookAheadSteps : LookAheadSteps) + known.Length) * RatMotion.Step;
         // in a fight, what stands between the rat and the boss matters too: it stops the rat's shots
         var reach = seen.RightLimit + seen.ScrollSpeed * ahead + 1;
         _world.Load(seen, seen.WallReach - 1, _fighting ? Math.Max(reach, seen.Boss!.Value.Min.X) : reach);
@@ -138,41 +173,42 @@ internal sealed class MovePlanner
         // careful running from now on comes first, so that among equal plans the rat heads for its cruising place
         if (!SeekingGoal)
         {
-            bestScore = Score(Simulate(start, heldRun, ReadOnlySpan<Move>.Empty, cruise, record: false), cruise);
+            bestScore = Score(Simulate(start, known, ReadOnlySpan<Move>.Empty, cruise, record: false), cruise);
             bestDepth = 0;
         }
         foreach (var first in firsts)
         {
             // on calm ground, running on with room to spare needs no jump to be weighed
             // (in a boss fight jumps are always weighed: the way to the fighting place may be over the arena's step)
-            if (first.Jumps && start.Grounded && !SeekingGoal && seen.Boss == null && bestScore >= CalmScore) break;
+            if (first.Jumps && start.Grounded && !SeekingGoal && seen.Boss == null && bestScore >= _calmScore) break;
             _plan[0] = first;
             if (SeekingGoal)
             {
                 foreach (var second in _secondMoves)
                 {
                     _plan[1] = second;
-                    var score = Score(Simulate(start, heldRun, _plan.AsSpan(0, 2), cruise, record: false), cruise);
+                    var score = Score(Simulate(start, known, _plan.AsSpan(0, 2), cruise, record: false), cruise);
                     if (score > bestScore) (bestScore, bestFirst, bestSecond, bestDepth) = (score, first, second, 2);
                 }
             }
             else
             {
-                var score = Score(Simulate(start, heldRun, _plan.AsSpan(0, 1), cruise, record: false), cruise);
+                var score = Score(Simulate(start, known, _plan.AsSpan(0, 1), cruise, record: false), cruise);
                 if (score > bestScore) (bestScore, bestFirst, bestDepth) = (score, first, 1);
             }
         }
         _plan[0] = bestFirst;
         _plan[1] = bestSecond;
-        Outcome = Simulate(start, heldRun, _plan.AsSpan(0, bestDepth), cruise, record: true);
+        Outcome = Simulate(start, known, _plan.AsSpan(0, bestDepth), cruise, record: true);
     }
 
     private float Score(in PlanOutcome o, float cruise)
     {
         if (o.Dead) return -1000 + o.DeathTime;
         // a bullet costs a heart: worse than any near miss, better than the acid or the wall
-        var safety = 4 * Math.Min(o.HazardClearance, EnoughHazardClearance) + 2 * Math.Min(o.WallClearance, EnoughWallClearance)
-            + 3 * Math.Min(o.Footing, EnoughFooting) + 4 * Math.Min(o.BulletClearance, EnoughHazardClearance)
+        var safety = 4 * Math.Min(o.HazardClearance, _enoughHazardClearance) + 2 * Math.Min(o.WallClearance, _enoughWallClearance)
+            + 3 * Math.Min(o.EdgeClearance, _enoughEdgeClearance)
+            + 3 * Math.Min(o.Footing, EnoughFooting) + 4 * Math.Min(o.BulletClearance, _enoughHazardClearance)
             - BulletHitCost * BitOperations.PopCount(o.BulletHits);
         if (SeekingGoal) return float.IsFinite(o.GoalTime) ? 100 + safety - o.GoalTime : safety - 3 * o.GoalGap;
         // touching the reactivator mid-fight would let the boss off: keep clear of it until giving up
@@ -182,7 +218,7 @@ internal sealed class MovePlanner
     }
 
     /// <summary>Plays the moves, then careful running, in the rat's motion.</summary>
-    private PlanOutcome Simulate(RatState s, int heldRun, ReadOnlySpan<Move> moves, float cruise, bool record)
+    private PlanOutcome Simulate(RatState s, ReadOnlySpan<PlannedPress> known, ReadOnlySpan<Move> moves, float cruise, bool record)
     {
         var o = new PlanOutcome
         {
@@ -192,9 +228,10 @@ internal sealed class MovePlanner
             GoalTime = float.PositiveInfinity,
             Footing = float.PositiveInfinity,
             BulletClearance = float.PositiveInfinity,
+            EdgeClearance = float.PositiveInfinity,
         };
         var world = _world;
-        var steps = (SeekingGoal ? GoalLookAheadSteps : LookAheadSteps) + Latency;
+        var steps = (SeekingGoal ? GoalLookAheadSteps : LookAheadSteps) + known.Length;
         var moveIndex = 0;
         var inMove = 0;
         var inAir = !s.Grounded;
@@ -208,9 +245,10 @@ internal sealed class MovePlanner
         {
             int run;
             var jump = false;
-            if (step < Latency)
+            if (step < known.Length)
             {
-                run = heldRun;
+                run = known[step].Run;
+                if (known[step].Jump && s.Grounded && _motion.Jump(ref s, world)) jump = true;
             }
             else
             {
@@ -325,9 +363,34 @@ internal sealed class MovePlanner
         return true;
     }
 
+    /// <summary>How far the rat standing in <paramref name="box"/> is from the nearer end of the ground under it (ground at one height, however many pieces).</summary>
+    private float RoomOnTheGround(in Edges box)
+    {
+        var left = float.NaN;
+        var right = float.NaN;
+        var top = float.NaN;
+        foreach (ref readonly var solid in _world.Solids)
+        {
+            if (solid.Right <= box.Left || solid.Left >= box.Right || solid.Top > box.Bottom + 0.01f || solid.Top < box.Bottom - 0.1f) continue;
+            (left, right, top) = float.IsNaN(left) ? (solid.Left, solid.Right, solid.Top) : (Math.Min(left, solid.Left), Math.Max(right, solid.Right), top);
+        }
+        if (float.IsNaN(left)) return 0;
+        // pieces of the same ground meeting end to end are one
+        for (var grew = true; grew;)
+        {
+            grew = false;
+            foreach (ref readonly var solid in _world.Solids)
+            {
+                if (Math.Abs(solid.Top - top) > 0.01f || solid.Right < left - 0.01f || solid.Left > right + 0.01f) continue;
+                if (solid.Left < left || solid.Right > right) (left, right, grew) = (Math.Min(left, solid.Left), Math.Max(right, solid.Right), true);
+            }
+        }
+        return Math.Min(box.Left - left, right - box.Right);
+    }
+
     private bool SafeAhead(in RatState s, int run)
     {
-        var x = s.Centre.X + run * (_motion.Half.X + 0.15f);
+        var x = s.Centre.X + run * (_motion.Half.X + _edgeRoom);
         var feet = s.Centre.Y - _motion.Half.Y + 0.05f;
         var ground = float.NegativeInfinity;
         foreach (ref readonly var solid in _world.Solids)
@@ -345,6 +408,8 @@ internal sealed class MovePlanner
             var gap = box.GapTo(hazard);
             if (gap < o.HazardClearance) o.HazardClearance = gap;
         }
+        // a rat that is not quite where it is thought to be steps off an edge it stands near
+        if (s.Grounded && _enoughEdgeClearance > 0) o.EdgeClearance = Math.Min(o.EdgeClearance, RoomOnTheGround(box));
         var pickups = _world.Pickups;
         for (var i = 0; i < pickups.Length; i++)
             if (box.GapTo(pickups[i]) <= 0) o.Pickups |= 1u << i;

@@ -11,6 +11,9 @@ internal struct PlanOutcome
     /// <summary>The closest the rat comes to a hazard, in units (0 is a touch).</summary>
     public float HazardClearance;
 
+    /// <summary>The closest the rat standing on ground comes to the space above a pit (for a slow player only).</summary>
+    public float EdgeClearance;
+
     /// <summary>The closest the rat's left edge comes to the spike wall's reach.</summary>
     public float WallClearance;
 

@@ -58,22 +58,23 @@ internal sealed class RatMotion
     /// <summary>How the right edge moves with the rat's leaps; without it the edge stays where it was seen.</summary>
     public RightEdgeRule? Edge { get; init; }
 
-    /// <summary>What a player learns of the rat by running and jumping it.</summary>
-    public static RatMotion Of(PlayerController rat, Vector2 worldGravity)
+    /// <summary>What a player learns of the rat by running and jumping it, on a view whose middle is at <paramref name="viewMiddle"/>.</summary>
+    public static RatMotion Of(PlayerController rat, Vector2 worldGravity, float viewMiddle = 0)
     {
         var body = rat.GetComponent<RigidBody>()!;
         var box = rat.GetComponent<BoxCollider>()!;
-        var edge = rat.Find(HazardsSetup.RightEdgeName)?.GetComponent<LimiteDerechoScript>();
         return new RatMotion(rat.speed, rat.JumpForce / body.Mass, -worldGravity.Y * body.GravityScale, box.Bounds.Extents)
         {
-            Edge = edge != null ? new RightEdgeRule(edge.Borde, edge.BordeEnElAire, edge.VelocidadRegreso) : null,
+            Edge = RightEdgeRule.Learnt(viewMiddle),
         };
     }
 
     public RatState Start(Vector2 centre, float rise, Surroundings world)
     {
         var grounded = rise <= 0 && Supported(centre, world);
-        return new RatState { Centre = centre, VelocityY = grounded ? 0 : rise, Grounded = grounded, Limit = world.RightLimit };
+        // the edge stands at least where the rat is: after a leap it eases back from where the rat came down
+        var limit = Math.Max(world.RightLimit, centre.X + Half.X);
+        return new RatState { Centre = centre, VelocityY = grounded ? 0 : rise, Grounded = grounded, Limit = limit };
     }
 
     /// <summary>Jumps when there is ground under the feet; false when there is none.</summary>

@@ -7,5 +7,12 @@ namespace RatRun.Game.Autoplay;
 /// </summary>
 internal readonly record struct RightEdgeRule(float OnTheGround, float InTheAir, float Return)
 {
+    /// <summary>
+    /// The edge as a player learns it by bumping into it, measured from the middle of the view and kept a little
+    /// short, since nothing shows it: on the ground the rat stops about a sixth of the way right of the middle; a leap
+    /// carries it about twice as far on; after a landing the edge comes back at about the slowest scroll.
+    /// </summary>
+    public static RightEdgeRule Learnt(float viewMiddle) => new(viewMiddle + 1.45f, viewMiddle + 3.35f, 0.75f);
+
     public float Next(float now, bool leaping, float step) => leaping ? InTheAir : MathF.Max(OnTheGround, now - Return * step);
 }

@@ -10,19 +10,21 @@ namespace RatRun.Game.Autoplay;
 /// <summary>
 /// Fills a <see cref="SeenWorld"/> from the scene as the screen shows it: the terrain's ground and acid come from
 /// the chunks on screen (what is drawn there is what stands there), the rat and the wall from their boxes. The
-/// right edge of the play area is invisible; a player finds it by bumping into it, so it is read once per run.
+/// right edge of the play area is invisible; a player knows it from bumping into it (<see cref="RightEdgeRule.Learnt"/>).
 /// </summary>
 internal sealed class Sight
 {
     private SpawnTerreno? _generator;
     private float _lastGeneratorX;
     private float _wallRestEdge;
+    private float _rightEdge = float.NaN;
 
     /// <summary>Forgets what it learned in the last run (the wall's resting place, the terrain's last position).</summary>
     public void NewRun()
     {
         _generator = null;
         _stoppedSince = double.PositiveInfinity;
+        _rightEdge = float.NaN;
     }
 
     private double _stoppedSince = double.PositiveInfinity;
@@ -55,8 +57,19 @@ internal sealed class Sight
         LookAtTerrain(engine, scene, seen);
         LookAtWall(scene, seen);
         LookAtEnemies(scene, seen);
-        var edge = scene.Find(HazardsSetup.RightEdgeName)?.GetComponent<BoxCollider>();
-        seen.RightLimit = edge != null ? edge.Bounds.Min.X : seen.ViewRight;
+        FollowTheRightEdge(engine, centre.X, seen);
+    }
+
+    /// <summary>
+    /// The right edge is never seen: a player knows roughly where it stands and follows it in the mind's eye, out
+    /// while the rat leaps over scrolling ground and easing back after the landing.
+    /// </summary>
+    private void FollowTheRightEdge(Engine engine, float middle, SeenWorld seen)
+    {
+        var rule = RightEdgeRule.Learnt(middle);
+        var leaping = seen.RatAlive && !seen.TerrainStopped && seen.ScrollSpeed > 0 && Math.Abs(seen.RatRise) > 1e-3f;
+        _rightEdge = float.IsNaN(_rightEdge) ? rule.OnTheGround : rule.Next(_rightEdge, leaping, engine.Time.DeltaTime);
+        seen.RightLimit = _rightEdge;
     }
 
     private void LookAtTerrain(Engine engine, Scene scene, SeenWorld seen)

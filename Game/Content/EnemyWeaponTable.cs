@@ -28,4 +28,12 @@ public static class EnemyWeaponTable
         new("Escopeta", "escopeta", Reload: 2.2f, Burst: false, SoundPistol: false, SoundMachineGun: false, SoundShotgun: true,
             BulletSpeed: 2.4f, Damage: 1, BulletBox: new(0.4f, 0.4f), Muzzle: new(0.8f, 0.09f)),
     ];
+
+    /// <summary>The weapon number of a row's name: its place in the table, from 1.</summary>
+    public static int Number(string name)
+    {
+        for (var i = 0; i < All.Count; i++)
+            if (All[i].Name == name) return i + 1;
+        throw new KeyNotFoundException($"no enemy weapon '{name}'");
+    }
 }

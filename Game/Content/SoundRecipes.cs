@@ -24,6 +24,8 @@ public static class SoundRecipes
     public const string JarHit = "jar_hit";
     public const string Bow = "bow";
     public const string BossDeath = "bossdeath";
+    public const string Victory = "victory";
+    public const string LastHeart = "lastheart";
 
     public static readonly IReadOnlyDictionary<string, SoundRecipe> All = new Dictionary<string, SoundRecipe>(StringComparer.Ordinal)
     {
@@ -261,6 +263,35 @@ public static class SoundRecipes
             SustainPunch = 0.2f,
             Decay = 0.6f,
             Volume = 0.5f,
+        },
+        // the boss beaten: a bright climb that jumps an octave and rings on
+        [Victory] = new SoundRecipe
+        {
+            Wave = SoundWave.Square,
+            DutyCycle = 0.25f,
+            Frequency = 392f,
+            Slide = 1.2f,
+            ArpeggioSemitones = 12,
+            ArpeggioDelay = 0.22f,
+            VibratoDepth = 0.25f,
+            VibratoRate = 7f,
+            Sustain = 0.45f,
+            SustainPunch = 0.5f,
+            Decay = 0.7f,
+            Volume = 0.4f,
+        },
+        // one heart left: a low two-tone warning, falling, that cuts through the shooting
+        [LastHeart] = new SoundRecipe
+        {
+            Wave = SoundWave.Square,
+            DutyCycle = 0.35f,
+            Frequency = 740f,
+            ArpeggioSemitones = -7,
+            ArpeggioDelay = 0.13f,
+            Sustain = 0.24f,
+            SustainPunch = 0.3f,
+            Decay = 0.12f,
+            Volume = 0.4f,
         },
     };
 }

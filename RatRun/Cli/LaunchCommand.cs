@@ -3,6 +3,7 @@ using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
+using RatRun.Game.Autoplay;
 using RatRun.Runtime.Ads;
 using RatRun.Runtime.Automation;
 
@@ -16,13 +17,19 @@ namespace RatRun.Desktop.Cli;
 public static partial class LaunchCommand
 {
     /// <summary>
+    /// Every argument means what it says: an argument starting with '@' is not read as a file of more arguments, so
+    /// "@saves" is refused as an unknown argument, or taken as it is where an option expects a value.
+    /// </summary>
+    private static readonly ParserConfiguration Parsing = new() { ResponseFileTokenReplacer = null };
+
+    /// <summary>
     /// Parses and runs. A bad command line prints its first problem alone, on one line, with any quoted input cut
     /// short, and gives 1.
     /// </summary>
     public static int Invoke(RootCommand command, string[] args, InvocationConfiguration? configuration = null)
     {
         configuration ??= new InvocationConfiguration();
-        var parsed = command.Parse(args);
+        var parsed = command.Parse(args, Parsing);
         if (parsed.Errors.Count == 0) return parsed.Invoke(configuration);
         configuration.Error.WriteLine(OneLine(parsed.Errors[0].Message));
         return 1;
@@ -37,6 +44,17 @@ public static partial class LaunchCommand
         var autoplay = new Option<bool>("--autoplay")
         {
             Description = "The game plays itself as a careful player would, run after run, writing a log line with each run's distance.",
+        };
+        var reaction = new Option<int>("--reaction")
+        {
+            HelpName = "MS",
+            Description = "With --autoplay: the autoplayer reacts as a person does, deciding on the screen as it was MS milliseconds earlier, each press up to 50 ms late (0, the default, is exact).",
+        };
+        reaction.CustomParser = r => ParseWhole<int>(r, $"a whole number of milliseconds from 0 to {AutoplayStyle.MostReactionMilliseconds}",
+            text => int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n <= AutoplayStyle.MostReactionMilliseconds ? n : null) ?? 0;
+        var dev = new Option<bool>("--dev")
+        {
+            Description = "Development tools: in the F3 view the digit keys equip any gun, bought or not.",
         };
         var seed = new Option<ulong?>("--seed")
         {
@@ -120,19 +138,30 @@ public static partial class LaunchCommand
                 r.AddError($"--intro must be on or off, got {InputQuote.Of(choice)}.");
         });
 
+        var replay = new Option<string?>("--replay")
+        {
+            HelpName = "FILE",
+            Description = "Play a replay (a file of the data folder's 'repeticiones'): its run again, exactly, then stop.",
+        };
+        Check(replay, PathOptionCheck.InputFile);
+
         var root = new RootCommand("RatRun: a rat with a gun runs, jumps and shoots its way along an endless scrolling world.")
         {
-            headless, autoplay, seed, dataDir, frames, seconds, script, snapshotOut, screenshot, log, ads, scene, intro,
+            headless, autoplay, reaction, dev, seed, dataDir, frames, seconds, script, snapshotOut, screenshot, log, ads, scene, intro, replay,
         };
         root.Validators.Add(r =>
         {
             if (r.GetValue(headless) && r.GetValue(screenshot) != null)
                 r.AddError("--screenshot needs the window; it cannot be used with --headless.");
+            if (r.GetValue(replay) != null && (r.GetValue(script) != null || r.GetValue(autoplay)))
+                r.AddError("--replay plays the replay's own input; it cannot be used with --script or --autoplay.");
         });
         root.SetAction(parsed => run(new LaunchOptions
         {
             Headless = parsed.GetValue(headless),
             Autoplay = parsed.GetValue(autoplay),
+            Reaction = parsed.GetValue(reaction),
+            Dev = parsed.GetValue(dev),
             Seed = parsed.GetValue(seed),
             DataDirectory = parsed.GetValue(dataDir),
             Frames = parsed.GetValue(frames),
@@ -143,6 +172,7 @@ public static partial class LaunchCommand
             Log = parsed.GetValue(log),
             Ads = parsed.GetValue(ads)!,
             Scene = parsed.GetValue(scene),
+            ReplayFile = parsed.GetValue(replay) is { } recorded ? Path.GetFullPath(recorded) : null,
             Intro = parsed.GetValue(intro) is { } choice ? choice == "on" : null,
         }));
         return root;

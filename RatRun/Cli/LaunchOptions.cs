@@ -10,6 +10,12 @@ public sealed record LaunchOptions
 
     /// <summary>The autoplayer plays: runs, dies, goes back to the menu and plays again, one log line per run.</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>The autoplayer's reaction in milliseconds: 0 exact, more as a person plays.</summary>
+    public int Reaction { get; init; }
+
+    /// <summary>The development tools are on: the F3 view's free gun tryout.</summary>
+    public bool Dev { get; init; }
     public ulong? Seed { get; init; }
     public string? DataDirectory { get; init; }
     public long? Frames { get; init; }
@@ -27,6 +33,9 @@ public sealed record LaunchOptions
 
     /// <summary>The intro plays in a window unless asked not to; a headless run, made to test and measure, skips it unless asked.</summary>
     public bool PlaysIntro => Intro ?? !Headless;
+
+    /// <summary>A replay to play instead of the player's input; null to play.</summary>
+    public string? ReplayFile { get; init; }
 
     /// <summary>The scene the game starts in; null for the game itself.</summary>
     public int? Scene { get; init; }

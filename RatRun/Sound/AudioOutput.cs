@@ -9,7 +9,9 @@ namespace RatRun.Desktop.Sound;
 /// Plays the game's audio sources on Raylib's sound device. Every clip is loaded once; each source gets its own
 /// alias of its clip, so two sources can play one clip at the same time. After each frame the starts and stops
 /// the runtime queued are mirrored (a start always begins at the first sample), looping sources go round again,
-/// and the listener pause pauses or resumes everything at once. Without a sound device the game runs silent.
+/// and the listener pause pauses or resumes everything at once. Music sources are streamed instead: each music clip
+/// gets one looping stream, made the first time it plays, topped up every frame. Each source is heard at its own
+/// volume times its group's (effects or music). Without a sound device the game runs silent.
 /// </summary>
 internal sealed class AudioOutput : IDisposable
 {
@@ -17,9 +19,10 @@ internal sealed class AudioOutput : IDisposable
     private readonly Dictionary<AudioClip, Raylib_cs.Sound> _clips = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<AudioSource, (AudioClip Clip, Raylib_cs.Sound Alias)> _voices = new(ReferenceEqualityComparer.Instance);
     private readonly List<AudioSource> _gone = new();
+    private readonly Dictionary<AudioClip, MusicStream> _streams = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioSource, MusicStream> _playingMusic = new(ReferenceEqualityComparer.Instance);
     private readonly bool _ready;
     private bool _paused;
-    private float _volume = 1f;
 
     public AudioOutput(RuntimeLog log, IEnumerable<AudioClip> clips)
     {
@@ -42,16 +45,11 @@ internal sealed class AudioOutput : IDisposable
 
         foreach (var e in audio.Events)
         {
-            if (e.Kind == AudioEventKind.Started && e.Clip != null) Start(e.Source, e.Clip);
+            if (e.Source.Group == AudioGroup.Music) Mirror(audio, e);
+            else if (e.Kind == AudioEventKind.Started && e.Clip != null) Start(audio, e.Source, e.Clip);
             else if (_voices.TryGetValue(e.Source, out var voice)) Raylib.StopSound(voice.Alias);
         }
         audio.ClearEvents();
-
-        if (audio.Volume != _volume)
-        {
-            _volume = audio.Volume;
-            Raylib.SetMasterVolume(_volume);
-        }
 
         if (audio.ListenerPaused != _paused)
         {
@@ -62,6 +60,17 @@ internal sealed class AudioOutput : IDisposable
                     if (_paused) Raylib.PauseSound(voice.Alias);
                     else Raylib.ResumeSound(voice.Alias);
                 }
+            foreach (var stream in _playingMusic.Values)
+            {
+                if (_paused) stream.Pause();
+                else stream.Resume();
+            }
+        }
+
+        foreach (var (source, stream) in _playingMusic)
+        {
+            stream.SetVolume(audio.Loudness(source));
+            if (!_paused) stream.Feed();
         }
 
         foreach (var (source, voice) in _voices)
@@ -72,7 +81,7 @@ internal sealed class AudioOutput : IDisposable
                 continue;
             }
             if (!source.IsPlaying || _paused) continue;
-            Raylib.SetSoundVolume(voice.Alias, source.Volume);
+            Raylib.SetSoundVolume(voice.Alias, audio.Loudness(source));
             if (source.Loop && !Raylib.IsSoundPlaying(voice.Alias)) Raylib.PlaySound(voice.Alias);
         }
         foreach (var source in _gone)
@@ -88,12 +97,39 @@ internal sealed class AudioOutput : IDisposable
         if (!_ready) return;
         foreach (var voice in _voices.Values) Raylib.UnloadSoundAlias(voice.Alias);
         foreach (var sound in _clips.Values) Raylib.UnloadSound(sound);
+        foreach (var stream in _streams.Values) stream.Dispose();
         _voices.Clear();
         _clips.Clear();
+        _streams.Clear();
+        _playingMusic.Clear();
         Raylib.CloseAudioDevice();
     }
 
-    private void Start(AudioSource source, AudioClip clip)
+    /// <summary>A music source started or fell silent: its clip's stream follows it.</summary>
+    private void Mirror(AudioSystem audio, AudioEvent e)
+    {
+        if (_playingMusic.Remove(e.Source, out var playing)) playing.Stop();
+        if (e.Kind != AudioEventKind.Started || e.Clip == null) return;
+        if (!_streams.TryGetValue(e.Clip, out var stream))
+        {
+            stream = new MusicStream(e.Clip);
+            _streams[e.Clip] = stream;
+            if (!stream.IsValid) _log.Error($"The music '{e.Clip.Name}' could not be streamed: the game goes on without it");
+        }
+        if (!stream.IsValid) return;
+        // one stream a clip: a second source playing the same music takes it over from the first
+        foreach (var (other, itsStream) in _playingMusic)
+            if (itsStream == stream)
+            {
+                _playingMusic.Remove(other);
+                break;
+            }
+        stream.Start(audio.Loudness(e.Source));
+        if (_paused) stream.Pause();
+        _playingMusic[e.Source] = stream;
+    }
+
+    private void Start(AudioSystem audio, AudioSource source, AudioClip clip)
     {
         if (!_voices.TryGetValue(source, out var voice) || voice.Clip != clip)
         {
@@ -102,7 +138,7 @@ internal sealed class AudioOutput : IDisposable
             voice = (clip, Raylib.LoadSoundAlias(sound));
             _voices[source] = voice;
         }
-        Raylib.SetSoundVolume(voice.Alias, source.Volume);
+        Raylib.SetSoundVolume(voice.Alias, audio.Loudness(source));
         Raylib.PlaySound(voice.Alias);
         // a sound started under the listener pause waits, like the play position in the runtime
         if (_paused) Raylib.PauseSound(voice.Alias);

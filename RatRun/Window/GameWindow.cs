@@ -47,6 +47,9 @@ internal sealed class GameWindow : IDisposable
     private DateTime _firstFrameShownAt;
     private Task<DateTime>? _launchedAt;
 
+    /// <summary>The development tools' free gun tryout in the F3 view (<c>--dev</c>).</summary>
+    public bool FreeGunTryout { get; init; }
+
     /// <summary>Uploads the assets to the open window; plays through <paramref name="audio"/>, which it closes at the end.</summary>
     public GameWindow(DesktopWindow window, Engine engine, GameAssets assets, AudioOutput audio, HouseAdProvider? adverts)
     {
@@ -77,7 +80,7 @@ internal sealed class GameWindow : IDisposable
             var cpuStart = Environment.CpuUsage.TotalTime;
             var sinceLast = Stopwatch.GetElapsedTime(last, frameStart);
             if (framesRun >= 2) _frameIntervals.Add(sinceLast.TotalMilliseconds);
-            var frameDuration = _firstFrameShown ? (float)sinceLast.TotalSeconds : FirstFrameDuration;
+            var frameDuration = _firstFrameShown ? GameTime.RoundFrameDuration(sinceLast.TotalSeconds) : FirstFrameDuration;
             last = frameStart;
 
             if (_window.HandleFullscreenKeys()) KeepFullscreenInOptions();
@@ -87,10 +90,12 @@ internal sealed class GameWindow : IDisposable
             if (_adverts?.Card != null) AdvertInput.Take(_adverts, _engine.Input, AdCardControls.ClosePressed());
             else _input.Poll(_engine.Input, view);
             NoticeFocusLoss();
-            // read from the game's input, so a script's "key f3" works the same as the keyboard's
-            if (_engine.Input.GetKeyDown(DevelopmentViewKey)) _engine.Debug.Enabled = !_engine.Debug.Enabled;
-            WeaponTryout.Apply(_engine);
             InputBindings.ApplyHeldKeyAxes(_engine.Input, _input.GamepadHorizontal);
+            // the input is complete: a recording takes it down, a replay puts its own in its place
+            frameDuration = _engine.TakeInput(frameDuration);
+            // read from the game's input, so a script's "key f3" (or a replay's) works the same as the keyboard's
+            if (_engine.Input.GetKeyDown(DevelopmentViewKey)) _engine.Debug.Enabled = !_engine.Debug.Enabled;
+            WeaponTryout.Apply(_engine, FreeGunTryout);
             _engine.Frame(frameDuration);
             _gameWork.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
 
@@ -149,7 +154,7 @@ internal sealed class GameWindow : IDisposable
         _window.BeginCanvas(view);
         _painter.Paint(_engine);
         if (_adverts != null) AdCardPainter.Paint(_adverts, _painter.Text);
-        if (_engine.Data.InUseByAnotherCopy) NoSavingBanner.Paint(_painter.Text);
+        if (_engine.Data.SavesNothing) NoSavingBanner.Paint(_painter.Text, _engine.Data.Unusable ? NoSavingBanner.UnusableFolder : NoSavingBanner.Text);
         if (Preferencias.Actuales.MostrarFps) FrameRateCounter.Paint(_painter.Text);
         _window.ShowCanvas(view);
     }

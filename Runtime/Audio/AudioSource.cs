@@ -31,6 +31,9 @@ public sealed class AudioSource : Component
 
     public bool Loop { get; set; }
 
+    /// <summary>Which of the listener's volumes this source is heard at: the effects' or the music's.</summary>
+    public AudioGroup Group { get; set; }
+
     /// <summary>Starts playing by itself when its object comes into being (the copied interface sounds).</summary>
     public bool PlayOnCreate { get; set; }
 

@@ -19,7 +19,7 @@ public sealed class AudioSystem : IFrameService
     /// <summary>Pauses every source at once (the game's mute), untouched by scene loads.</summary>
     public bool ListenerPaused { get; set; }
 
-    /// <summary>Loudness of everything heard, 0 (silent) to 1 (as made); the listener pause is apart from it.</summary>
+    /// <summary>Loudness of the effects (<see cref="AudioGroup.Effects"/>), 0 (silent) to 1 (as made); the listener pause is apart from it.</summary>
     public float Volume
     {
         get => _volume;
@@ -27,6 +27,18 @@ public sealed class AudioSystem : IFrameService
     }
 
     private float _volume = 1f;
+
+    /// <summary>Loudness of the music (<see cref="AudioGroup.Music"/>), 0 to 1, apart from the effects'.</summary>
+    public float MusicVolume
+    {
+        get => _musicVolume;
+        set => _musicVolume = Math.Clamp(value, 0f, 1f);
+    }
+
+    private float _musicVolume = 1f;
+
+    /// <summary>How loud a source is heard: its own volume times its group's.</summary>
+    public float Loudness(AudioSource source) => source.Volume * (source.Group == AudioGroup.Music ? _musicVolume : _volume);
 
     /// <summary>The sources in the scene, in the order they joined it.</summary>
     public IReadOnlyList<AudioSource> Sources => _sources;

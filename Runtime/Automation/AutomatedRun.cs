@@ -38,6 +38,7 @@ public sealed class AutomatedRun
     /// <summary>Writes the end-of-run snapshot when one was asked for.</summary>
     public void Finish()
     {
-        if (_plan.SnapshotOut != null) _snapshots.WriteFile(_engine, _plan.SnapshotOut);
+        if (_plan.SnapshotOut is { } path && _snapshots.WriteFile(_engine, path) is { } problem)
+            _engine.Log.Error($"The snapshot {InputQuote.Of(path)} could not be written ({problem})");
     }
 }

@@ -18,14 +18,20 @@ public static class InputQuote
     public static string Short(ReadOnlySpan<char> text)
     {
         var cut = text.Length > MaxCharacters;
-        var piece = cut ? text[..MaxCharacters] : text;
-        var result = new StringBuilder(piece.Length + 1);
-        foreach (var c in piece) result.Append(IsPrintable(c) ? c : '?');
-        if (cut) result.Append('…');
+        var piece = Printable(cut ? text[..MaxCharacters] : text);
+        return cut ? piece + '…' : piece;
+    }
+
+    /// <summary>The whole text, with every control and format character shown as '?'.</summary>
+    public static string Printable(ReadOnlySpan<char> text)
+    {
+        var result = new StringBuilder(text.Length);
+        foreach (var c in text) result.Append(IsPrintable(c) ? c : '?');
         return result.ToString();
     }
 
-    private static bool IsPrintable(char c) => CharUnicodeInfo.GetUnicodeCategory(c) switch
+    /// <summary>Whether the character shows as itself on a terminal and in a log line.</summary>
+    public static bool IsPrintable(char c) => CharUnicodeInfo.GetUnicodeCategory(c) switch
     {
         UnicodeCategory.Control or UnicodeCategory.Format or UnicodeCategory.Surrogate or UnicodeCategory.PrivateUse
             or UnicodeCategory.OtherNotAssigned or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator => false,

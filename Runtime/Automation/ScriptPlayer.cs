@@ -89,11 +89,12 @@ public sealed class ScriptPlayer
                 if (TryFindElementCentre(action, out var pointAt)) input.MovePointer(pointAt);
                 break;
             case ScriptVerb.Snapshot:
-                _snapshots.WriteFile(_engine, action.Argument);
+                if (_snapshots.WriteFile(_engine, action.Argument) is { } problem)
+                    _engine.Log.Error($"Script line {action.Line}: the snapshot {InputQuote.Of(action.Argument)} could not be written ({problem})");
                 break;
             case ScriptVerb.Screenshot:
                 if (_screenshot != null) _screenshot(action.Argument);
-                else _engine.Log.Error($"Script line {action.Line}: screenshot \"{action.Argument}\" needs the window; skipped");
+                else _engine.Log.Error($"Script line {action.Line}: screenshot {InputQuote.Of(action.Argument)} needs the window; skipped");
                 break;
             case ScriptVerb.Quit:
                 QuitRequested = true;
@@ -122,7 +123,7 @@ public sealed class ScriptPlayer
         if (element == null)
         {
             centre = default;
-            _engine.Log.Error($"Script line {action.Line}: no UI element is shown on an object named \"{action.Argument}\"");
+            _engine.Log.Error($"Script line {action.Line}: no UI element is shown on an object named {InputQuote.Of(action.Argument)}");
             return false;
         }
         centre = element.ScreenRect.Centre;

@@ -35,12 +35,25 @@ public sealed class SnapshotWriter
         return parent == null ? o.Name : PathOf(parent.Object) + "/" + o.Name;
     }
 
-    public void WriteFile(Engine engine, string path)
+    /// <summary>
+    /// Writes the snapshot to a file, making the folders on its way. Returns why it could not be written (a full
+    /// disk, a name too long, a file in the way, another run writing it), or null: a snapshot that cannot be kept
+    /// never stops the run.
+    /// </summary>
+    public string? WriteFile(Engine engine, string path)
     {
-        var directory = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (directory != null) Directory.CreateDirectory(directory);
-        using var file = File.Create(path);
-        Write(engine, file);
+        try
+        {
+            var directory = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (directory != null) Directory.CreateDirectory(directory);
+            using var file = File.Create(path);
+            Write(engine, file);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return FileProblem.Reason(e);
+        }
     }
 
     public byte[] ToBytes(Engine engine)

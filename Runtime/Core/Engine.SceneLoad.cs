@@ -5,6 +5,24 @@ public sealed partial class Engine
 {
     private int _requestedScene = -1;
 
+    /// <summary>
+    /// Raised as a scene load begins, once the old scene is gone and before the new one is built, with the index of
+    /// the scene being loaded: the moment a run can be started again from <see cref="CaptureStart"/>.
+    /// </summary>
+    public event Action<int>? SceneBuilding;
+
+    /// <summary>What the next frames depend on besides the scene and the input: the clocks and the random generator.</summary>
+    public EngineStart CaptureStart() => new(Time.UnscaledTime, Time.GameTimeSinceLaunch, Time.FrameCount, _accumulator, Time.TimeScale,
+        Time.FixedDeltaTime, Time.FrameDeltaTime, Time.UnscaledDeltaTime, Random.State);
+
+    /// <summary>Puts the clocks and the random generator as <see cref="CaptureStart"/> found them (before replaying a scene load).</summary>
+    public void RestoreStart(EngineStart start)
+    {
+        Time.Restore(start);
+        _accumulator = start.Accumulator;
+        Random.State = start.Random;
+    }
+
     /// <summary>Asks for a scene load; it happens at the end of the current frame.</summary>
     public void LoadScene(int index)
     {
@@ -43,6 +61,7 @@ public sealed partial class Engine
         _pendingStart.RemoveAll(WasRemoved);
         ProcessRemovals();
 
+        SceneBuilding?.Invoke(index);
         var scene = new Scene(this, index, definition.Name);
         _waitingStartsMayRun = true;
         Physics.HierarchyChanged();

@@ -24,12 +24,18 @@ public sealed partial class Engine : IDisposable
         options ??= new EngineOptions();
         _scenes = scenes;
         Time = new GameTime();
+        Seed = options.Seed;
         Random = new GameRandom(options.Seed);
         Log = new RuntimeLog();
         Log.UseClock(() => (Time.UnscaledTime, Time.FrameCount));
         if (options.CaptureLog) Log.StartCapture();
-        Data = new DataDirectory(options.DataDirectory);
-        if (options.LogToFile)
+        Data = new DataDirectory(options.DataDirectory, readOnly: options.ReadOnlyData);
+        if (options.LogToFile && Data.Unusable)
+        {
+            // the one line that says why goes where the log can still go
+            Log.WriteToStandardError(true);
+        }
+        else if (options.LogToFile)
         {
             Log.WriteToFile(System.IO.Path.Combine(Data.Location, "ratrun.log"));
             Log.WriteErrorsToFile(System.IO.Path.Combine(Data.Location, "ratrun-errors.log"));
@@ -49,6 +55,9 @@ public sealed partial class Engine : IDisposable
 
     public GameTime Time { get; }
     public GameRandom Random { get; }
+
+    /// <summary>The seed the shared random generator started from.</summary>
+    public ulong Seed { get; }
     public RuntimeLog Log { get; }
     public DataDirectory Data { get; }
     public IUrlOpener Browser { get; }
@@ -70,9 +79,33 @@ public sealed partial class Engine : IDisposable
 
     public void AddService(IFrameService service) => _services.Add(service);
 
+    /// <summary>
+    /// Sits where the host has fed the frame's input, before anything reads it: a recorder takes the input and
+    /// duration down, a replay puts its own in their place. Null for neither.
+    /// </summary>
+    public IFrameTap? FrameTap { get; set; }
+
+    private bool _inputTaken;
+    private float _takenDuration;
+
+    /// <summary>
+    /// Ends the host's feeding of this frame's input and returns the duration the frame runs for (a replay's own).
+    /// A host that reads the input itself before <see cref="Frame"/> calls it first, so it reads what the frame reads;
+    /// <see cref="Frame"/> calls it when the host did not.
+    /// </summary>
+    public float TakeInput(float frameDuration)
+    {
+        if (_inputTaken) return _takenDuration;
+        _inputTaken = true;
+        _takenDuration = FrameTap?.AtFrameInput(frameDuration, Input) ?? frameDuration;
+        return _takenDuration;
+    }
+
     /// <summary>Runs one frame of the given duration in seconds (capped at a third of a second).</summary>
     public void Frame(float frameDuration)
     {
+        frameDuration = TakeInput(frameDuration);
+        _inputTaken = false;
         Time.BeginFrame(frameDuration);
         Debug.Clear();
 

@@ -17,6 +17,9 @@ public sealed class EngineOptions
     /// </summary>
     public bool SavesInBackground { get; init; }
 
+    /// <summary>Only look at the data directory: save nothing into it and leave it unlocked (a replay being played).</summary>
+    public bool ReadOnlyData { get; init; }
+
     /// <summary>Keep log lines in memory (tests).</summary>
     public bool CaptureLog { get; init; }
 

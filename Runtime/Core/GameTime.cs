@@ -18,6 +18,9 @@ public sealed class GameTime
     public float DeltaTime => InPhysicsStep ? FixedDeltaTime : _frameDelta;
     public float UnscaledDeltaTime { get; private set; }
 
+    /// <summary>The frame's game-time step, also inside a physics step.</summary>
+    internal float FrameDeltaTime => _frameDelta;
+
     public double GameTimeSinceLaunch { get; private set; }
     public double UnscaledTime { get; private set; }
     public long FrameCount { get; private set; }
@@ -29,6 +32,23 @@ public sealed class GameTime
     /// <summary>Frame-rate wish of the game; the desktop host honours it.</summary>
     public int TargetFrameRate { get; set; } = -1;
     public int VSyncCount { get; set; } = 1;
+
+    /// <summary>
+    /// A frame duration rounded to a ten-thousandth of a second, which the window feeds so that a replay keeps a
+    /// real frame's duration in a byte or two; the rounding is far below anything a player sees.
+    /// </summary>
+    public static float RoundFrameDuration(double seconds) => (float)(Math.Round(seconds * 10000) / 10000);
+
+    internal void Restore(EngineStart start)
+    {
+        UnscaledTime = start.UnscaledTime;
+        GameTimeSinceLaunch = start.GameTime;
+        FrameCount = start.FrameCount;
+        TimeScale = start.TimeScale;
+        FixedDeltaTime = start.FixedDeltaTime;
+        _frameDelta = start.DeltaTime;
+        UnscaledDeltaTime = start.UnscaledDeltaTime;
+    }
 
     internal void BeginFrame(float frameDuration)
     {

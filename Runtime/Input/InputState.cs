@@ -101,6 +101,27 @@ public sealed class InputState
         PointerReleasedThisFrame = true;
     }
 
+    // what a replay takes down and puts back, field by field
+    internal HashSet<string> HeldKeys => _held;
+    internal HashSet<string> KeysDownThisFrame => _downThisFrame;
+    internal HashSet<string> KeysUpThisFrame => _upThisFrame;
+    internal Dictionary<string, float> Axes => _axes;
+
+    internal void SetPointer(Vector2 position, bool held, bool pressed, bool released)
+    {
+        PointerPosition = position;
+        PointerHeld = held;
+        PointerPressedThisFrame = pressed;
+        PointerReleasedThisFrame = released;
+    }
+
+    internal void SetFrameMarks(InputDevice lastUsed, bool interrupted, string? control)
+    {
+        LastUsed = lastUsed;
+        InterruptedThisFrame = interrupted;
+        ControlPressed = control;
+    }
+
     /// <summary>
     /// Takes back this frame's new presses of keys and of the pointer, as if they had never come: something over the
     /// game (an advert) had them. Their releases in later frames then find nothing held and do nothing either.

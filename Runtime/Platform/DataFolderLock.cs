@@ -14,15 +14,26 @@ internal static class DataFolderLock
     private const int WouldBlockOnMac = 35;
 
     /// <summary>
-    /// The held lock file, or null with <paramref name="heldElsewhere"/> true when another copy holds it. A folder
-    /// where no lock file can be made at all is not held elsewhere: its saves fail and say so on their own.
+    /// The held lock file, or null with <paramref name="heldElsewhere"/> true when another copy holds it or may: a
+    /// lock name taken by something that is not a file (a folder, a FIFO) cannot show another copy's lock, so it
+    /// is treated as held, with <paramref name="squatter"/> saying what is there. An empty folder there is taken
+    /// away first. A folder where no lock file can be made at all is not held elsewhere: its saves fail and say so
+    /// on their own.
     /// </summary>
-    public static FileStream? TryTake(string folder, out bool heldElsewhere)
+    public static FileStream? TryTake(string folder, out bool heldElsewhere, out string? squatter)
     {
         heldElsewhere = false;
+        squatter = null;
+        var path = Path.Combine(folder, FileName);
+        if (FileEntry.Of(path) == FileEntryKind.NotARegularFile && !RemovedIfEmptyFolder(path))
+        {
+            heldElsewhere = true;
+            squatter = Directory.Exists(path) ? "a folder" : "not a regular file";
+            return null;
+        }
         try
         {
-            return new FileStream(Path.Combine(folder, FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
         catch (IOException e) when (e.HResult is SharingViolation or WouldBlock or WouldBlockOnMac)
         {
@@ -32,6 +43,20 @@ internal static class DataFolderLock
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return null;
+        }
+    }
+
+    private static bool RemovedIfEmptyFolder(string path)
+    {
+        try
+        {
+            if (!Directory.Exists(path) || Directory.EnumerateFileSystemEntries(path).Any()) return false;
+            Directory.Delete(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
         }
     }
 }

@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace RatRun.Runtime;
 
 /// <summary>What sits at a path, found without opening it: opening a FIFO for reading waits for a writer forever.</summary>
-internal enum FileEntryKind
+public enum FileEntryKind
 {
     Missing,
     RegularFile,
@@ -15,7 +15,7 @@ internal enum FileEntryKind
     Inaccessible,
 }
 
-internal static class FileEntry
+public static class FileEntry
 {
     private const int AtCurrentDirectory = -100;
     private const uint StatxType = 0x1;

@@ -20,11 +20,17 @@ public sealed class JsonSaveFile<T> where T : class, new()
 
     private readonly string _fileName;
     private readonly SaveFile _file;
+    private readonly Func<T, string?>? _outOfRange;
 
-    public JsonSaveFile(string fileName, string description, int maxBytes = 64 * 1024)
+    /// <param name="outOfRange">
+    /// What in the values read is out of the range the game can use (a number too large to show or to write back),
+    /// or null when all is well: a file with such a value is damage, as one that is not JSON.
+    /// </param>
+    public JsonSaveFile(string fileName, string description, int maxBytes = 64 * 1024, Func<T, string?>? outOfRange = null)
     {
         _fileName = fileName;
         _file = new SaveFile(description, maxBytes);
+        _outOfRange = outOfRange;
     }
 
     public string PathIn(Engine engine) => Path.Combine(engine.Data.Path, _fileName);
@@ -37,15 +43,24 @@ public sealed class JsonSaveFile<T> where T : class, new()
         {
             try
             {
-                loaded = JsonSerializer.Deserialize<T>(bytes, Options) ?? throw new FormatException("the file holds null");
+                loaded = JsonSerializer.Deserialize<T>(WithoutByteOrderMark(bytes), Options) ?? throw new FormatException("the file holds null");
             }
             catch (JsonException e)
             {
                 throw new FormatException(e.Message, e);
             }
+            if (_outOfRange?.Invoke(loaded) is { } problem)
+            {
+                loaded = null;
+                throw new FormatException(problem);
+            }
         });
         return loaded ?? new T();
     }
+
+    /// <summary>The JSON after the UTF-8 byte-order mark that editors on Windows write at the start of a file.</summary>
+    private static ReadOnlySpan<byte> WithoutByteOrderMark(ReadOnlySpan<byte> bytes) =>
+        bytes.StartsWith("\uFEFF"u8) ? bytes[3..] : bytes;
 
     public void Save(Engine engine, T value) => _file.Save(engine, PathIn(engine), JsonSerializer.SerializeToUtf8Bytes(value, Options));
 

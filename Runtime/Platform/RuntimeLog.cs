@@ -171,6 +171,7 @@ public sealed class RuntimeLog : IDisposable
         var error = level == LogLevel.Error;
         if (error) ErrorCount++;
         var message = _buffer.AsSpan(0, _length);
+        ShowControlCharactersAsQuestionMarks(message);
         Captured?.Add((level, message.ToString()));
         if (error && _errorFile is var (errorPath, errorMaxBytes))
         {
@@ -197,6 +198,16 @@ public sealed class RuntimeLog : IDisposable
         _pendingBytes += line.Length;
         _errorWaiting |= error;
         ReportFailures();
+    }
+
+    /// <summary>
+    /// A line carries no terminal escapes, bells or carriage returns, whatever text went into it; line breaks stay,
+    /// for the lines of a stack trace, so text from outside the game is quoted where it is logged.
+    /// </summary>
+    private static void ShowControlCharactersAsQuestionMarks(Span<char> message)
+    {
+        foreach (ref var c in message)
+            if (char.IsControl(c) && c != '\n') c = '?';
     }
 
     /// <summary>The line in bytes: "[time s #frame] LEVEL message\n".</summary>

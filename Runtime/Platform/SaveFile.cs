@@ -41,15 +41,23 @@ public sealed class SaveFile
     /// </summary>
     public SaveFileLoad Load(Engine engine, string path, Func<byte[], string?> apply)
     {
+        var log = engine.Log;
+        if (engine.Data.TryServe(path, out var served))
+        {
+            if (served == null) return Missing();
+            return Apply(log, path, served, apply);
+        }
         // a save still being written in the background is what the file holds
         engine.Data.FinishSaves();
-        if (!engine.Data.InUseByAnotherCopy) SafeFile.DeleteLeftoverTemporaries(path);
-        var log = engine.Log;
+        // a folder that cannot be used holds nothing to read; that is said once, for the folder
+        if (engine.Data.Unusable) return SaveFileLoad.Missing;
+        if (!engine.Data.SavesNothing) SafeFile.DeleteLeftoverTemporaries(path);
+        // what was read is noted, so a replay of the run reads the same; a file that cannot be read plays as none
+        engine.Data.NoteRead(path, null);
         switch (FileEntry.Of(path))
         {
             case FileEntryKind.Missing:
-                _keepAsideAtNextSave = _leaveUntouched = false;
-                return SaveFileLoad.Missing;
+                return Missing();
             case FileEntryKind.NotARegularFile:
                 return CannotRead(log, path, "it is not a regular file");
             case FileEntryKind.Inaccessible:
@@ -62,12 +70,25 @@ public sealed class SaveFile
         }
         catch (FormatException e)
         {
+            engine.Data.NoteRead(path, []);
             return NotValid(log, path, e.Message);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return CannotRead(log, path, e.Message);
         }
+        engine.Data.NoteRead(path, bytes);
+        return Apply(log, path, bytes, apply);
+    }
+
+    private SaveFileLoad Missing()
+    {
+        _keepAsideAtNextSave = _leaveUntouched = false;
+        return SaveFileLoad.Missing;
+    }
+
+    private SaveFileLoad Apply(RuntimeLog log, string path, byte[] bytes, Func<byte[], string?> apply)
+    {
         string? damage;
         try
         {
@@ -91,7 +112,7 @@ public sealed class SaveFile
     public void Save(Engine engine, string path, ReadOnlySpan<byte> bytes)
     {
         var log = engine.Log;
-        if (engine.Data.InUseByAnotherCopy) return; // said once, when the folder was first used
+        if (engine.Data.SavesNothing) return; // said once, when the folder was first used
         if (_leaveUntouched)
         {
             if (!_untouchedSaveReported)

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Text;
 using System.Text.Unicode;
+using RatRun.Runtime.Automation;
 
 namespace RatRun.Runtime.Serialization;
 
@@ -204,11 +205,14 @@ public ref struct NrbfReader
         return true;
     }
 
-    /// <summary>A name from the stream made readable for an error message, cut short if long.</summary>
+    /// <summary>
+    /// A name from the stream made fit for an error message, as the game quotes what it is given: cut short if long,
+    /// and with its control characters shown as '?', so a crafted file writes no escapes or extra lines into the log.
+    /// </summary>
     internal static string Quote(ReadOnlySpan<byte> utf8) =>
         utf8.Length <= LongestNameInMessages
-            ? $"'{Encoding.UTF8.GetString(utf8)}'"
-            : $"'{Encoding.UTF8.GetString(utf8[..LongestNameInMessages])}...'";
+            ? InputQuote.Of(Encoding.UTF8.GetString(utf8))
+            : InputQuote.Of(Encoding.UTF8.GetString(utf8[..LongestNameInMessages]) + "…");
 
     private void ExpectRecord(NrbfRecordType expected)
     {

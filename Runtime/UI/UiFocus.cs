@@ -54,6 +54,14 @@ internal sealed class UiFocus
     /// <summary>Puts the focus on a control of the screen in view (for example after a screen opens).</summary>
     public void Focus(UiButton button) => Focused = button;
 
+    /// <summary>A control that is gone is neither focused nor returned to: held here, it would keep its whole scene alive.</summary>
+    public void Forget(UiButton button)
+    {
+        if (Focused == button) Focused = null;
+        for (var i = 0; i < Remembered; i++)
+            if (_left[i] == button) _left[i] = null;
+    }
+
     private void Collect(List<UiElement> drawOrder, UiElement? modal)
     {
         _candidates.Clear();

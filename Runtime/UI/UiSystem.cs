@@ -107,6 +107,7 @@ public sealed class UiSystem
     {
         if (element == _pressed) _pressed = null;
         if (element == _dragged) _dragged = null;
+        if (element is UiButton button) _focus.Forget(button);
         _hasRemovals = true;
         _rootsStale = true;
     }

@@ -25,12 +25,14 @@ public sealed class InterstitialAdMob : Component
         {
             interstitialAdMob = this;
             Object.SurvivesSceneLoads = true;
+            // only the live instance hears the scene loads: a removed copy that stayed subscribed would be kept,
+            // object and all, by the engine's event for the rest of the process, one more every scene load
+            _engine.SceneLoaded += OnSceneLoaded;
         }
         else
         {
             Remove(Object);
         }
-        _engine.SceneLoaded += OnSceneLoaded;
     }
 
     protected override void OnStart()
@@ -41,8 +43,8 @@ public sealed class InterstitialAdMob : Component
 
     public void OnSceneLoaded(Scene scene, SceneLoadMode mode)
     {
-        // a copy that removed itself keeps its subscription, but only the live instance loads adverts:
-        // otherwise every reload would add one more load request and one more advert nobody shows
+        // only the live instance loads adverts: otherwise every reload would add one more load request and
+        // one more advert nobody shows
         if (IsRemoved || Object.RemovalRequested) return;
         if (!AnuncioCargado) LoadInterstitialAd();
     }

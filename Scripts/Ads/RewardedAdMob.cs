@@ -34,12 +34,14 @@ public sealed class RewardedAdMob : Component
         {
             rewardedAdMob = this;
             Object.SurvivesSceneLoads = true;
+            // only the live instance hears the scene loads: a removed copy that stayed subscribed would be kept,
+            // object and all, by the engine's event for the rest of the process, one more every scene load
+            _engine.SceneLoaded += OnSceneLoaded;
         }
         else
         {
             Remove(Object);
         }
-        _engine.SceneLoaded += OnSceneLoaded;
     }
 
     protected override void OnStart()
@@ -50,7 +52,7 @@ public sealed class RewardedAdMob : Component
 
     public void OnSceneLoaded(Scene scene, SceneLoadMode mode)
     {
-        // a copy that removed itself keeps its subscription; only the live instance counts and loads
+        // only the live instance counts and loads
         if (IsRemoved || Object.RemovalRequested) return;
         ContadorAnuncio = 0;
         if (!AnuncioCargado) LoadRewardedAd();

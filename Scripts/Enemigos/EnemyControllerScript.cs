@@ -4,7 +4,7 @@ using RatRun.Runtime;
 namespace RatRun.Scripts;
 
 /// <summary>
-/// An armed animal. At its first frame it draws one of its three weapons and tells its detection box which; then it
+/// An armed animal. At its first frame it draws one of the weapons it may carry and tells its detection box which; then it
 /// walks by moving its position, stands while it shoots or turns, turns back at "FlipEnemy" markers (standing
 /// 1.2 s, its turn-around sensor blind for 1.5 s in all), flashes red when hit and, out of hit points, dies: death
 /// sound and animation, no longer an enemy to anything, its weapon gone, removed a second later. The death
@@ -34,6 +34,10 @@ public sealed class EnemyControllerScript : Component
     public SceneObject DetectionBoxes = null!;
     public Template CoinPrefab = null!;
     public Transform CoinPoint = null!;
+    /// <summary>The weapon numbers this animal draws among (1 <see cref="Pistola"/>, 2 <see cref="Ak47"/>, 3 <see cref="Escopeta"/>).</summary>
+    public int[] ArmasPosibles = [1, 2, 3];
+    /// <summary>The hit points its spawner gives it by play time.</summary>
+    public IReadOnlyList<(double Desde, int Vida)> VidaPorTiempo = SpawnEnemyScript.VidaPorTiempo;
     private float Scalex;
     private float Scaley;
     private HitFlashes _flashes = null!;
@@ -50,6 +54,9 @@ public sealed class EnemyControllerScript : Component
 
     /// <summary>How long a dead enemy stays before it goes.</summary>
     public const float TiempoHastaDesaparecer = 1f;
+
+    /// <summary>Weapon objects every enemy holds, numbered from 1.</summary>
+    public const int NumeroDeArmas = 3;
 
     protected override void OnCreate()
     {
@@ -70,28 +77,11 @@ public sealed class EnemyControllerScript : Component
     {
         Scalex = Transform.LocalScale.X;
         Scaley = Transform.LocalScale.Y;
-        NumeroArmaRandom = Random.Range(1, 4);
-        switch (NumeroArmaRandom)
-        {
-            case 1:
-                Pistola.SetActive(true);
-                Arma = Pistola;
-                Ak47.SetActive(false);
-                Escopeta.SetActive(false);
-                break;
-            case 2:
-                Ak47.SetActive(true);
-                Arma = Ak47;
-                Pistola.SetActive(false);
-                Escopeta.SetActive(false);
-                break;
-            case 3:
-                Escopeta.SetActive(true);
-                Arma = Escopeta;
-                Pistola.SetActive(false);
-                Ak47.SetActive(false);
-                break;
-        }
+        NumeroArmaRandom = ArmasPosibles[Random.Range(1, ArmasPosibles.Length + 1) - 1];
+        Arma = ArmaNumero(NumeroArmaRandom);
+        Arma.SetActive(true);
+        for (var numero = 1; numero <= NumeroDeArmas; numero++)
+            if (numero != NumeroArmaRandom) ArmaNumero(numero).SetActive(false);
         DetectionBoxes.SendMessage(Messages.SeleccionDeArma, NumeroArmaRandom);
     }
 
@@ -134,6 +124,18 @@ public sealed class EnemyControllerScript : Component
         Remove(Arma);
         enemyControllerScript.Enabled = false;
         Remove(Object, TiempoHastaDesaparecer);
+    }
+
+    /// <summary>The weapon object of a number: 1 <see cref="Pistola"/>, 2 <see cref="Ak47"/>, 3 <see cref="Escopeta"/>.</summary>
+    public ref SceneObject ArmaNumero(int numero)
+    {
+        switch (numero)
+        {
+            case 1: return ref Pistola;
+            case 2: return ref Ak47;
+            case 3: return ref Escopeta;
+        }
+        throw new ArgumentOutOfRangeException(nameof(numero), numero, "enemy weapons go from 1 to 3");
     }
 
     /// <summary>Called by the death animation.</summary>

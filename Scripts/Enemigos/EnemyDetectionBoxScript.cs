@@ -26,11 +26,22 @@ public sealed class EnemyDetectionBoxScript : Component
     // made with the enemy, so its first frame makes nothing new
     protected override void OnCreate() => StartRoutine(VolverADisparar());
 
+    /// <summary>Aims the weapon of that number; any other number leaves the aim as it was.</summary>
     public void SeleccionDeArma(int NumeroDeArmaQuipada)
     {
-        if (NumeroDeArmaQuipada == 3) Arma = Escopeta;
-        else if (NumeroDeArmaQuipada == 2) Arma = Ak47;
-        else if (NumeroDeArmaQuipada == 1) Arma = Pistola;
+        if (NumeroDeArmaQuipada is >= 1 and <= EnemyControllerScript.NumeroDeArmas) Arma = ArmaNumero(NumeroDeArmaQuipada);
+    }
+
+    /// <summary>The weapon object of a number: 1 <see cref="Pistola"/>, 2 <see cref="Ak47"/>, 3 <see cref="Escopeta"/>.</summary>
+    public ref SceneObject ArmaNumero(int numero)
+    {
+        switch (numero)
+        {
+            case 1: return ref Pistola;
+            case 2: return ref Ak47;
+            case 3: return ref Escopeta;
+        }
+        throw new ArgumentOutOfRangeException(nameof(numero), numero, "enemy weapons go from 1 to 3");
     }
 
     protected override void OnTriggerEnter(Collider other)

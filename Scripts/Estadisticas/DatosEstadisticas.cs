@@ -18,6 +18,22 @@ public sealed class DatosEstadisticas
     public int JefesDerrotados;
     public long Disparos;
 
+    /// <summary>A century of play: more than any player has played, and far within what the panel can show.</summary>
+    public const double SegundosJugadosMaximos = 100 * 365.25 * 24 * 3600;
+
+    /// <summary>
+    /// What no real tally holds (a count below zero, a play time that is not a number of seconds from zero to a
+    /// century), or null: such a file is damaged, not a record to show and write back.
+    /// </summary>
+    public string? FueraDeRango()
+    {
+        if (!(SegundosJugados >= 0 && SegundosJugados <= SegundosJugadosMaximos))
+            return $"SegundosJugados is {SegundosJugados.ToString(System.Globalization.CultureInfo.InvariantCulture)}, outside 0 to {SegundosJugadosMaximos:0} seconds";
+        long[] cuentas = [Partidas, MejorDistancia, DistanciaTotal, MonedasRecogidas, MuertesPorPared, MuertesPorAcido, MuertesPorZonaMortal,
+            MuertesPorBalas, MuertesPorFlechas, MuertesPorOtraCausa, EnemigosDerrotados, JefesDerrotados, Disparos];
+        return cuentas.Any(c => c < 0) ? "a count is below zero" : null;
+    }
+
     /// <summary>Runs the player left from the pause panel: counted as runs, not as deaths.</summary>
     public int PartidasAbandonadas;
 

@@ -11,7 +11,7 @@ public static class Estadisticas
 {
     public const string NombreArchivo = "estadisticas.json";
 
-    private static readonly JsonSaveFile<DatosEstadisticas> Archivo = new(NombreArchivo, "statistics file");
+    private static readonly JsonSaveFile<DatosEstadisticas> Archivo = new(NombreArchivo, "statistics file", outOfRange: d => d.FueraDeRango());
 
     private static DatosEstadisticas? datos;
 

@@ -3,7 +3,8 @@ using RatRun.Runtime;
 namespace RatRun.Scripts;
 
 /// <summary>
-/// The options screen: effects volume, fullscreen, the frame counter, reduced flashing and the controls. Every
+/// The options screen: effects and music volumes, fullscreen, the frame counter, reduced flashing, screen shake and
+/// the controls. Every
 /// change is in force at once and written to the options file. A control is rebound by choosing its button and
 /// pressing the new key or pad button; Esc (or a click) gives up. A control another action has is swapped with it,
 /// and the screen says so; the menus' own keys are refused, so a screen can always be left.
@@ -14,6 +15,8 @@ public sealed class OpcionesScript : Component
     public const string TextoEspera = "Elige una opción. Para cambiar un control, elígelo y pulsa la tecla o el botón nuevo.";
 
     public UiText? VolumenTexto;
+    public UiText? VolumenMusicaTexto;
+    public UiText? SacudidasTexto;
     public UiText? PantallaCompletaTexto;
     public UiText? FpsTexto;
     public UiText? DestellosTexto;
@@ -44,10 +47,13 @@ public sealed class OpcionesScript : Component
 
     public void SubirVolumen() => CambiarVolumen(PasoVolumen);
     public void BajarVolumen() => CambiarVolumen(-PasoVolumen);
+    public void SubirMusica() => CambiarMusica(PasoVolumen);
+    public void BajarMusica() => CambiarMusica(-PasoVolumen);
 
     public void CambiarPantallaCompleta() => Cambiar(p => p.PantallaCompleta = !p.PantallaCompleta);
     public void CambiarFps() => Cambiar(p => p.MostrarFps = !p.MostrarFps);
     public void CambiarDestellos() => Cambiar(p => p.DestellosSuaves = !p.DestellosSuaves);
+    public void CambiarSacudidas() => Cambiar(p => p.Sacudidas = !p.Sacudidas);
 
     /// <summary>Waits for the new control of <paramref name="accion"/> on <paramref name="dispositivo"/>.</summary>
     public void Escuchar(Dispositivo dispositivo, AccionJuego accion)
@@ -131,6 +137,9 @@ public sealed class OpcionesScript : Component
     private void CambiarVolumen(int paso) =>
         Cambiar(p => p.VolumenEfectos = Math.Clamp(p.VolumenEfectos + paso, 0, Preferencias.VolumenMaximo));
 
+    private void CambiarMusica(int paso) =>
+        Cambiar(p => p.VolumenMusica = Math.Clamp(p.VolumenMusica + paso, 0, Preferencias.VolumenMaximo));
+
     private void Cambiar(Action<Preferencias> cambio)
     {
         if (_escuchando) DejarDeEscuchar(TextoEspera);
@@ -154,6 +163,8 @@ public sealed class OpcionesScript : Component
     {
         var p = Preferencias.Actuales;
         if (VolumenTexto != null) VolumenTexto.Text = $"{p.VolumenEfectos} %";
+        if (VolumenMusicaTexto != null) VolumenMusicaTexto.Text = $"{p.VolumenMusica} %";
+        if (SacudidasTexto != null) SacudidasTexto.Text = "Sacudidas: " + SiNo(p.Sacudidas);
         if (PantallaCompletaTexto != null) PantallaCompletaTexto.Text = "Pantalla completa: " + SiNo(p.PantallaCompleta);
         if (FpsTexto != null) FpsTexto.Text = "Mostrar FPS: " + SiNo(p.MostrarFps);
         if (DestellosTexto != null) DestellosTexto.Text = "Destellos suaves: " + SiNo(p.DestellosSuaves);

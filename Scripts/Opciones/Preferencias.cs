@@ -2,12 +2,15 @@ namespace RatRun.Scripts;
 
 /// <summary>
 /// The player's options, kept between launches in "preferencias.json": effects volume, fullscreen, the frame
-/// counter, reduced flashing and the controls of both devices (action name to control name). The game reads the
+/// counter, reduced flashing, the controls of both devices, music volume and screen shake (action name to control name). The game reads the
 /// one current set, <see cref="Actuales"/>; each change bumps <see cref="Version"/> so the window applies it at once.
 /// </summary>
 public sealed class Preferencias
 {
     public const int VolumenMaximo = 100;
+
+    /// <summary>The music starts a little under the effects, so the shots and coins stay clear over it.</summary>
+    public const int VolumenMusicaPorDefecto = 70;
 
     /// <summary>The options in force in this process.</summary>
     public static Preferencias Actuales { get; private set; } = new();
@@ -23,6 +26,10 @@ public sealed class Preferencias
     public bool DestellosSuaves { get; set; }
     public Dictionary<string, string>? Teclado { get; set; } = Asignaciones.PorDefecto(Dispositivo.Teclado);
     public Dictionary<string, string>? Mando { get; set; } = Asignaciones.PorDefecto(Dispositivo.Mando);
+    public int VolumenMusica { get; set; } = VolumenMusicaPorDefecto;
+
+    /// <summary>The screen and the counters move to tell a hit, a heart lost or a coin won; off keeps them still.</summary>
+    public bool Sacudidas { get; set; } = true;
 
     public Dictionary<string, string> Controles(Dispositivo dispositivo) =>
         (dispositivo == Dispositivo.Teclado ? Teclado : Mando) ?? throw new InvalidOperationException("Options not put in order");
@@ -31,6 +38,7 @@ public sealed class Preferencias
     public Preferencias EnOrden()
     {
         VolumenEfectos = Math.Clamp(VolumenEfectos, 0, VolumenMaximo);
+        VolumenMusica = Math.Clamp(VolumenMusica, 0, VolumenMaximo);
         Teclado = Asignaciones.EnOrden(Dispositivo.Teclado, Teclado);
         Mando = Asignaciones.EnOrden(Dispositivo.Mando, Mando);
         return this;
@@ -53,6 +61,8 @@ public sealed class Preferencias
         Actuales.DestellosSuaves = porDefecto.DestellosSuaves;
         Actuales.Teclado = porDefecto.Teclado;
         Actuales.Mando = porDefecto.Mando;
+        Actuales.VolumenMusica = porDefecto.VolumenMusica;
+        Actuales.Sacudidas = porDefecto.Sacudidas;
         Contador.Value++;
     }
 

@@ -4,7 +4,7 @@ namespace RatRun.Scripts;
 
 /// <summary>
 /// Reads the options file once per process when the scene first comes up and keeps the runtime's side of the
-/// options applied (the effects volume). A file that is missing gives the defaults; a damaged one gives them too,
+/// options applied (the effects and music volumes). A file that is missing gives the defaults; a damaged one gives them too,
 /// with one log line, and is kept aside at the first save.
 /// </summary>
 public sealed class PreferenciasScript : Component
@@ -24,7 +24,11 @@ public sealed class PreferenciasScript : Component
         Preferencias.Usar(Archivo.Load(Engine));
     }
 
-    protected override void OnUpdate() => Engine.Audio.Volume = Preferencias.Actuales.VolumenEfectos / (float)Preferencias.VolumenMaximo;
+    protected override void OnUpdate()
+    {
+        Engine.Audio.Volume = Preferencias.Actuales.VolumenEfectos / (float)Preferencias.VolumenMaximo;
+        Engine.Audio.MusicVolume = Preferencias.Actuales.VolumenMusica / (float)Preferencias.VolumenMaximo;
+    }
 
     /// <summary>Writes the current options; a failure is logged and the game goes on.</summary>
     public static void Guardar(Engine engine)

@@ -86,7 +86,12 @@ public sealed class PlayerWeaponsScript : Component
     {
         RevolverEquipado = RifleEquipada = EscopetaEquipada = EscopetaRecortadaEquipada = UziEquipada = false;
         MP5Equipada = M16Equipada = Ak47Equipada = RPGEquipada = MinigunEquipada = false;
-        for (var numero = PrimeraArma; numero <= UltimaArma; numero++) Arma(numero).SetActive(false);
+        for (var numero = PrimeraArma; numero <= UltimaArma; numero++)
+        {
+            var arma = Arma(numero);
+            if (arma.ActiveSelf) arma.GetComponent<WeaponsScript>()?.Guardar();
+            arma.SetActive(false);
+        }
     }
 
     public void DesactivarSprites() => MostrarSprites(false);

@@ -56,6 +56,16 @@ public sealed class WeaponsScript : Component
         _animator.SetBool(AnimatorParameters.PararDisparo, true);
     }
 
+    /// <summary>
+    /// The gun is put away: putting it away ends its cooldown routine, so it is ready when it is taken out again,
+    /// and a burst in hand ends with it instead of coming back firing on its own.
+    /// </summary>
+    public void Guardar()
+    {
+        countdown = false;
+        if (EsRafaga) DetenerRafaga();
+    }
+
     private IEnumerator<Wait> TiempoParaVolverADisparar()
     {
         yield return TiempoParaDispara;

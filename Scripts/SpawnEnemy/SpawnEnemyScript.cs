@@ -5,7 +5,8 @@ namespace RatRun.Scripts;
 /// <summary>
 /// Brings a chunk's enemies: fixes their hit points from the play time when it starts, then makes one enemy after a
 /// short random delay and a second once 18 s have passed, each announced by the warning sign for the second before
-/// it appears. The animal is drawn among nine; each draws its own weapon.
+/// it appears. The animal is drawn among the nine named ones and any others the game adds; each draws its own
+/// weapon, and its hit points follow its own curve where it has one.
 /// </summary>
 public sealed class SpawnEnemyScript : Component
 {
@@ -20,6 +21,8 @@ public sealed class SpawnEnemyScript : Component
     public Template Panda = null!;
     public Template Perro = null!;
     public Template Pinguino = null!;
+    /// <summary>The kinds after the nine named ones, by number from 10 on.</summary>
+    public Template[] OtrosEnemigos = [];
     public Transform SpawnPointEnemy = null!;
     public SceneObject Alerta = null!;
     public float TiempoDeJuegoParaVidaEnemy;
@@ -27,6 +30,9 @@ public sealed class SpawnEnemyScript : Component
 
     /// <summary>When the second enemy's draw comes, after the spawner started.</summary>
     public const float TiempoSegundoEnemigo = 18f;
+
+    /// <summary>The kinds that have a field of their own, 1 <see cref="Buho"/> to 9 <see cref="Pinguino"/>.</summary>
+    public const int EnemigosConNombre = 9;
 
     /// <summary>How long the warning sign shows before an enemy appears.</summary>
     public const float TiempoAlerta = 1f;
@@ -50,11 +56,19 @@ public sealed class SpawnEnemyScript : Component
         StartRoutine(GeneraSegundoEnemigoCoroutine());
     }
 
-    public void AumentarVidaEnemy()
+    /// <summary>The kinds the draw chooses among.</summary>
+    public int TiposDeEnemigo => EnemigosConNombre + OtrosEnemigos.Length;
+
+    public void AumentarVidaEnemy() => NuevaVidaEnemy = VidaSegun(VidaPorTiempo, TiempoDeJuegoParaVidaEnemy, NuevaVidaEnemy);
+
+    /// <summary>The hit points a curve gives at a play time: those of the highest threshold reached.</summary>
+    public static int VidaSegun(IReadOnlyList<(double Desde, int Vida)> curva, float tiempoDeJuego, int antes = 0)
     {
-        double tiempo = TiempoDeJuegoParaVidaEnemy;
-        foreach (var (desde, vida) in VidaPorTiempo)
-            if (tiempo >= desde) NuevaVidaEnemy = vida;
+        double tiempo = tiempoDeJuego;
+        var resultado = antes;
+        foreach (var (desde, vida) in curva)
+            if (tiempo >= desde) resultado = vida;
+        return resultado;
     }
 
     public void GeneraEnemigo()
@@ -71,7 +85,7 @@ public sealed class SpawnEnemyScript : Component
         if (tiempo >= 60) TiempoParaAparecer = Random.Range(3f, 6f);
         if (tiempo >= 90) TiempoParaAparecer = 3.5f;
         // between 30 and 60 s no rule holds and the delay stays what it was
-        NumeroParaSeleccionarEnemigo = Random.Range(1, 10);
+        NumeroParaSeleccionarEnemigo = Random.Range(1, TiposDeEnemigo + 1);
     }
 
     private IEnumerator<Wait> TiempoSpawn()
@@ -101,21 +115,32 @@ public sealed class SpawnEnemyScript : Component
     private void Aparecer()
     {
         // the kind is read now: a second draw in between changes it
-        var enemy = Spawn(Enemigo(NumeroParaSeleccionarEnemigo)!, SpawnPointEnemy.Position);
-        enemy.GetComponent<EnemyControllerScript>()!.Vida = NuevaVidaEnemy;
+        var enemy = Spawn(Elegido(NumeroParaSeleccionarEnemigo)!, SpawnPointEnemy.Position).GetComponent<EnemyControllerScript>()!;
+        // an animal on a curve of its own gets its hit points from it, at the same play time
+        enemy.Vida = ReferenceEquals(enemy.VidaPorTiempo, VidaPorTiempo)
+            ? NuevaVidaEnemy
+            : VidaSegun(enemy.VidaPorTiempo, TiempoDeJuegoParaVidaEnemy);
     }
 
-    private Template? Enemigo(float numero) => numero switch
+    /// <summary>The template of a kind number: 1 to 9 the named fields, from 10 on <see cref="OtrosEnemigos"/>.</summary>
+    public ref Template Enemigo(int numero)
     {
-        1 => Buho,
-        2 => Cerdo,
-        3 => Cocodrilo,
-        4 => Conejo,
-        5 => Gato,
-        6 => Mapache,
-        7 => Panda,
-        8 => Perro,
-        9 => Pinguino,
-        _ => null,
-    };
+        switch (numero)
+        {
+            case 1: return ref Buho;
+            case 2: return ref Cerdo;
+            case 3: return ref Cocodrilo;
+            case 4: return ref Conejo;
+            case 5: return ref Gato;
+            case 6: return ref Mapache;
+            case 7: return ref Panda;
+            case 8: return ref Perro;
+            case 9: return ref Pinguino;
+        }
+        if (numero < 1 || numero > TiposDeEnemigo) throw new ArgumentOutOfRangeException(nameof(numero), numero, $"enemy kinds go from 1 to {TiposDeEnemigo}");
+        return ref OtrosEnemigos[numero - EnemigosConNombre - 1];
+    }
+
+    private Template? Elegido(float numero) =>
+        numero >= 1 && numero <= TiposDeEnemigo && numero == MathF.Floor(numero) ? Enemigo((int)numero) : null;
 }

@@ -19,6 +19,11 @@ public sealed class SpawnTerreno : Component
     /// <summary>Chunk choices a run makes before the boss may appear.</summary>
     private const int EleccionesSinJefe = 3;
 
+    /// <summary>The draw: 2 to 10 make the ordinary chunk of that number, 11 the boss's when it may come.</summary>
+    public const int PrimerTerreno = 2;
+    public const int UltimoTerreno = 10;
+    public const int NumeroJefe = 11;
+
     public static SpawnTerreno spawnTerreno = null!;
     public float Velocidad;
     public Template Terreno2 = null!;
@@ -55,24 +60,31 @@ public sealed class SpawnTerreno : Component
     public void SpawnNuevoGrid()
     {
         NumeroAparecerJefe++;
-        NumeroRandom = Random.Range(2, 12);
+        NumeroRandom = Random.Range(PrimerTerreno, NumeroJefe + 1);
         Spawn(Elegido(NumeroRandom), SpawnPoint.Position, Transform);
+    }
+
+    /// <summary>The ordinary chunk template a number from 2 to 10 makes: the field of that number.</summary>
+    public ref Template Terreno(int numero)
+    {
+        switch (numero)
+        {
+            case 2: return ref Terreno2;
+            case 3: return ref Terreno3;
+            case 4: return ref Terreno4;
+            case 5: return ref Terreno5;
+            case 6: return ref Terreno6;
+            case 7: return ref Terreno7;
+            case 8: return ref Terreno8;
+            case 9: return ref Terreno9;
+            case 10: return ref Terreno10;
+        }
+        throw new ArgumentOutOfRangeException(nameof(numero), numero, "ordinary chunks go from 2 to 10");
     }
 
     private Template Elegido(int numero)
     {
-        switch (numero)
-        {
-            case 2: return Terreno2;
-            case 3: return Terreno3;
-            case 4: return Terreno4;
-            case 5: return Terreno5;
-            case 6: return Terreno6;
-            case 7: return Terreno7;
-            case 8: return Terreno8;
-            case 9: return Terreno9;
-            case 10: return Terreno10;
-        }
+        if (numero <= UltimoTerreno) return Terreno(numero);
         // an 11: the boss, once per run and not among the first choices; otherwise the last ordinary chunk
         if (JefeDerrotado || NumeroAparecerJefe <= EleccionesSinJefe) return Terreno10;
         JefeDerrotado = true;

@@ -12,6 +12,9 @@ public sealed class TriggerBorrarSpawnGridScript : Component
     public SceneObject BackGroundAnim = null!;
     public SceneObject ParedPincho = null!;
 
+    /// <summary>The terrain stands still for the boss: from the activator's arrival until the fight is over.</summary>
+    public bool PeleaConJefe;
+
     protected override void OnCreate() => triggerBorrarSpawnGridScript = this;
 
     protected override void OnTriggerEnter(Collider other)
@@ -23,6 +26,7 @@ public sealed class TriggerBorrarSpawnGridScript : Component
     /// <summary>The boss fight is over (the boss died or the rat reached the reactivator): the run moves on.</summary>
     public void ReactivarMovimeinto()
     {
+        PeleaConJefe = false;
         SpawnTerreno.spawnTerreno.Enabled = true;
         BackGroundAnim.GetComponent<Animator>()!.Enabled = true;
         ParedPincho.GetComponent<Animator>()!.SetTrigger(AnimatorParameters.Vuelve);
@@ -31,6 +35,7 @@ public sealed class TriggerBorrarSpawnGridScript : Component
 
     private void DetenerPorElJefe()
     {
+        PeleaConJefe = true;
         SpawnTerreno.spawnTerreno.Enabled = false;
         BackGroundAnim.GetComponent<Animator>()!.Enabled = false;
         ParedPincho.GetComponent<Animator>()!.SetTrigger(AnimatorParameters.Vuelve);

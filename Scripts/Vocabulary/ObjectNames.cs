@@ -1,8 +1,11 @@
 namespace RatRun.Scripts;
 
-/// <summary>The two scene objects that are looked up by name.</summary>
+/// <summary>The scene objects that are looked up by name.</summary>
 public static class ObjectNames
 {
     public const string GeneradorTerreno = "GeneradorTerreno";
     public const string GridJefeActivador = "GridJefeActivador";
+
+    /// <summary>The boss archer, which its health bar finds when the fight begins.</summary>
+    public const string Jefe = "Jefe";
 }

@@ -12,67 +12,106 @@ namespace RatRun.Benchmarks;
 
 /// <summary>
 /// How far the autoplayer gets: one run per seed, from "Jugar" to its death or to five minutes of running play,
-/// reported as the median and the worst distance with each run's end (and how a boss fight on the way went); once for the whole game and once on bare
+/// reported as the median and the worst distance with each run's end (its cause, the chunk, and for a bullet or an
+/// arrow how long it had been on screen; how a boss fight on the way went); once for the whole game and once on bare
 /// terrain (the chunks without their enemies, coins and jars, and no boss), which measures the level design alone.
-/// The level designer's yardstick: a careful player should last the five minutes on most seeds.
+/// Every heart lost to a bullet or an arrow is tallied by how long its threat (the shooter's aim, or the projectile)
+/// had been on screen. The level designer's yardstick: a careful player should last the five minutes on most seeds,
+/// and one with a person's reaction should see every hit coming.
 /// </summary>
+/// <remarks>
+/// Arguments: <c>[seeds] [minutes] [first seed] [reaction ms]</c>, then <c>--game-only</c> to leave out the bare terrain.
+/// </remarks>
 public static class AutoplayReport
 {
     private const int DefaultSeeds = 20;
     private const double DefaultMinutes = 5;
 
+    /// <summary>A threat on screen at least this long before it strikes is one a person can see coming.</summary>
+    private const double SeenInTime = 0.6;
+
     public static void Run(string[] args)
     {
-        var seeds = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : DefaultSeeds;
-        var minutes = args.Length > 2 ? double.Parse(args[2], CultureInfo.InvariantCulture) : DefaultMinutes;
+        var numbers = args.Skip(1).Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToArray();
+        var seeds = numbers.Length > 0 ? int.Parse(numbers[0], CultureInfo.InvariantCulture) : DefaultSeeds;
+        var minutes = numbers.Length > 1 ? double.Parse(numbers[1], CultureInfo.InvariantCulture) : DefaultMinutes;
+        var first = numbers.Length > 2 ? int.Parse(numbers[2], CultureInfo.InvariantCulture) : 1;
+        var reaction = numbers.Length > 3 ? int.Parse(numbers[3], CultureInfo.InvariantCulture) : 0;
+        var passes = args.Contains("--game-only") ? new[] { false } : new[] { false, true };
         var assets = GameAssets.Load();
         var data = Directory.CreateTempSubdirectory("ratrun-autoplay").FullName;
-        foreach (var bare in new[] { false, true })
+        Console.WriteLine($"seeds {first} to {first + seeds - 1}, {minutes:0.#} minutes, reaction {reaction} ms");
+        foreach (var bare in passes)
         {
             var what = bare ? "bare terrain" : "the whole game";
             Console.WriteLine($"{what}:");
             var distances = new List<double>();
             var fights = new List<string>();
-            for (var seed = 1; seed <= seeds; seed++)
+            var onScreen = new List<double>();
+            for (var seed = first; seed < first + seeds; seed++)
             {
-                var (metres, end, fight) = OneRun(assets, (ulong)seed, minutes * 60, data, bare);
-                distances.Add(metres);
-                if (fight != "") fights.Add(fight);
-                Console.WriteLine($"  seed {seed,2}: {metres,4:0} m  {end}");
+                var run = OneRun(assets, (ulong)seed, reaction, minutes * 60, data, bare);
+                distances.Add(run.Metres);
+                if (run.Fight != "") fights.Add(run.Fight);
+                onScreen.AddRange(run.Hits.Where(h => !double.IsNaN(h.OnScreen)).Select(h => h.OnScreen));
+                Console.WriteLine($"  seed {seed,4}: {run.Metres,4:0} m  {run.End}");
             }
             distances.Sort();
-            var middle = distances.Count / 2;
-            var median = distances.Count % 2 == 1 ? distances[middle] : (distances[middle - 1] + distances[middle]) / 2;
             var lasted = distances.Count(d => d >= minutes * 60);
-            Console.WriteLine($"autoplayer on {what} over {seeds} seeds: median {median:0} m, worst {distances[0]:0} m; {lasted} of {seeds} lasted {minutes:0.#} minutes");
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"autoplayer on {what} over {seeds} seeds: median {Median(distances):0} m, worst {distances[0]:0} m; {lasted} of {seeds} lasted {minutes:0.#} minutes ({100.0 * lasted / seeds:0} %)"));
             if (fights.Count > 0)
             {
                 var tally = string.Join(", ", fights.GroupBy(f => f).OrderByDescending(g => g.Count()).Select(g => $"{g.Key} {g.Count()}"));
                 Console.WriteLine($"  the boss stopped {fights.Count} of {seeds} runs: {tally}");
             }
+            if (onScreen.Count > 0)
+            {
+                onScreen.Sort();
+                var seen = onScreen.Count(s => s >= SeenInTime);
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"  hearts lost to bullets and arrows: {onScreen.Count}; on screen at least {SeenInTime} s before striking: {seen} ({100.0 * seen / onScreen.Count:0} %); median {Median(onScreen):0.00} s, least {onScreen[0]:0.00} s"));
+            }
         }
     }
 
-    private static (double Metres, string End, string Fight) OneRun(GameAssets assets, ulong seed, double seconds, string data, bool bare)
+    private static double Median(List<double> sorted)
+    {
+        var middle = sorted.Count / 2;
+        return sorted.Count % 2 == 1 ? sorted[middle] : (sorted[middle - 1] + sorted[middle]) / 2;
+    }
+
+    private sealed record RunResult(double Metres, string End, string Fight, List<(CausaMuerte Cause, double OnScreen)> Hits);
+
+    private static RunResult OneRun(GameAssets assets, ulong seed, int reaction, double seconds, string data, bool bare)
     {
         using var engine = new Engine(new[] { MainScene.Definition(assets) }, new EngineOptions { Seed = seed, DataDirectory = data });
         engine.LoadFirstScene(0);
         if (bare) StripChunks(assets);
-        var autoplayer = new Autoplayer();
+        var autoplayer = new Autoplayer(style: new AutoplayStyle { ReactionMilliseconds = reaction, Seed = seed });
         var boss = new BossWatch();
+        var threats = new ThreatWatch();
         // the boss stop lets the clock run without distance, so the game time allowed is twice the running time
         HeadlessAutoplay.PlayUntil(engine, autoplayer, () =>
         {
             boss.Look(engine, autoplayer.Runs.Count > 0);
+            if (autoplayer.Runs.Count == 0) threats.Look(engine);
             return autoplayer.Runs.Count > 0 || GameManager.gameManager.Distancia >= seconds;
         }, 2 * seconds + 10);
         if (autoplayer.Runs.Count > 0)
         {
             var run = autoplayer.Runs[0];
-            return (run.Metres, $"ended by {run.Cause} in {run.Chunk}{boss.Outcome}", boss.Kind);
+            (CausaMuerte Cause, double OnScreen) last = threats.Hits.Count > 0 ? threats.Hits[^1] : (CausaMuerte.Otra, double.NaN);
+            var cause = last.Cause switch
+            {
+                CausaMuerte.Balas => string.Create(CultureInfo.InvariantCulture, $"a bullet on screen {last.OnScreen:0.00} s"),
+                CausaMuerte.Flechas => string.Create(CultureInfo.InvariantCulture, $"an arrow on screen {last.OnScreen:0.00} s"),
+                _ => run.Cause,
+            };
+            return new RunResult(run.Metres, $"ended by {cause} in {run.Chunk}{boss.Outcome}", boss.Kind, threats.Hits);
         }
         var distance = GameManager.gameManager.Distancia;
-        return (Math.Min(distance, seconds), (distance >= seconds ? "still running" : "stuck") + boss.Outcome, boss.Kind);
+        return new RunResult(Math.Min(distance, seconds), (distance >= seconds ? "still running" : "stuck") + boss.Outcome, boss.Kind, threats.Hits);
     }
 
     /// <summary>The generator's chunks without what fills their places; the one run measured needs no reload.</summary>
@@ -81,9 +120,11 @@ public static class AutoplayReport
         var tiles = new ChunkTiles(assets);
         Template Bare(string name) => ChunkTemplates.Create(ChunkLayouts.Default[name], tiles, new ChunkContent());
         var generator = SpawnTerreno.spawnTerreno;
-        (generator.Terreno2, generator.Terreno3, generator.Terreno4, generator.Terreno5, generator.Terreno6) =
-            (Bare("Terreno2"), Bare("Terreno3"), Bare("Terreno4"), Bare("Terreno5"), Bare("Terreno6"));
-        (generator.Terreno7, generator.Terreno8, generator.Terreno9, generator.Terreno10) = (Bare("Terreno7"), Bare("Terreno8"), Bare("Terreno9"), Bare("Terreno10"));
-        generator.TerrenoJefe = Bare(TerrainSetup.BossChunk);
+        foreach (var kind in ChunkKinds.Drawn)
+        {
+            var template = Bare(kind.Name);
+            foreach (var number in kind.Draws) generator.Terreno(number) = template;
+        }
+        generator.TerrenoJefe = Bare(ChunkKinds.Boss.Name);
     }
 }

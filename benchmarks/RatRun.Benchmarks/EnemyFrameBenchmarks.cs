@@ -38,7 +38,8 @@ public class EnemyFrameBenchmarks
         rat.Transform.Position = new Vector3(RatX, GroundTop + PlayerSetup.BodySize.Y / 2, 0);
 
         // the game's own templates; nobody dies here, so no coin is ever dropped
-        var enemies = EnemyTemplates.All(assets, EnemyTemplates.Bullets(assets), () => null!);
+        var templates = EnemyTemplates.All(assets, EnemyTemplates.Bullets(assets), () => null!);
+        var enemies = AnimalKinds.All.Select(a => templates[a.Name]).ToArray();
         Marker(3.6f);
         Marker(8.3f);
         for (var i = 0; i < 10; i++)

@@ -49,7 +49,7 @@ public sealed class ChunkLayout
     public char CellAt(int x, int y) =>
         x < 0 || y < 0 || x >= Width || y >= Height ? ChunkLayoutParser.Air : Rows[Height - 1 - y][x];
 
-    public bool HasBoss => Places.Any(p => p.Kind == ChunkPlaceKind.Boss);
+    public bool HasBoss => Places.Any(p => p.Kind == ChunkMarkers.Boss);
 
     public override string ToString() => $"{Name} ({Width}x{Height})";
 }

@@ -163,7 +163,7 @@ public static class ChunkLayoutParser
         {
             if (marker.StandsOnGround && CellAt(x, y - 1) is not (Ground or Platform))
                 throw Error(RowOf(y), $"'{marker.Character}' ({marker.Description}) at column {x + 1} must stand on ground or a platform");
-            return new ChunkPlace(marker.Kind, x, y);
+            return new ChunkPlace(marker, x, y);
         }
 
         private void CheckBoss(List<ChunkPlace> places)
@@ -172,9 +172,9 @@ public static class ChunkLayoutParser
             foreach (var place in places)
             {
                 ref ChunkPlace? slot = ref boss;
-                if (place.Kind == ChunkPlaceKind.Reactivator) slot = ref reactivator;
-                else if (place.Kind == ChunkPlaceKind.BossActivator) slot = ref activator;
-                else if (place.Kind != ChunkPlaceKind.Boss) continue;
+                if (place.Kind == ChunkMarkers.Reactivator) slot = ref reactivator;
+                else if (place.Kind == ChunkMarkers.BossActivator) slot = ref activator;
+                else if (place.Kind != ChunkMarkers.Boss) continue;
                 if (slot != null)
                     throw Error(RowOf(place.Y), $"a second {Describe(place.Kind)} at column {place.X + 1}; a chunk holds at most one");
                 slot = place;
@@ -240,11 +240,7 @@ public static class ChunkLayoutParser
 
         private int RowOf(int y) => _height - 1 - y;
 
-        private static string Describe(ChunkPlaceKind kind)
-        {
-            var marker = ChunkMarkers.Of(kind);
-            return $"{marker.Description} '{marker.Character}'";
-        }
+        private static string Describe(ChunkMarker marker) => $"{marker.Description} '{marker.Character}'";
 
         private ChunkLayoutException Error(int row, string problem) => new(fileName, lines[row], problem);
     }

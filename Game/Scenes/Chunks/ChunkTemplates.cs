@@ -10,7 +10,7 @@ namespace RatRun.Game.Scenes.Chunks;
 /// its <see cref="GridScript"/> and "SpawnPoint" at its right end; one "Suelo" per ground or platform rectangle,
 /// tagged "Ground" on the ground layer, with a <see cref="DestruirTerrenoActivador"/> that deletes the root; the
 /// acid pits; the turn-around markers tagged "FlipEnemy"; one empty object per place for later content
-/// ("LugarMoneda", "LugarTarro", "LugarSpawner", "LugarJefe"), handed to the registered fillers; in the boss chunk
+/// ("LugarMoneda" and the other pickups', "LugarTarro", "LugarSpawner", "LugarJefe"), handed to the registered fillers; in the boss chunk
 /// the "GridJefeActivador" (a strip from the bottom up) and the reactivator (its cell, with its badge); and the
 /// tiles, under "Tiles".
 /// </summary>
@@ -19,8 +19,8 @@ public static class ChunkTemplates
     public const string SpawnPointName = "SpawnPoint";
     public const string GroundName = "Suelo";
     public const string AcidName = "Acido";
-    public static readonly string TurnMarkerName = ChunkMarkers.Of(ChunkPlaceKind.TurnMarker).ObjectName;
-    public static readonly string ReactivatorName = ChunkMarkers.Of(ChunkPlaceKind.Reactivator).ObjectName;
+    public static readonly string TurnMarkerName = ChunkMarkers.TurnMarker.ObjectName;
+    public static readonly string ReactivatorName = ChunkMarkers.Reactivator.ObjectName;
     public const string TilesName = "Tiles";
 
     /// <summary>The activator is a strip this tall, from the bottom row up, whatever row its letter was drawn in.</summary>
@@ -34,8 +34,6 @@ public static class ChunkTemplates
 
     public const int TileSortingOrder = 0;
     public const int AcidSortingOrder = 1;
-
-    public static string PlaceName(ChunkPlaceKind kind) => ChunkMarkers.Of(kind).ObjectName;
 
     public static Template Create(ChunkLayout layout, ChunkTiles tiles, ChunkContent content) =>
         new(layout.Name, () => Build(layout, tiles, content));
@@ -80,34 +78,32 @@ public static class ChunkTemplates
 
     private static void AddPlace(SceneObject root, ChunkPlace place, ChunkTiles tiles, ChunkContent content)
     {
-        // places stand at the bottom centre of their cell; a coin floats at the centre
-        var y = place.Kind == ChunkPlaceKind.Coin ? place.Y + 0.5f : place.Y;
-        var o = root.CreateChild(PlaceName(place.Kind), new Vector3(place.X + 0.5f, y, 0));
-        switch (place.Kind)
+        // places stand at the bottom centre of their cell; a floating one (a coin) at the centre
+        var y = place.Kind.Floats ? place.Y + 0.5f : place.Y;
+        var o = root.CreateChild(place.Kind.ObjectName, new Vector3(place.X + 0.5f, y, 0));
+        if (place.Kind == ChunkMarkers.TurnMarker)
         {
-            case ChunkPlaceKind.TurnMarker:
-                o.Tag = Tags.FlipEnemy;
-                o.Layer = Layers.FlipMarker;
-                Trigger(o, new Vector2(0.5f, 1f)).Offset = new Vector2(0, 0.5f);
-                break;
-            case ChunkPlaceKind.BossActivator:
-                o.Layer = Layers.BossActivator;
-                Strip(o, place);
-                break;
-            case ChunkPlaceKind.Reactivator:
-                // the cell itself, shown, so the rat sees where to leap
-                o.Layer = Layers.Reactivator;
-                o.Transform.LocalPosition += new Vector3(0, 0.5f, 0);
-                Trigger(o, Vector2.One);
-                o.AddComponent<JefeReactivadorDeVelicidad>();
-                var badge = o.AddComponent<SpriteRenderer>();
-                badge.Sprite = tiles.Reactivator;
-                badge.SortingOrder = AcidSortingOrder;
-                break;
-            default:
-                content.Apply(place.Kind, o);
-                break;
+            o.Tag = Tags.FlipEnemy;
+            o.Layer = Layers.FlipMarker;
+            Trigger(o, new Vector2(0.5f, 1f)).Offset = new Vector2(0, 0.5f);
         }
+        else if (place.Kind == ChunkMarkers.BossActivator)
+        {
+            o.Layer = Layers.BossActivator;
+            Strip(o, place);
+        }
+        else if (place.Kind == ChunkMarkers.Reactivator)
+        {
+            // the cell itself, shown, so the rat sees where to leap
+            o.Layer = Layers.Reactivator;
+            o.Transform.LocalPosition += new Vector3(0, 0.5f, 0);
+            Trigger(o, Vector2.One);
+            o.AddComponent<JefeReactivadorDeVelicidad>();
+            var badge = o.AddComponent<SpriteRenderer>();
+            badge.Sprite = tiles.Reactivator;
+            badge.SortingOrder = AcidSortingOrder;
+        }
+        else content.Apply(place.Kind, o);
     }
 
     /// <summary>A one-cell-wide trigger from the chunk's bottom up.</summary>

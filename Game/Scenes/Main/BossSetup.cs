@@ -50,13 +50,13 @@ internal static class BossSetup
         var body = BossAnimations.Body.Build("boss_archer", f => assets.Sprite("boss_archer/" + f));
         var bow = BossAnimations.Bow.Build("boss_bow", f => assets.Sprite("boss_bow/" + f));
         context.Flechas = arrows;
-        context.ChunkContent.Fill(ChunkPlaceKind.Boss, place => Boss(place, assets, body, bow, arrows, context.PackMonedasJefe));
+        context.ChunkContent.Fill(ChunkMarkers.Boss, place => Boss(place, assets, body, bow, arrows, context.PackMonedasJefe));
     }
 
     private static void Boss(SceneObject place, GameAssets assets, AnimatorController body, AnimatorController bowStates,
         Template[] arrows, Template coinPack)
     {
-        var boss = place.CreateChild("Jefe", Vector3.Zero);
+        var boss = place.CreateChild(ObjectNames.Jefe, Vector3.Zero);
         boss.Tag = Tags.Enemy;
         boss.Layer = Layers.Boss;
         // drawn facing right; a negative scale turns it to the rat

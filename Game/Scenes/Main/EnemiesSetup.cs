@@ -7,7 +7,7 @@ using RatRun.Scripts;
 namespace RatRun.Game.Scenes.Main;
 
 /// <summary>
-/// The enemies: the nine animal templates, and a spawner in every chunk's spawner place ('e'), with its spawn point
+/// The enemies: a template for every animal of <see cref="AnimalKinds"/>, and a spawner in every chunk's spawner place ('e'), with its spawn point
 /// just over the ground and its warning sign above, which stays inside the view so an enemy still off screen is
 /// announced at the edge it comes from. Register before the terrain is built.
 /// </summary>
@@ -32,14 +32,15 @@ internal static class EnemiesSetup
         var enemies = EnemyTemplates.All(assets, EnemyTemplates.Bullets(assets), () => context.MonedaLibre);
         context.Enemigos = enemies;
         var blink = EnemyAnimations.Warning.Build("alerta", f => assets.Sprite("alerta/" + f));
-        context.ChunkContent.Fill(ChunkPlaceKind.EnemySpawner, place => Spawner(place, enemies, assets, blink));
+        context.ChunkContent.Fill(ChunkMarkers.EnemySpawner, place => Spawner(place, enemies, assets, blink));
     }
 
-    private static void Spawner(SceneObject place, Template[] enemies, GameAssets assets, AnimatorController blink)
+    private static void Spawner(SceneObject place, IReadOnlyDictionary<string, Template> enemies, GameAssets assets, AnimatorController blink)
     {
         var spawner = place.AddComponent<SpawnEnemyScript>();
-        (spawner.Buho, spawner.Cerdo, spawner.Cocodrilo, spawner.Conejo, spawner.Gato) = (enemies[0], enemies[1], enemies[2], enemies[3], enemies[4]);
-        (spawner.Mapache, spawner.Panda, spawner.Perro, spawner.Pinguino) = (enemies[5], enemies[6], enemies[7], enemies[8]);
+        // each row fills the spawner's field of its kind number: the nine named ones, then the others
+        spawner.OtrosEnemigos = new Template[AnimalKinds.All.Count - SpawnEnemyScript.EnemigosConNombre];
+        foreach (var animal in AnimalKinds.All) spawner.Enemigo(AnimalKinds.Number(animal)) = enemies[animal.Name];
         spawner.TiempoParaAparecer = TiempoParaAparecer;
 
         var point = new SceneObject("SpawnPointEnemy");

@@ -7,22 +7,14 @@ using RatRun.Scripts;
 namespace RatRun.Game.Scenes.Main;
 
 /// <summary>
-/// The nine enemy animals and their bullets as templates. An enemy is one tree: the body (tagged "Enemy", on the
-/// enemy layer, its feet at its origin) with its three weapons <c>Pistola</c>, <c>Ak47</c> and <c>Escopeta</c> held
+/// The enemy animals of <see cref="AnimalKinds"/> and their bullets as templates. An enemy is one tree: the body (tagged
+/// "Enemy", on the enemy layer, its feet at its origin) with its three weapons <c>Pistola</c>, <c>Ak47</c> and <c>Escopeta</c> held
 /// at the paw, its sight <c>DetectionBoxes</c> reaching ahead, its turn-around sensor <c>EnemyFlipDetection</c> just
 /// ahead of its feet, its riding sensor <c>BoxGridPadre</c> under them and its <c>CoinPoint</c>. Templates face left,
 /// towards the rat; every shape below is in the body's own units, which its scale of 0.8 shrinks.
 /// </summary>
 public static class EnemyTemplates
 {
-    /// <summary>By the spawner's kind number 1 to 9: the template's name and its sprite file.</summary>
-    public static readonly IReadOnlyList<(string Name, string File)> Animals =
-    [
-        ("Buho", "enemy_buho"), ("Cerdo", "enemy_cerdo"), ("Cocodrilo", "enemy_cocodrilo"), ("Conejo", "enemy_conejo"),
-        ("Gato", "enemy_gato"), ("Mapache", "enemy_mapache"), ("Panda", "enemy_panda"), ("Perro", "enemy_perro"),
-        ("Pinguino", "enemy_pinguino"),
-    ];
-
     /// <summary>Walking speed over the ground it stands on, slower than the terrain scrolls.</summary>
     public const float Velocidad = 1f;
 
@@ -58,28 +50,31 @@ public static class EnemyTemplates
     public static Template[] Bullets(GameAssets assets) =>
         EnemyWeaponTable.All.Select(design => Bullet(assets, design)).ToArray();
 
-    /// <summary>The nine animals; the coin they drop is read when each enemy is made, so it may be set later.</summary>
-    public static Template[] All(GameAssets assets, Template[] bullets, Func<Template> coin)
+    /// <summary>Every animal of the table, by name; the coin they drop is read when each enemy is made, so it may be set later.</summary>
+    public static IReadOnlyDictionary<string, Template> All(GameAssets assets, Template[] bullets, Func<Template> coin)
     {
+        AnimalKinds.Check(AnimalKinds.All);
         var body = new Dictionary<string, AnimatorController>();
         var weapons = EnemyWeaponTable.All
             .Select(d => EnemyAnimations.Weapon(d.Sprite, d.Burst).Build("enemy_" + d.Sprite, f => assets.Sprite("enemy_weapons/" + f)))
             .ToArray();
         var death = assets.Sound(SoundRecipes.EnemyDeath);
-        return Animals.Select(animal =>
+        var templates = new Dictionary<string, Template>();
+        foreach (var animal in AnimalKinds.All)
         {
-            var controller = EnemyAnimations.Body.Build(animal.File, f => assets.Sprite(animal.File + "/" + f));
-            return new Template(animal.Name, () => Build(assets, animal, controller, weapons, bullets, death, coin()));
-        }).ToArray();
+            var controller = EnemyAnimations.Body.Build(animal.Art, f => assets.Sprite(animal.Art + "/" + f));
+            templates.Add(animal.Name, new Template(animal.Name, () => Build(assets, animal, controller, weapons, bullets, death, coin())));
+        }
+        return templates;
     }
 
-    private static SceneObject Build(GameAssets assets, (string Name, string File) animal, AnimatorController body,
+    private static SceneObject Build(GameAssets assets, AnimalKind animal, AnimatorController body,
         AnimatorController[] weaponStates, Template[] bullets, AudioClip death, Template coin)
     {
         var enemy = new SceneObject(animal.Name) { Tag = Tags.Enemy, Layer = Layers.Enemy };
         enemy.Transform.LocalScale = new Vector3(-EnemyControllerScript.Escala, EnemyControllerScript.Escala, 1);
         var renderer = enemy.AddComponent<SpriteRenderer>();
-        renderer.Sprite = assets.Sprite(animal.File + "/idle_0");
+        renderer.Sprite = assets.Sprite(animal.Art + "/idle_0");
         renderer.SortingOrder = BodySortingOrder;
         enemy.AddComponent<Animator>().Controller = body;
         var rigidBody = enemy.AddComponent<RigidBody>();
@@ -95,17 +90,23 @@ public static class EnemyTemplates
         controller.Velocidad = Velocidad;
         controller.DireccionLeftRight = true;
         controller.CoinPrefab = coin;
+        controller.ArmasPosibles = animal.Weapons.Select(EnemyWeaponTable.Number).ToArray();
+        controller.VidaPorTiempo = animal.HitPoints;
 
-        var armas = new SceneObject[EnemyWeaponTable.All.Count];
-        for (var i = 0; i < armas.Length; i++) armas[i] = Weapon(assets, enemy, EnemyWeaponTable.All[i], weaponStates[i], bullets[i]);
-        (controller.Pistola, controller.Ak47, controller.Escopeta) = (armas[0], armas[1], armas[2]);
-        controller.DetectionBoxes = Sight(enemy, armas);
+        // every animal holds each weapon of the table, by its number, and shows the one it draws
+        for (var i = 0; i < EnemyWeaponTable.All.Count; i++)
+            controller.ArmaNumero(i + 1) = Weapon(assets, enemy, EnemyWeaponTable.All[i], weaponStates[i], bullets[i]);
+        var sight = Sight(enemy);
+        for (var numero = 1; numero <= EnemyWeaponTable.All.Count; numero++) sight.ArmaNumero(numero) = controller.ArmaNumero(numero);
+        sight.Arma = controller.Pistola;
+        controller.DetectionBoxes = sight.Object;
         controller.EnemyFlipDetection = Sensor(enemy, "EnemyFlipDetection", Layers.EnemySensor, FlipSensorOffset, FlipSensorSize);
         controller.EnemyFlipDetection.AddComponent<EnemyFlipDetectionScript>().Enemy = enemy;
         // a thin strip at the feet that overlaps the ground the enemy stands on
         controller.BoxGridPadre = Sensor(enemy, "BoxGridPadre", Layers.EnemyGroundSensor, Vector2.Zero, new Vector2(BodySize.X * 0.8f, 0.1f));
         controller.BoxGridPadre.AddComponent<EnemyGridPadre>().Enemy = enemy;
         controller.CoinPoint = enemy.CreateChild("CoinPoint", new Vector3(CoinPointOffset, 0)).Transform;
+        animal.Behaviour?.Invoke(enemy);
         return enemy;
     }
 
@@ -132,21 +133,19 @@ public static class EnemyTemplates
     }
 
     /// <summary>The sight: a box from the weapon forward, from the feet to over the head, seeing only on screen.</summary>
-    private static SceneObject Sight(SceneObject enemy, SceneObject[] armas)
+    private static EnemyDetectionBoxScript Sight(SceneObject enemy)
     {
         var offset = new Vector2(Grip.X + SightReach / 2, SightHeight / 2);
         var sight = Sensor(enemy, "DetectionBoxes", Layers.Detection, offset, new Vector2(SightReach, SightHeight));
         var script = sight.AddComponent<EnemyDetectionBoxScript>();
         script.Enemy = enemy;
-        (script.Pistola, script.Ak47, script.Escopeta) = (armas[0], armas[1], armas[2]);
-        script.Arma = armas[0];
         script.directionParaMandarLeft = ShotLeft;
         script.directionParaMandarRight = ShotRight;
         var gate = sight.AddComponent<DeteccionEnPantallaScript>();
         gate.Enemy = enemy;
         gate.BordeIzquierdo = -CoreObjects.CameraHalfWidth + OnScreenMargin;
         gate.BordeDerecho = CoreObjects.CameraHalfWidth - OnScreenMargin;
-        return sight;
+        return script;
     }
 
     private static Template Bullet(GameAssets assets, EnemyWeaponDesign design) => new("BalaEnemigo" + design.Name, () =>

@@ -19,12 +19,15 @@ public static class MainScene
     /// </summary>
     public static void Build(MainSceneContext context, bool withWorld = true, Action<MainSceneContext>? beforeWorld = null)
     {
+        // a daily run's random numbers start from the day's seed, before anything draws one
+        Scripts.DesafioDiario.AlConstruirEscena(context.Scene.Engine);
         Layers.ApplyTo(context.Scene.Engine.Physics.CollisionMatrix);
         SoundsSetup.Build(context);
         CoreObjects.Build(context);
         MenuAndHud.Build(context);
         OptionsSetup.Build(context);
         StatisticsSetup.Build(context);
+        BossBarSetup.Build(context);
         PlayerSetup.Build(context);
         WeaponsSetup.Build(context);
         HeartsSetup.Build(context, PlayerSetup.StartingHearts);

@@ -47,12 +47,12 @@ public sealed class MainSceneContext
     public SceneObject ParedPincho = null!;
     public SceneObject BackGround = null!;
     public SpawnTerreno Generator = null!;
-    /// <summary>The nine enemy animals in the spawner's kind order (1 Buho to 9 Pinguino).</summary>
-    public Template[] Enemigos = [];
+    /// <summary>The enemy animals' templates, by the name of their row in <see cref="Content.AnimalKinds"/>.</summary>
+    public IReadOnlyDictionary<string, Template> Enemigos = new Dictionary<string, Template>();
     /// <summary>How the chunks' places (coins, jars, spawners, the boss) are filled; register before the terrain is built.</summary>
     public ChunkContent ChunkContent = new();
-    /// <summary>A coin of a chunk's coin place.</summary>
-    public Template MonedaChunk = null!;
+    /// <summary>The pickups of <see cref="Content.PickupKinds"/>, by name, as a chunk's place of their marker gets them.</summary>
+    public IReadOnlyDictionary<string, Template> Pickups = new Dictionary<string, Template>();
     /// <summary>What stands in a chunk's jar place: a jar or a vase, each holding a coin or a heart.</summary>
     public Template TarroVasija = null!;
     /// <summary>The coin an enemy drops: it hangs itself on the terrain generator so it scrolls with the ground.</summary>

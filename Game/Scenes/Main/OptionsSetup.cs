@@ -7,7 +7,7 @@ using static RatRun.Game.Scenes.UiFactory;
 namespace RatRun.Game.Scenes.Main;
 
 /// <summary>
-/// The options screen, over the menu or the pause panel: sound, screen and comfort on the left, the controls of
+/// The options screen, over the menu or the pause panel: the effects' and the music's volumes, screen and comfort on the left, the controls of
 /// the keyboard and the gamepad on the right, what just happened on the line below, then "Volver". The object
 /// "Preferencias" reads the options file when the scene first comes up, keeps the volume applied and writes the
 /// how-to-play lines of the menu and the pause panel from the controls in force.
@@ -58,24 +58,36 @@ internal static class OptionsSetup
 
     private static void BuildGeneral(Scene scene, SceneObject tarjeta, Sprite white, OpcionesScript opciones)
     {
-        Label(scene, "VolumenTitulo", tarjeta, "Volumen de efectos", new Vector2(30, 110), new Vector2(520, 32), TopLeft, Text, UiTextAlignment.Left);
-        var bajar = Button(scene, "BotonBajarVolumen", tarjeta, "-", new Vector2(30, 150), new Vector2(80, 64), TopLeft, white, fontSize: 48);
-        bajar.OnClick.Add(opciones.BajarVolumen);
+        // the effects' and the music's volumes side by side
+        var bajar = Volume(scene, tarjeta, white, "Volumen", "Volumen de efectos", 30, opciones.BajarVolumen, opciones.SubirVolumen,
+            out opciones.VolumenTexto);
         bajar.DefaultFocus = true;
-        opciones.VolumenTexto = Label(scene, "VolumenValor", tarjeta, "100 %", new Vector2(120, 160), new Vector2(160, 48), TopLeft, 36);
-        var subir = Button(scene, "BotonSubirVolumen", tarjeta, "+", new Vector2(290, 150), new Vector2(80, 64), TopLeft, white, fontSize: 48);
-        subir.OnClick.Add(opciones.SubirVolumen);
+        Volume(scene, tarjeta, white, "Musica", "Volumen de música", 300, opciones.BajarMusica, opciones.SubirMusica, out opciones.VolumenMusicaTexto);
 
-        opciones.PantallaCompletaTexto = Toggle(scene, tarjeta, white, "BotonPantallaCompleta", 240, opciones.CambiarPantallaCompleta);
-        opciones.FpsTexto = Toggle(scene, tarjeta, white, "BotonMostrarFps", 320, opciones.CambiarFps);
-        opciones.DestellosTexto = Toggle(scene, tarjeta, white, "BotonDestellosSuaves", 400, opciones.CambiarDestellos);
-        Label(scene, "DestellosAviso", tarjeta, "Golpes y aviso de la pared más suaves", new Vector2(30, 470), new Vector2(540, 32), TopLeft, Text,
+        opciones.PantallaCompletaTexto = Toggle(scene, tarjeta, white, "BotonPantallaCompleta", 228, opciones.CambiarPantallaCompleta);
+        opciones.FpsTexto = Toggle(scene, tarjeta, white, "BotonMostrarFps", 292, opciones.CambiarFps);
+        opciones.SacudidasTexto = Toggle(scene, tarjeta, white, "BotonSacudidas", 356, opciones.CambiarSacudidas);
+        opciones.DestellosTexto = Toggle(scene, tarjeta, white, "BotonDestellosSuaves", 420, opciones.CambiarDestellos);
+        Label(scene, "DestellosAviso", tarjeta, "Golpes y aviso de la pared más suaves", new Vector2(30, 482), new Vector2(540, 32), TopLeft, Text,
             UiTextAlignment.Left, Hint);
+    }
+
+    /// <summary>A volume's title over its "-", its value and its "+", from <paramref name="left"/>; gives the "-".</summary>
+    private static UiButton Volume(Scene scene, SceneObject tarjeta, Sprite white, string name, string title, float left, Action down, Action up,
+        out UiText? value)
+    {
+        Label(scene, name + "Titulo", tarjeta, title, new Vector2(left, 110), new Vector2(250, 32), TopLeft, Text, UiTextAlignment.Left);
+        var bajar = Button(scene, "BotonBajar" + name, tarjeta, "-", new Vector2(left, 150), new Vector2(64, 64), TopLeft, white, fontSize: 48);
+        bajar.OnClick.Add(down);
+        value = Label(scene, name + "Valor", tarjeta, "100 %", new Vector2(left + 68, 160), new Vector2(110, 48), TopLeft, 36);
+        var subir = Button(scene, "BotonSubir" + name, tarjeta, "+", new Vector2(left + 182, 150), new Vector2(64, 64), TopLeft, white, fontSize: 48);
+        subir.OnClick.Add(up);
+        return bajar;
     }
 
     private static UiText Toggle(Scene scene, SceneObject tarjeta, Sprite white, string name, float top, Action change)
     {
-        var button = Button(scene, name, tarjeta, " ", new Vector2(30, top), new Vector2(520, 64), TopLeft, white, fontSize: Text);
+        var button = Button(scene, name, tarjeta, " ", new Vector2(30, top), new Vector2(520, 56), TopLeft, white, fontSize: Text);
         button.OnClick.Add(change);
         return button.Object.Transform.Children[0].Object.GetComponent<UiText>()!;
     }

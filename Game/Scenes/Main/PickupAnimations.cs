@@ -4,22 +4,12 @@ using RatRun.Scripts;
 
 namespace RatRun.Game.Scenes.Main;
 
-/// <summary>The state machines of the things on the chunks: the spinning coin, the beating heart, the jar and the vase.</summary>
+/// <summary>The state machines of the jar and the vase (the pickups' own are in their rows of <see cref="Content.PickupKinds"/>).</summary>
 internal static class PickupAnimations
 {
     public const string Entero = nameof(Entero);
     public const string Golpe = nameof(Golpe);
     public const string Roto = nameof(Roto);
-
-    public static readonly AnimatorTable Coin = new()
-    {
-        States = [AnimationRow.Paced("Gira", 8f, true, "spin_0", "spin_1", "spin_2", "spin_1")],
-    };
-
-    public static readonly AnimatorTable Heart = new()
-    {
-        States = [AnimationRow.Paced("Late", 3f, true, "beat_0", "beat_1")],
-    };
 
     /// <summary>
     /// Whole, shaken by each "Hit", and broken for good by "Explo". Only a whole or shaken jar reacts, so the

@@ -8,9 +8,10 @@ using RatRun.Scripts;
 namespace RatRun.Game.Scenes.Main;
 
 /// <summary>
-/// The small things on the chunks: a coin in every coin place, a jar or a vase in every jar place (each holding a
-/// coin or a heart), and the templates others make at run time: the free coin an enemy drops and the boss's coin
-/// pack. Coins and hearts meet only the rat's body; jars carry the "Enemy" tag, so bullets and hazards break them.
+/// The small things on the chunks: a pickup of <see cref="PickupKinds"/> in every place of its marker (a coin in
+/// every coin place), a jar or a vase in every jar place (each holding a coin or a heart), and the templates others
+/// make at run time: the free coin an enemy drops and the boss's coin pack. Pickups meet only the rat's body; jars
+/// carry the "Enemy" tag, so bullets and hazards break them.
 /// </summary>
 internal static class PickupsSetup
 {
@@ -36,8 +37,6 @@ internal static class PickupsSetup
     public const int VidaVasija = 2;
 
     private const int SortingOrder = 5;
-    private static readonly Vector2 CoinBox = new(0.6f, 0.6f);
-    private static readonly Vector2 HeartBox = new(0.7f, 0.7f);
     private static readonly Vector2 JarBox = new(0.7f, 0.85f);
     private static readonly Vector2 VaseBox = new(0.55f, 0.9f);
 
@@ -45,10 +44,15 @@ internal static class PickupsSetup
     {
         var assets = context.Assets;
         var looks = new Looks(assets);
-        context.MonedaChunk = new Template("Moneda", () => Coin(looks, ValorMonedaChunk, VidaMonedaChunk, necesitaPadre: false));
+        var pickups = new Dictionary<string, Template>();
+        foreach (var kind in PickupKinds.All)
+        {
+            var template = pickups[kind.Name] = new Template(kind.Name, () => looks.Pickup(kind));
+            if (kind.Place is { } marker) context.ChunkContent.Fill(marker, place => Put(template, place));
+        }
+        context.Pickups = pickups;
         context.TarroVasija = new Template("TarroVasija", () => JarOrVase(looks));
-        context.ChunkContent.Fill(ChunkPlaceKind.Coin, place => Put(context.MonedaChunk, place));
-        context.ChunkContent.Fill(ChunkPlaceKind.Jar, place => Put(context.TarroVasija, place));
+        context.ChunkContent.Fill(ChunkMarkers.Jar, place => Put(context.TarroVasija, place));
 
         context.MonedaLibre = new Template("MonedaLibre", () => Coin(looks, ValorMonedaLibre, VidaMonedaLibre, necesitaPadre: true));
         context.PackMonedasJefe = new Template("PackMonedasJefe", () => BossPack(looks));
@@ -60,47 +64,42 @@ internal static class PickupsSetup
     /// <summary>The art and state machines, made once and shared by every copy.</summary>
     private sealed class Looks(GameAssets assets)
     {
-        public readonly Sprite Coin = assets.Sprite("coin/spin_0");
-        public readonly AnimatorController CoinSpin = PickupAnimations.Build(PickupAnimations.Coin, assets, "coin");
-        public readonly Sprite Heart = assets.Sprite("heart_pickup/beat_0");
-        public readonly AnimatorController HeartBeat = PickupAnimations.Build(PickupAnimations.Heart, assets, "heart_pickup");
+        private readonly Dictionary<PickupKind, (Sprite Sprite, AnimatorController States)> _pickups = PickupKinds.All.ToDictionary(
+            kind => kind, kind => (assets.Sprite(kind.FirstSprite), PickupAnimations.Build(kind.Animation, assets, kind.Art)));
+
         public readonly Sprite Jar = assets.Sprite("jar/idle");
         public readonly AnimatorController JarStates = PickupAnimations.Build(PickupAnimations.Jar, assets, "jar");
         public readonly Sprite Vase = assets.Sprite("vase/idle");
         public readonly AnimatorController VaseStates = PickupAnimations.Build(PickupAnimations.Jar, assets, "vase");
         public readonly Runtime.Audio.AudioClip JarHit = assets.Sound(SoundRecipes.JarHit);
+
+        /// <summary>A pickup of its row: its art and states, its trigger box, and its behaviour.</summary>
+        public SceneObject Pickup(PickupKind kind)
+        {
+            var (sprite, states) = _pickups[kind];
+            var o = new SceneObject(kind.Name) { Layer = Layers.Pickup };
+            var renderer = o.AddComponent<SpriteRenderer>();
+            renderer.Sprite = sprite;
+            renderer.SortingOrder = SortingOrder + 1;
+            o.AddComponent<Animator>().Controller = states;
+            var trigger = o.AddComponent<BoxCollider>();
+            trigger.IsTrigger = true;
+            trigger.Size = kind.Box;
+            if (!kind.Floats) trigger.Offset = new Vector2(0, kind.Box.Y / 2);
+            kind.Behaviour(o);
+            return o;
+        }
     }
 
+    /// <summary>A coin of the coin row, worth and lasting what its use says.</summary>
     private static SceneObject Coin(Looks looks, int valor, float vida, bool necesitaPadre)
     {
-        var coin = Pickup("Moneda", looks.Coin, looks.CoinSpin, CoinBox);
-        var script = coin.AddComponent<CoinScript>();
+        var coin = looks.Pickup(PickupKinds.Coin);
+        var script = coin.GetComponent<CoinScript>()!;
         script.ValorMoneda = valor;
         script.TiempoParaDestruir = vida;
         script.NecesitaPadre = necesitaPadre;
         return coin;
-    }
-
-    private static SceneObject Heart(Looks looks)
-    {
-        var heart = Pickup("Corazon", looks.Heart, looks.HeartBeat, HeartBox);
-        var script = heart.AddComponent<RorazonRecuperaScript>();
-        script.CuentoRecupera = CorazonesTarro;
-        script.TiempoDestruir = VidaContenidoTarro;
-        return heart;
-    }
-
-    private static SceneObject Pickup(string name, Sprite sprite, AnimatorController states, Vector2 box)
-    {
-        var o = new SceneObject(name) { Layer = Layers.Pickup };
-        var renderer = o.AddComponent<SpriteRenderer>();
-        renderer.Sprite = sprite;
-        renderer.SortingOrder = SortingOrder + 1;
-        o.AddComponent<Animator>().Controller = states;
-        var trigger = o.AddComponent<BoxCollider>();
-        trigger.IsTrigger = true;
-        trigger.Size = box;
-        return o;
     }
 
     /// <summary>A spawner that shows its jar or its vase; each holds an inactive coin and heart, shown when it breaks.</summary>
@@ -133,7 +132,7 @@ internal static class PickupsSetup
         // what it holds floats up out of the shards, where the rat can run through it
         var inside = new Vector3(0, 0.5f, 0);
         script.Coin = Coin(looks, ValorMonedaTarro, VidaContenidoTarro, necesitaPadre: false);
-        script.Corazon = Heart(looks);
+        script.Corazon = looks.Pickup(PickupKinds.Heart);
         foreach (var content in new[] { script.Coin, script.Corazon })
         {
             content.SetActive(false);

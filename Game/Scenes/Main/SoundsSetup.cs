@@ -7,7 +7,8 @@ namespace RatRun.Game.Scenes.Main;
 
 /// <summary>
 /// The sound manager with its fourteen sounds: the five interface sounds as templates whose copies play once and
-/// remove themselves, the nine game sounds each on one source of their own, children of the manager.
+/// remove themselves, the nine game sounds each on one source of their own, children of the manager. Beside it, the
+/// music: one looping source for each of the three loops, which <see cref="MusicaScript"/> chooses between.
 /// </summary>
 internal static class SoundsSetup
 {
@@ -34,6 +35,26 @@ internal static class SoundsSetup
         manager.PinchoSound = Shared(context, o, "PinchoSound", SoundRecipes.Spikes);
         manager.TakeItemSound = Shared(context, o, "TakeItemSound", SoundRecipes.Pickup);
         context.SoundManagerObject = o;
+        BuildMusic(context);
+    }
+
+    private static void BuildMusic(MainSceneContext context)
+    {
+        var o = context.Scene.Add(new SceneObject("Musica"));
+        var musica = o.AddComponent<MusicaScript>();
+        musica.Menu = Loop(context, o, "MusicaMenu", MusicScores.Menu);
+        musica.Carrera = Loop(context, o, "MusicaCarrera", MusicScores.Run);
+        musica.Jefe = Loop(context, o, "MusicaJefe", MusicScores.Boss);
+    }
+
+    private static AudioSource Loop(MainSceneContext context, SceneObject musica, string name, string clip)
+    {
+        var o = context.Scene.Add(new SceneObject(name), musica);
+        var source = o.AddComponent<AudioSource>();
+        source.Clip = context.Assets.Song(clip);
+        source.Loop = true;
+        source.Group = AudioGroup.Music;
+        return source;
     }
 
     /// <summary>A sound that each play copies: the copy sounds as it comes into being and goes when it is done.</summary>

@@ -29,11 +29,6 @@ internal static class TerrainSetup
     /// </summary>
     public const float DestroyerX = -8f - ChunkLayoutParser.MaxWidth - 1f;
 
-    public static readonly string[] StartingChunks = { "Inicio1", "Inicio2" };
-    public static readonly string[] OrdinaryChunks =
-        { "Terreno2", "Terreno3", "Terreno4", "Terreno5", "Terreno6", "Terreno7", "Terreno8", "Terreno9", "Terreno10" };
-    public const string BossChunk = "TerrenoJefe";
-
     private static readonly Vector2 TriggerSize = new(0.5f, 0.5f);
 
     public static void Build(MainSceneContext context) => Build(context, ChunkLayouts.Default);
@@ -47,20 +42,22 @@ internal static class TerrainSetup
         var generatorObject = new SceneObject(ObjectNames.GeneradorTerreno);
         var generator = generatorObject.AddComponent<SpawnTerreno>();
         generator.Velocidad = StartingSpeed;
-        var ordinary = OrdinaryChunks.Select(TemplateOf).ToArray();
-        (generator.Terreno2, generator.Terreno3, generator.Terreno4, generator.Terreno5, generator.Terreno6) =
-            (ordinary[0], ordinary[1], ordinary[2], ordinary[3], ordinary[4]);
-        (generator.Terreno7, generator.Terreno8, generator.Terreno9, generator.Terreno10) = (ordinary[5], ordinary[6], ordinary[7], ordinary[8]);
-        generator.TerrenoJefe = TemplateOf(BossChunk);
+        ChunkKinds.Check(ChunkKinds.All);
+        foreach (var kind in ChunkKinds.Drawn)
+        {
+            var template = TemplateOf(kind.Name);
+            foreach (var number in kind.Draws) generator.Terreno(number) = template;
+        }
+        generator.TerrenoJefe = TemplateOf(ChunkKinds.Boss.Name);
         // in the menu the world stands still; the run starts it
         generator.Enabled = false;
         scene.Add(generatorObject);
 
         // the first chunk ends right at the spawn trigger, so the second one reaches it with the first move
-        var x = SpawnTriggerX - ChunkLayouts.Get(layouts, StartingChunks[0]).Width;
-        foreach (var name in StartingChunks)
+        var x = SpawnTriggerX - ChunkLayouts.Get(layouts, ChunkKinds.Starting[0].Name).Width;
+        foreach (var kind in ChunkKinds.Starting)
         {
-            var layout = ChunkLayouts.Get(layouts, name);
+            var layout = ChunkLayouts.Get(layouts, kind.Name);
             var chunk = ChunkTemplates.Build(layout, tiles, context.ChunkContent);
             chunk.Transform.LocalPosition = new Vector3(x, ChunkBaseY, 0);
             scene.Add(chunk, generatorObject);

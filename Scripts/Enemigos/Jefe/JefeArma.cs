@@ -18,6 +18,7 @@ public sealed class JefeArma : Component
     public Template FlechaPrefab5 = null!;
     public Template FlechaPrefab6 = null!;
     private int Numero;
+    private JefeScript? _jefe;
 
     /// <summary>Volleys loosed in the present round of three (0 after the third).</summary>
     public int Volleys => Numero;
@@ -26,6 +27,7 @@ public sealed class JefeArma : Component
     {
         _animator = GetComponent<Animator>()!;
         _audioSource = GetComponent<AudioSource>()!;
+        _jefe = Transform.Parent?.Object.GetComponent<JefeScript>();
     }
 
     public void Shoot() => _animator.SetTrigger(AnimatorParameters.Shoot);
@@ -47,8 +49,11 @@ public sealed class JefeArma : Component
     private void Loose(Template a, Template b, Template c)
     {
         // the spawn point is read anew for every arrow
-        Spawn(a, SpawnPoint.Position);
-        Spawn(b, SpawnPoint.Position);
-        Spawn(c, SpawnPoint.Position);
+        Loose(a);
+        Loose(b);
+        Loose(c);
     }
+
+    // each arrow knows its archer, so the archer's death takes the harm out of the arrows still in the air
+    private void Loose(Template arrow) => Spawn(arrow, SpawnPoint.Position).GetComponent<FlechaScritp>()!.Jefe = _jefe;
 }

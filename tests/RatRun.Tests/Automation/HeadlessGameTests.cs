@@ -1,6 +1,7 @@
 using System.Text.Json;
 using RatRun.Desktop;
 using RatRun.Desktop.Cli;
+using RatRun.Runtime.Automation;
 
 namespace RatRun.Tests.Automation;
 
@@ -88,6 +89,38 @@ public sealed class HeadlessGameTests : IDisposable
         Assert.Equal(["TestSceneDriver.PlayChime"], button.GetProperty("onClick").EnumerateArray().Select(m => m.GetString()));
         var status = objects["Status"].GetProperty("components")[0];
         Assert.Equal("Clicks: 1", status.GetProperty("text").GetString());
+    }
+
+    [Theory]
+    [InlineData("/dev/full", "no space left on device")]
+    [InlineData("{file}/end.json", "a file is in the way")]
+    [InlineData("{long}.json", "the name is too long")]
+    [InlineData("{held}", "another process has it open")]
+    public void ASnapshotThatCannotBeWrittenIsOneErrorLineAndTheRunGoesOn(string where, string reason)
+    {
+        var file = Path.Combine(_folder, "f");
+        File.WriteAllText(file, "not a folder");
+        var held = Path.Combine(_folder, "held.json");
+        // another run writing the same snapshot holds it as the game holds a file it writes
+        using var other = new FileStream(held, FileMode.Create, FileAccess.Write, FileShare.None);
+        var bad = where.Replace("{file}", file).Replace("{held}", held).Replace("{long}", Path.Combine(_folder, new string('s', 300)));
+        var good = Path.Combine(_folder, "later.json");
+        var data = Path.Combine(_folder, "data");
+
+        var (code, errors) = Launch(new LaunchOptions
+        {
+            ScriptFile = WriteScript($"0.1 snapshot {bad}\n0.2 snapshot {good}\n0.3 quit\n"),
+            SnapshotOut = bad,
+            DataDirectory = data,
+        });
+
+        Assert.Equal(GameLauncher.Success, code);
+        Assert.Equal("", errors);
+        Assert.Equal(12, JsonDocument.Parse(File.ReadAllBytes(good)).RootElement.GetProperty("frame").GetInt64());
+        var lines = File.ReadAllLines(Path.Combine(data, "ratrun-errors.log"));
+        Assert.Equal(2, lines.Length);
+        Assert.EndsWith($"ERROR Script line 1: the snapshot {InputQuote.Of(bad)} could not be written ({reason})", lines[0]);
+        Assert.EndsWith($"ERROR The snapshot {InputQuote.Of(bad)} could not be written ({reason})", lines[1]);
     }
 
     [Fact]

@@ -116,8 +116,8 @@ public class ScriptPlayerTests
 
         Assert.Equal(
             [
-                "Script line 1: no UI element is shown on an object named \"Missing Button\"",
-                "Script line 2: screenshot \"shot.png\" needs the window; skipped",
+                "Script line 1: no UI element is shown on an object named 'Missing Button'",
+                "Script line 2: screenshot 'shot.png' needs the window; skipped",
             ],
             game.Errors());
         Assert.Equal(["13 space down", "14 space up"], game.Watcher.Seen);

@@ -23,7 +23,7 @@ public class ChunkCrossingTests
     public static TheoryData<string, float> ChunksAndSpeeds()
     {
         var cases = new TheoryData<string, float>();
-        foreach (var name in TerrainSetup.StartingChunks.Concat(TerrainSetup.OrdinaryChunks))
+        foreach (var name in ChunkKinds.Starting.Concat(ChunkKinds.Drawn).Select(k => k.Name))
         {
             cases.Add(name, TerrainSetup.StartingSpeed);
             cases.Add(name, SpawnTerreno.VelocidadLimite);
@@ -35,28 +35,34 @@ public class ChunkCrossingTests
     [MemberData(nameof(ChunksAndSpeeds))]
     public void TheAutoplayerCrossesTheTerrainOfTheChunk(string chunk, float speed) => Cross(chunk, speed, withContent: false);
 
+    /// <summary>A player who reacts in 200 ms and presses late gets across the terrain too: its pits are in view long enough.</summary>
+    [Theory]
+    [MemberData(nameof(ChunksAndSpeeds))]
+    public void AnAutoplayerWithAPersonsReactionCrossesTheTerrainOfTheChunk(string chunk, float speed) =>
+        Cross(chunk, speed, withContent: false, new AutoplayStyle { ReactionMilliseconds = HumanReaction, Seed = 1 });
+
     /// <summary>The same with everything the chunk brings: its enemies (who shoot), coins and jars, with a full row of hearts.</summary>
     [Theory]
     [MemberData(nameof(ChunksAndSpeeds))]
     public void TheAutoplayerCrossesTheChunkPastItsEnemies(string chunk, float speed) => Cross(chunk, speed, withContent: true);
 
-    private static void Cross(string chunk, float speed, bool withContent)
+    private const int HumanReaction = 200;
+
+    private static void Cross(string chunk, float speed, bool withContent, AutoplayStyle? style = null)
     {
         using var world = new WorldScene(seed: 1);
         var generator = world.Generator;
         var template = ChunkTemplates.Create(Layouts[chunk], new ChunkTiles(WorldScene.Assets), withContent ? world.Context.ChunkContent : new ChunkContent());
-        (generator.Terreno2, generator.Terreno3, generator.Terreno4, generator.Terreno5, generator.Terreno6) = (template, template, template, template, template);
-        (generator.Terreno7, generator.Terreno8, generator.Terreno9, generator.Terreno10) = (template, template, template, template);
-        generator.JefeDerrotado = true;
+        ChunkKinds.DrawOnly(generator, template);
         generator.Velocidad = speed;
         generator.LimiteAlcanzado = true;
         // with enemies the question is whether the chunk can be got past at all, so the rat comes with all nine hearts
         if (withContent) world.Context.Player.SendMessage(Messages.RecuperaCorazon, 9);
 
         // from the rat's start, past the two starting chunks and the copies
-        var start = TerrainSetup.StartingChunks.Sum(n => Layouts[n].Width) - (TerrainSetup.SpawnTriggerX - PlayerSetup.StartPosition.X);
+        var start = ChunkKinds.Starting.Sum(k => Layouts[k.Name].Width) - (TerrainSetup.SpawnTriggerX - PlayerSetup.StartPosition.X);
         var metres = (start + Copies * Layouts[chunk].Width + 1) / speed;
-        var autoplayer = new Autoplayer();
+        var autoplayer = new Autoplayer(style: style);
         HeadlessAutoplay.PlayUntil(world.Engine, autoplayer, () => autoplayer.Runs.Count > 0 || GameManager.gameManager.Distancia >= metres, 3 * metres + 10);
 
         Assert.True(autoplayer.Runs.Count == 0,

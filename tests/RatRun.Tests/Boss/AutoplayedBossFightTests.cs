@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using RatRun.Desktop.Autoplay;
 using RatRun.Game.Autoplay;
+using RatRun.Game.Content.Chunks;
 using RatRun.Game.Scenes.Main;
 using RatRun.Runtime;
 using RatRun.Runtime.Automation;
@@ -69,7 +70,7 @@ public class AutoplayedBossFightTests
         var controller = rat.GetComponent<PlayerController>()!;
         world.StartRun();
         world.RunRightToTheBossStop();
-        var chunk = world.Generator.Transform.Children.Single(c => c.Object.Name == TerrainSetup.BossChunk);
+        var chunk = world.Generator.Transform.Children.Single(c => c.Object.Name == ChunkKinds.Boss.Name);
         var boss = chunk.Object.GetComponentInChildren<JefeScript>()!;
         controller.Vida = 3;
         rat.Transform.Position = chunk.Position + new Vector3(cellX, cellY + PlayerSetup.BodySize.Y / 2 + 0.05f, 0);

@@ -30,7 +30,7 @@ public class BossFightTests
         world.StartRun();
         world.RunRightToTheBossStop();
         var boss = BossOf(world);
-        var chunk = world.Generator.Transform.Children.Single(c => c.Object.Name == TerrainSetup.BossChunk);
+        var chunk = world.Generator.Transform.Children.Single(c => c.Object.Name == ChunkKinds.Boss.Name);
         var reactivator = chunk.FindChild(ChunkTemplates.ReactivatorName)!;
         world.Seconds(3);
         Assert.False(world.Generator.Enabled);

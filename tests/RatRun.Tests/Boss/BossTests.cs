@@ -70,7 +70,7 @@ public class BossTests
     }
 
     [Fact]
-    public void TheDeadBossStaysRedItsBowGetsNoMoreOrdersAndItsFlyingArrowsStillHurt()
+    public void TheDeadBossStaysRedItsBowGetsNoMoreOrdersAndItsFlyingArrowsFallHarmlessly()
     {
         using var arena = new BossArena(withRat: true);
         // let a volley leave the bow, then kill the boss while it flies
@@ -86,27 +86,30 @@ public class BossTests
         Assert.True(arena.Bow.IsRemoved);
         Assert.Equal(BossAnimations.Death, arena.Boss.GetComponent<Animator>()!.CurrentStateName);
 
-        // the rat waits right in the flying arrow's way
+        // the rat waits right in the flying arrow's way: the arrow drops, fades and goes without hurting it
         var rat = arena.World.Context.Player;
         var controller = rat.GetComponent<PlayerController>()!;
         controller.Vida = 3;
         rat.Transform.SetParent(null);
         rat.GetComponent<RigidBody>()!.GravityScale = 0;
-        var inTheWay = arrow.Transform.Position + new Vector3(Vector2.Normalize(arrow.direction) * 1.2f, 0);
-        var hurt = false;
-        for (var frame = 0; frame < 120 && !hurt; frame++)
+        var start = arrow.Transform.Position;
+        var inTheWay = start + new Vector3(Vector2.Normalize(arrow.direction) * 0.6f, 0);
+        var lowest = start.Y;
+        for (var frame = 0; frame < 60 && !arrow.Object.IsRemoved; frame++)
         {
             rat.Transform.Position = inTheWay;
             arena.World.Frames(1);
-            hurt = controller.Vida < 3;
+            lowest = Math.Min(lowest, arrow.Transform.Position.Y);
             Assert.Equal(HitFlash.Tint, sprite.Color);
         }
-        Assert.True(hurt, "the arrow flew past the rat");
+        Assert.Equal(3, controller.Vida);
+        Assert.True(arrow.Inofensiva);
+        Assert.True(arrow.Object.IsRemoved, "the falling arrow is gone within a second");
+        Assert.True(lowest < start.Y - 1, $"fell from {start.Y} to {lowest}");
 
         // no volley comes after the death, and the boss goes a second after it, red to the end
-        var flying = arena.Arrows().ToHashSet();
         arena.World.Until(() => arena.Boss.IsRemoved, 1.1, "the boss's removal");
         arena.World.Seconds(5);
-        Assert.All(arena.Arrows(), a => Assert.Contains(a, flying));
+        Assert.DoesNotContain(arena.Arrows(), a => a.speed > 0);
     }
 }

@@ -13,6 +13,46 @@ public class ChestTests
 
     private static (string, Color)[] Labels() => Enumerable.Range(1, 10).Select(n => (Chest.Valor(n)!.Text, Chest.Valor(n)!.Color)).ToArray();
 
+    /// <summary>
+    /// A gun put away at the chest while it cools down (or in its burst) is ready when it is taken out again: fire,
+    /// open the chest at once, equip another gun, then the first again, and the fire key fires.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 5)]
+    [InlineData(5, 1)]
+    [InlineData(1, 2)]
+    public void AGunPutAwayDuringItsCooldownFiresWhenItIsTakenOutAgain(int gun, int other)
+    {
+        using var game = Launch(coins: 1000, file: WithWeapons(2, 5));
+        var rat = PlayerController.playerController;
+        Chest.SeleccionarArma(gun);
+        game.Frames(30);
+        rat.Disparar();
+        game.Frames(2);
+        rat.DetenerRafaga();
+        var fired = Shots();
+        Assert.True(fired >= 1, "the first shot");
+
+        BotonAbrirCofre.botonAbrirCofre.AbrirCofre();
+        Chest.SeleccionarArma(other);
+        Chest.SeleccionarArma(gun);
+        BotonAbrirCofre.botonAbrirCofre.CerrarCofre();
+        // a put-away burst does not come back firing by itself
+        game.Frames(30);
+        Assert.Equal(fired, Shots());
+
+        for (var press = 0; press < 3; press++)
+        {
+            rat.Disparar();
+            game.Frames(1);
+            rat.DetenerRafaga();
+            game.Frames(40);
+        }
+        Assert.True(Shots() > fired, "three presses of the fire key gave no bullet");
+    }
+
+    private static long Shots() => Estadisticas.Datos.Disparos;
+
     [Fact]
     public void TheChestShowsTheWeaponsTheShopMarkedOwnedAndOneBoughtSinceOnTheNextOpening()
     {

@@ -38,6 +38,19 @@ public class LogTests
     }
 
     [Fact]
+    public void NoLineCarriesTerminalEscapesBellsOrCarriageReturnsWhateverTextWentIn()
+    {
+        var dir = Directory.CreateTempSubdirectory("ratrun-log").FullName;
+        var path = Path.Combine(dir, "game.log");
+        using (var log = new RuntimeLog())
+        {
+            log.WriteToFile(path);
+            log.Error($"failed: {"a\u001b[2Jb\u0007c\rd\u009be\0f"}\n   at the next line of a trace");
+        }
+        Assert.Equal(["[0.000 #0] ERROR failed: a?[2Jb?c?d?e?f", "   at the next line of a trace"], File.ReadAllLines(path));
+    }
+
+    [Fact]
     public void WritingALineAllocatesNothing()
     {
         var dir = Directory.CreateTempSubdirectory("ratrun-log").FullName;

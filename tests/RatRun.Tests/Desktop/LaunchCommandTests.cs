@@ -24,7 +24,7 @@ public class LaunchCommandTests
         var script = Path.GetTempFileName();
         try
         {
-            var (exitCode, options, _) = Launch("--headless", "--autoplay", "--seed", "42", "--data-dir", "saves", "--frames", "300",
+            var (exitCode, options, _) = Launch("--headless", "--autoplay", "--reaction", "200", "--dev", "--seed", "42", "--data-dir", "saves", "--frames", "300",
                 "--seconds", "2.5", "--script", script, "--snapshot-out", "end.json", "--log", "-");
 
             Assert.Equal(0, exitCode);
@@ -32,6 +32,8 @@ public class LaunchCommandTests
             {
                 Headless = true,
                 Autoplay = true,
+                Reaction = 200,
+                Dev = true,
                 Seed = 42,
                 DataDirectory = "saves",
                 Frames = 300,
@@ -73,6 +75,20 @@ public class LaunchCommandTests
         Assert.NotEqual(0, exitCode);
         Assert.Null(options);
         Assert.Contains(message, output);
+    }
+
+    [Theory]
+    [InlineData("/")]
+    [InlineData("{temp}")]
+    public void AnExistingDataFolderIsNeverSaidToBeOneThatCannotBeMade(string folder)
+    {
+        var path = folder.Replace("{temp}", Path.GetTempPath());
+        var (exitCode, options, output) = Launch("--data-dir", path);
+
+        Assert.DoesNotContain("cannot be made", output);
+        // a folder this user cannot write says so; one it can is the data folder
+        if (exitCode == 0) Assert.Equal(path, options!.DataDirectory);
+        else Assert.Contains("cannot be written", output);
     }
 
     [Fact]

@@ -1,7 +1,7 @@
-using System.Diagnostics;
 using System.Runtime.Versioning;
 using System.Text.Json;
 using RatRun.Desktop;
+using RatRun.Tests.RunCore;
 
 namespace RatRun.Tests.Desktop;
 
@@ -16,21 +16,9 @@ public sealed class LogFaultLaunchTests : IDisposable
     private const int Frames = 600;
     private const string HoldRight = "0.5 tap BotonJugar\n0.6 key-down right\n";
 
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), $"ratrun-logfault-{Guid.NewGuid():N}");
+    private readonly PlayerFolder _temporary = new("logfault");
 
-    public LogFaultLaunchTests()
-    {
-        Directory.CreateDirectory(_folder);
-        // open to the unprivileged player too
-        File.SetUnixFileMode(_folder, (UnixFileMode)0b111_111_111);
-    }
-
-    public void Dispose()
-    {
-        foreach (var dir in Directory.EnumerateDirectories(_folder, "*", SearchOption.AllDirectories))
-            File.SetUnixFileMode(dir, (UnixFileMode)0b111_111_111);
-        Directory.Delete(_folder, recursive: true);
-    }
+    public void Dispose() => _temporary.Dispose();
 
     public enum Fault { LogFileIsAFolder, FullDisk, ReadOnlyDataFolder, ReadOnlyLogFile }
 
@@ -41,7 +29,7 @@ public sealed class LogFaultLaunchTests : IDisposable
     [InlineData(Fault.ReadOnlyLogFile)]
     public void TheGamePlaysOnWhenItsLogCannotBeWritten(Fault fault)
     {
-        var data = Path.Combine(_folder, "data");
+        var data = Path.Combine(_temporary.Path, "data");
         Directory.CreateDirectory(data);
         var log = Path.Combine(data, "ratrun.log");
         var asPlayer = false;
@@ -64,12 +52,12 @@ public sealed class LogFaultLaunchTests : IDisposable
                 asPlayer = true;
                 break;
         }
-        var script = Path.Combine(_folder, "right.txt");
+        var script = Path.Combine(_temporary.Path, "right.txt");
         File.WriteAllText(script, HoldRight);
-        var snapshot = Path.Combine(_folder, "end.json");
+        var snapshot = Path.Combine(_temporary.Path, "end.json");
 
-        var (code, errors) = RunGame(asPlayer, "--headless", "--frames", $"{Frames}", "--script", script,
-            "--snapshot-out", snapshot, "--data-dir", data);
+        var (code, errors) = GameProcess.Run(["--headless", "--frames", $"{Frames}", "--script", script,
+            "--snapshot-out", snapshot, "--data-dir", data], asPlayer: asPlayer, home: _temporary.Path);
 
         Assert.Equal(GameLauncher.Success, code);
         var notice = Assert.Single(errors.Split('\n'), l => l.Contains("cannot be written"));
@@ -78,29 +66,5 @@ public sealed class LogFaultLaunchTests : IDisposable
         var end = JsonDocument.Parse(File.ReadAllText(snapshot)).RootElement;
         Assert.Equal(Frames, end.GetProperty("frame").GetInt64());
         Assert.True(end.GetProperty("statics").GetProperty("GameManager").GetProperty("DistanciaRecord").GetSingle() > 5f);
-    }
-
-    /// <summary>The game's own executable, as a process of its own; <paramref name="asPlayer"/> drops root first.</summary>
-    private (int Code, string Errors) RunGame(bool asPlayer, params string[] arguments)
-    {
-        var start = new ProcessStartInfo { RedirectStandardError = true, RedirectStandardOutput = true };
-        var game = typeof(GameLauncher).Assembly.Location;
-        if (asPlayer && Environment.UserName == "root")
-        {
-            start.FileName = "setpriv";
-            foreach (var a in new[] { "--reuid=65534", "--regid=65534", "--clear-groups", "dotnet" }) start.ArgumentList.Add(a);
-            start.Environment["HOME"] = _folder;
-        }
-        else
-        {
-            start.FileName = "dotnet";
-        }
-        start.ArgumentList.Add(game);
-        foreach (var a in arguments) start.ArgumentList.Add(a);
-        using var process = Process.Start(start)!;
-        var errors = process.StandardError.ReadToEndAsync();
-        process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        return (process.ExitCode, errors.Result);
     }
 }

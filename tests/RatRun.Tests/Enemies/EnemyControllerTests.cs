@@ -1,4 +1,5 @@
 using System.Numerics;
+using RatRun.Game.Content;
 using RatRun.Game.Scenes;
 using RatRun.Runtime;
 using RatRun.Scripts;
@@ -17,7 +18,7 @@ public sealed class EnemyControllerTests
             using var scene = new EnemyScene();
             // each round draws in its own place in the random sequence
             for (ulong i = 0; i < round; i++) scene.Engine.Random.NextUInt();
-            var enemy = scene.Enemy(kind: (int)(round % 9) + 1);
+            var enemy = scene.Enemy(AnimalKinds.All[(int)round % AnimalKinds.All.Count]);
 
             var armas = new[] { enemy.Pistola, enemy.Ak47, enemy.Escopeta };
             Assert.InRange(enemy.NumeroArmaRandom, 1, 3);
@@ -184,7 +185,7 @@ public sealed class EnemyControllerTests
         using var scene = new EnemyScene();
         var first = Chunk(scene, "ChunkA", -4);
         var second = Chunk(scene, "ChunkB", 4);
-        var enemy = scene.Engine.Spawn(scene.Context.Enemigos[0], new Vector3(-2, 1.05f, 0)).GetComponent<EnemyControllerScript>()!;
+        var enemy = scene.Engine.Spawn(scene.Template(AnimalKinds.All[0]), new Vector3(-2, 1.05f, 0)).GetComponent<EnemyControllerScript>()!;
         enemy.Velocidad = 0;
         scene.Frames(10);
         Assert.Same(first.Transform, enemy.Transform.Parent);

@@ -9,24 +9,19 @@ public sealed class EnemyLevelDesignTests
 {
     private static readonly IReadOnlyDictionary<string, ChunkLayout> Layouts = ChunkLibrary.Load(WorldScene.ChunksFolder());
 
-    public static TheoryData<string> Chunks()
-    {
-        var names = new TheoryData<string>();
-        foreach (var name in TerrainSetup.StartingChunks.Concat(TerrainSetup.OrdinaryChunks).Append(TerrainSetup.BossChunk)) names.Add(name);
-        return names;
-    }
+    public static TheoryData<string> Chunks() => new(ChunkKinds.All.Select(k => k.Name));
 
     [Theory]
     [MemberData(nameof(Chunks))]
     public void EveryEnemyWalksBetweenTwoMarkersOnSolidFooting(string name)
     {
         var layout = Layouts[name];
-        foreach (var spawner in layout.Places.Where(p => p.Kind == ChunkPlaceKind.EnemySpawner))
+        foreach (var spawner in layout.Places.Where(p => p.Kind == ChunkMarkers.EnemySpawner))
         {
             foreach (var step in new[] { -1, 1 })
             {
                 var x = spawner.X;
-                while (layout.CellAt(x, spawner.Y) != ChunkMarkers.Of(ChunkPlaceKind.TurnMarker).Character)
+                while (layout.CellAt(x, spawner.Y) != ChunkMarkers.TurnMarker.Character)
                 {
                     x += step;
                     Assert.True(x >= 0 && x < layout.Width, $"{name}: the enemy at column {spawner.X} walks off the chunk {(step < 0 ? "left" : "right")} without a marker");
@@ -43,7 +38,7 @@ public sealed class EnemyLevelDesignTests
     public void TheStartingChunksBringNoEnemies()
     {
         // the run begins calm, and a spawner there would start in the menu
-        foreach (var name in TerrainSetup.StartingChunks)
-            Assert.DoesNotContain(Layouts[name].Places, p => p.Kind == ChunkPlaceKind.EnemySpawner);
+        foreach (var name in ChunkKinds.Starting.Select(k => k.Name))
+            Assert.DoesNotContain(Layouts[name].Places, p => p.Kind == ChunkMarkers.EnemySpawner);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RatRun.Game.Content;
 using RatRun.Game.Scenes;
 using RatRun.Game.Scenes.Main;
 using RatRun.Runtime;
@@ -37,20 +38,22 @@ internal sealed class EnemyScene : IDisposable
     public PlayerController Controller => _scene.Controller;
     public double Now => Engine.Time.GameTimeSinceLaunch;
 
-    /// <summary>Makes an enemy of a kind (1 to 9) standing on the slab, and lets it run its first frame.</summary>
-    public EnemyControllerScript Enemy(int kind = 1, float x = 0f)
+    /// <summary>Makes an enemy of a kind (the first animal of the table unless given) standing on the slab, and lets it run its first frame.</summary>
+    public EnemyControllerScript Enemy(AnimalKind? kind = null, float x = 0f)
     {
-        var enemy = Engine.Spawn(Context.Enemigos[kind - 1], new Vector3(x, PlayerScene.GroundTop, 0));
+        var enemy = Engine.Spawn(Template(kind ?? AnimalKinds.All[0]), new Vector3(x, PlayerScene.GroundTop, 0));
         Frames(1);
         return enemy.GetComponent<EnemyControllerScript>()!;
     }
 
-    /// <summary>Makes the enemy hold weapon 1, 2 or 3 as its first frame would have drawn it.</summary>
+    /// <summary>The game's template of an animal.</summary>
+    public Template Template(AnimalKind kind) => Context.Enemigos[kind.Name];
+
+    /// <summary>Makes the enemy hold a weapon, by its number, as its first frame would have drawn it.</summary>
     public static EnemyWeaponScript Arm(EnemyControllerScript enemy, int weapon)
     {
-        var armas = new[] { enemy.Pistola, enemy.Ak47, enemy.Escopeta };
-        for (var i = 0; i < 3; i++) armas[i].SetActive(i == weapon - 1);
-        enemy.Arma = armas[weapon - 1];
+        for (var numero = 1; numero <= EnemyControllerScript.NumeroDeArmas; numero++) enemy.ArmaNumero(numero).SetActive(numero == weapon);
+        enemy.Arma = enemy.ArmaNumero(weapon);
         enemy.NumeroArmaRandom = weapon;
         enemy.DetectionBoxes.SendMessage(Messages.SeleccionDeArma, weapon);
         return enemy.Arma.GetComponent<EnemyWeaponScript>()!;

@@ -264,5 +264,5 @@ public sealed class EnemySensingTests
 
     /// <summary>An enemy bullet as the game makes them, flying nowhere yet.</summary>
     private static SceneObject TemplateBullet(EnemyScene scene) =>
-        scene.Context.Enemigos[0].Build().Transform.FindChild("Pistola")!.Object.GetComponent<EnemyWeaponScript>()!.bulletPrefab.Build();
+        scene.Template(AnimalKinds.All[0]).Build().Transform.FindChild("Pistola")!.Object.GetComponent<EnemyWeaponScript>()!.bulletPrefab.Build();
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RatRun.Game.Content;
 using RatRun.Game.Content.Chunks;
 using RatRun.Game.Scenes.Main;
 using RatRun.Runtime;
@@ -66,7 +67,7 @@ public sealed class EnemySpawnerTests
             kinds.Add(spawner.NumeroParaSeleccionarEnemigo);
         }
 
-        Assert.Equal(Enumerable.Range(1, 9).Select(k => (float)k), kinds.Order());
+        Assert.Equal(AnimalKinds.All.Select(k => (float)AnimalKinds.Number(k)), kinds.Order());
         if (playTime <= 30) Assert.Equal([4f, 5f, 6f], delays.Order());
         else if (playTime < 60) Assert.Equal([before], delays);
         else if (playTime < 90)
@@ -149,12 +150,13 @@ public sealed class EnemySpawnerTests
         using var scene = new EnemyScene();
         var spawner = Spawner(scene, out var alerta);
 
-        Assert.Equal(ChunkMarkers.Of(ChunkPlaceKind.EnemySpawner).ObjectName, spawner.Object.Name);
+        Assert.Equal(ChunkMarkers.EnemySpawner.ObjectName, spawner.Object.Name);
         Assert.False(alerta.ActiveSelf);
         Assert.Equal(EnemiesSetup.SpawnPointOffset.Y, spawner.SpawnPointEnemy.LocalPosition.Y);
-        var templates = new[] { spawner.Buho, spawner.Cerdo, spawner.Cocodrilo, spawner.Conejo, spawner.Gato, spawner.Mapache, spawner.Panda, spawner.Perro, spawner.Pinguino };
-        Assert.Equal(scene.Context.Enemigos, templates);
-        Assert.Equal(EnemyTemplates.Animals.Select(a => a.Name), templates.Select(t => t.Name));
+        Assert.All(AnimalKinds.All, a => Assert.Same(scene.Template(a), spawner.Enemigo(AnimalKinds.Number(a))));
+        // the named fields hold the animals of their names
+        var named = new[] { spawner.Buho, spawner.Cerdo, spawner.Cocodrilo, spawner.Conejo, spawner.Gato, spawner.Mapache, spawner.Panda, spawner.Perro, spawner.Pinguino };
+        Assert.Equal(["Buho", "Cerdo", "Cocodrilo", "Conejo", "Gato", "Mapache", "Panda", "Perro", "Pinguino"], named.Select(t => t.Name));
     }
 
     [Fact]
@@ -174,10 +176,10 @@ public sealed class EnemySpawnerTests
     {
         var place = new SceneObject("Chunk");
         var content = scene.Context.ChunkContent;
-        var spawnerPlace = new SceneObject(ChunkMarkers.Of(ChunkPlaceKind.EnemySpawner).ObjectName);
+        var spawnerPlace = new SceneObject(ChunkMarkers.EnemySpawner.ObjectName);
         spawnerPlace.Transform.SetParent(place.Transform, keepWorld: false);
         spawnerPlace.Transform.LocalPosition = new Vector3(4.5f, 0, 0);
-        content.Apply(ChunkPlaceKind.EnemySpawner, spawnerPlace);
+        content.Apply(ChunkMarkers.EnemySpawner, spawnerPlace);
         place.Transform.LocalPosition = new Vector3(x - 4.5f, RatRun.Tests.Player.PlayerScene.GroundTop, 0);
         scene.Engine.Scene.Add(place);
         alerta = spawnerPlace.Transform.FindChild("Alerta")!.Object;

@@ -28,11 +28,17 @@ public class PreferencesFileTests
             Click(game, "BotonBajarVolumen");
             Click(game, "BotonDestellosSuaves");
             Click(game, "BotonMostrarFps");
+            Click(game, "BotonSacudidas");
+            for (var i = 0; i < 3; i++) Click(game, "BotonBajarMusica");
             var options = game.Object("PantallaOpciones").GetComponent<OpcionesScript>()!;
             options.Escuchar(Dispositivo.Teclado, AccionJuego.Saltar);
             game.Engine.Input.ReportControl("x");
             game.Frames(1);
             Assert.Equal(0.8f, game.Engine.Audio.Volume, 3);
+            // the music has a volume of its own, apart from the effects'
+            Assert.Equal(0.4f, game.Engine.Audio.MusicVolume, 3);
+            Assert.Equal("Sacudidas: no", game.Text("BotonSacudidasTexto").Text);
+            Assert.Equal("40 %", game.Text("MusicaValor").Text);
             // the options live in their own file: the progress and shop files are left as they were
             Assert.Equal(saves, SaveFilesNow(game));
         }
@@ -43,10 +49,13 @@ public class PreferencesFileTests
         Assert.True(p.DestellosSuaves);
         Assert.True(p.MostrarFps);
         Assert.False(p.PantallaCompleta);
+        Assert.False(p.Sacudidas);
+        Assert.Equal(40, p.VolumenMusica);
         Assert.Equal("x", Asignaciones.Control(p, Dispositivo.Teclado, AccionJuego.Saltar));
         Assert.Equal("pad-a", Asignaciones.Control(p, Dispositivo.Mando, AccionJuego.Saltar));
         again.Frames(1);
         Assert.Equal(0.8f, again.Engine.Audio.Volume, 3);
+        Assert.Equal(0.4f, again.Engine.Audio.MusicVolume, 3);
         Assert.Empty(again.Errors());
     }
 
@@ -100,12 +109,16 @@ public class PreferencesFileTests
     }
 
     [Theory]
-    [InlineData("{\"VolumenEfectos\": 250}", 100)]
-    [InlineData("{\"VolumenEfectos\": -5}", 0)]
-    public void AVolumeOutOfRangeIsBroughtWithin(string text, int volume)
+    [InlineData("{\"VolumenEfectos\": 250}", 100, Preferencias.VolumenMusicaPorDefecto)]
+    [InlineData("{\"VolumenEfectos\": -5}", 0, Preferencias.VolumenMusicaPorDefecto)]
+    [InlineData("{\"VolumenMusica\": 400}", 100, 100)]
+    [InlineData("{\"VolumenMusica\": -1, \"VolumenEfectos\": 20}", 20, 0)]
+    public void AVolumeOutOfRangeIsBroughtWithin(string text, int effects, int music)
     {
         using var game = WithFile(text);
-        Assert.Equal(volume, Preferencias.Actuales.VolumenEfectos);
+        Assert.Equal((effects, music), (Preferencias.Actuales.VolumenEfectos, Preferencias.Actuales.VolumenMusica));
+        // a file from before the screen shake option leaves it on
+        Assert.True(Preferencias.Actuales.Sacudidas);
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RatRun.Game.Content;
 using RatRun.Game.Scenes;
 using RatRun.Game.Scenes.Main;
 using RatRun.Runtime;
@@ -19,7 +20,7 @@ public class PickupTests
         using var world = new WorldScene();
         world.Engine.Audio.QueueEvents = true;
         world.Frames(30);
-        var coin = Spawn(world, world.Context.MonedaChunk, InTheAir).GetComponent<CoinScript>()!;
+        var coin = Spawn(world, world.Context.Pickups[PickupKinds.Coin.Name], InTheAir).GetComponent<CoinScript>()!;
         coin.ValorMoneda = 5;
         world.Frames(2);
         Assert.Equal(0, GameManager.Monedas);
@@ -41,7 +42,7 @@ public class PickupTests
         enemy.Transform.LocalPosition = InTheAir;
         enemy.AddComponent<BoxCollider>().Size = Vector2.One;
         world.Engine.Scene.Add(enemy);
-        var coin = Spawn(world, world.Context.MonedaChunk, InTheAir);
+        var coin = Spawn(world, world.Context.Pickups[PickupKinds.Coin.Name], InTheAir);
         world.Frames(5);
         Assert.False(coin.IsRemoved);
         Assert.Equal(0, GameManager.Monedas);

@@ -56,13 +56,31 @@ public class DataFolderLockTests
         Assert.True(File.Exists(Path.Combine(dir, "notas.txt.tmp")));
     }
 
-    [Fact]
-    public void AFolderWhereNoLockCanBeMadeIsNotTakenForAnotherCopy()
+    [Theory]
+    // what holds the lock's name, whether the first copy can take the lock after all
+    [InlineData("an empty folder", true)]
+    [InlineData("a folder holding a file", false)]
+    [InlineData("a FIFO", false)]
+    public void ALockNameTakenByAFolderOrAFifoNeverLetsTwoCopiesSave(string squatter, bool taken)
     {
-        // a lock file name squatted by a folder cannot be opened; the saves then go on and speak for themselves
-        var dir = Directory.CreateTempSubdirectory("ratrun-nolock").FullName;
-        Directory.CreateDirectory(Path.Combine(dir, "instance.lock"));
-        using var data = new DataDirectory(dir);
-        Assert.False(data.InUseByAnotherCopy);
+        var dir = Directory.CreateTempSubdirectory("ratrun-squat").FullName;
+        var lockPath = Path.Combine(dir, "instance.lock");
+        if (squatter == "a FIFO") Fifo.Make(lockPath);
+        else Directory.CreateDirectory(lockPath);
+        if (squatter == "a folder holding a file") File.WriteAllText(Path.Combine(lockPath, "notas.txt"), "the player's");
+
+        using var first = new GameSceneFixture(dir);
+        Assert.Equal(!taken, first.Engine.Data.InUseByAnotherCopy);
+        first.Manager.SumarMonedas(3);
+        Assert.Equal(taken, File.Exists(first.ProgressFile));
+        if (!taken)
+        {
+            Assert.Contains("may be using the folder unseen", Assert.Single(first.Errors()));
+            if (squatter != "a FIFO") Assert.True(File.Exists(Path.Combine(lockPath, "notas.txt")));
+        }
+
+        GameSceneFixture.StartFreshProcess();
+        using var second = new GameSceneFixture(dir);
+        Assert.True(second.Engine.Data.InUseByAnotherCopy);
     }
 }

@@ -15,7 +15,7 @@ public class ProgressFileFaultTests
     [Fact]
     public void AFifoInPlaceOfTheFileIsNeverOpenedTheGameStartsAndNoSaveReplacesIt()
     {
-        using var game = new GameSceneFixture(beforeLaunch: dir => MakeFifo(Path.Combine(dir, "datos.dat")));
+        using var game = new GameSceneFixture(beforeLaunch: dir => Fifo.Make(Path.Combine(dir, "datos.dat")));
         Assert.Equal(0, GameManager.Monedas);
         var error = Assert.Single(game.Errors());
         Assert.Contains("not a regular file", error);
@@ -81,8 +81,6 @@ public class ProgressFileFaultTests
         Assert.Equal(damaged, File.ReadAllBytes(Assert.Single(Directory.GetFiles(game.DataDirectory, "datos.dat.unreadable-*"))));
         Assert.Equal(2, NrbfObject.Read(File.ReadAllBytes(game.ProgressFile), CargarYGuardar.Formato).Get<int>("Monedas"));
     }
-
-    private static void MakeFifo(string path) => Run("mkfifo", path);
 
     private static bool IsFifo(string path) => Run("stat", "-c", "%F", path).Trim() == "fifo";
 

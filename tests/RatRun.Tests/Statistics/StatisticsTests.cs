@@ -54,7 +54,13 @@ public sealed class StatisticsTests
         Assert.Equal(metres, Estadisticas.Datos.MejorDistancia);
     }
 
-    public static TheoryData<string> DamagedFiles => new() { "{ not json", "", "[1, 2, 3]", "null", "{\"Partidas\": \"many\"}" };
+    public static TheoryData<string> DamagedFiles => new()
+    {
+        "{ not json", "", "[1, 2, 3]", "null", "{\"Partidas\": \"many\"}",
+        // numbers no tally holds: a play time that is no number of seconds (and could not be written back), one longer
+        // than the panel can show, a count below zero
+        "{\"SegundosJugados\": 1e309}", "{\"SegundosJugados\": 9.3e11}", "{\"SegundosJugados\": -1}", "{\"Partidas\": -1}",
+    };
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
@@ -81,6 +87,16 @@ public sealed class StatisticsTests
         game.Frames(2);
         Assert.Equal(7, Estadisticas.Datos.Partidas);
         Assert.Equal(120, Estadisticas.Datos.MejorDistancia);
+        Assert.Empty(game.Errors());
+    }
+
+    [Fact]
+    public void AFileThatStartsWithAByteOrderMarkLoads()
+    {
+        using var game = new GameSceneFixture(beforeLaunch: dir =>
+            File.WriteAllBytes(Path.Combine(dir, Estadisticas.NombreArchivo), [.. "\uFEFF{ \"Partidas\": 4 }"u8]));
+        game.Frames(2);
+        Assert.Equal(4, Estadisticas.Datos.Partidas);
         Assert.Empty(game.Errors());
     }
 

@@ -1,3 +1,4 @@
+using RatRun.Game.Content;
 using RatRun.Game.Content.Chunks;
 
 namespace RatRun.Tests.World;
@@ -48,13 +49,13 @@ public class ChunkLayoutTests
         Assert.Equal(new[] { new CellRect(4, 3, 4, 1) }, layout.Platforms);
         Assert.Equal(new[]
         {
-            new ChunkPlace(ChunkPlaceKind.Coin, 2, 4),
-            new ChunkPlace(ChunkPlaceKind.TurnMarker, 1, 2),
-            new ChunkPlace(ChunkPlaceKind.EnemySpawner, 4, 2),
-            new ChunkPlace(ChunkPlaceKind.Jar, 9, 2),
-            new ChunkPlace(ChunkPlaceKind.Boss, 11, 2),
-            new ChunkPlace(ChunkPlaceKind.Reactivator, 15, 2),
-            new ChunkPlace(ChunkPlaceKind.BossActivator, 17, 2),
+            new ChunkPlace(PickupKinds.Coin.Place!, 2, 4),
+            new ChunkPlace(ChunkMarkers.TurnMarker, 1, 2),
+            new ChunkPlace(ChunkMarkers.EnemySpawner, 4, 2),
+            new ChunkPlace(ChunkMarkers.Jar, 9, 2),
+            new ChunkPlace(ChunkMarkers.Boss, 11, 2),
+            new ChunkPlace(ChunkMarkers.Reactivator, 15, 2),
+            new ChunkPlace(ChunkMarkers.BossActivator, 17, 2),
         }, layout.Places);
     }
 
@@ -110,7 +111,7 @@ public class ChunkLayoutTests
     [Fact]
     public void EveryKindOfPlaceHasOneMarkerRowOfItsOwn()
     {
-        Assert.Equal(Enum.GetValues<ChunkPlaceKind>(), ChunkMarkers.All.Select(m => m.Kind).Order());
+        Assert.All(PickupKinds.Placed, p => Assert.Contains(p.Place!, ChunkMarkers.All));
         Assert.Equal(ChunkMarkers.All.Count, ChunkMarkers.All.Select(m => m.Character).Distinct().Count());
         Assert.Equal(ChunkMarkers.All.Count, ChunkMarkers.All.Select(m => m.ObjectName).Distinct().Count());
         Assert.DoesNotContain(ChunkMarkers.All, m => m.Character is ChunkLayoutParser.Air or ChunkLayoutParser.Ground or ChunkLayoutParser.Platform

@@ -1,3 +1,4 @@
+using RatRun.Game.Content;
 using RatRun.Game.Content.Chunks;
 using RatRun.Game.Scenes.Main;
 
@@ -22,7 +23,7 @@ public class CoinAndJarPlacesTests
     public void EveryCoinIsWithinAJumpOfGroundOrAPlatformWithNothingSolidInTheWay(string name)
     {
         var layout = Layouts[name];
-        foreach (var coin in layout.Places.Where(p => p.Kind == ChunkPlaceKind.Coin))
+        foreach (var coin in layout.Places.Where(p => p.Kind == PickupKinds.Coin.Place))
         {
             var centre = coin.Y + 0.5f;
             var reachable = Surfaces(layout).Any(s =>
@@ -38,17 +39,17 @@ public class CoinAndJarPlacesTests
     public void EveryOrdinaryChunkOffersCoinsAndTheRunGetsItsFirstJarAtTheStart(string name)
     {
         var layout = Layouts[name];
-        Assert.Contains(layout.Places, p => p.Kind == ChunkPlaceKind.Coin);
-        if (name != TerrainSetup.BossChunk) Assert.Contains(layout.Places, p => p.Kind == ChunkPlaceKind.Jar);
+        Assert.Contains(layout.Places, p => p.Kind == PickupKinds.Coin.Place);
+        if (name != ChunkKinds.Boss.Name) Assert.Contains(layout.Places, p => p.Kind == ChunkMarkers.Jar);
     }
 
     [Fact]
     public void TheFirstChunksCoinsAndJarLieAheadOfTheRatAndClearOfTheWall()
     {
-        var first = Layouts[TerrainSetup.StartingChunks[0]];
+        var first = Layouts[ChunkKinds.Starting[0].Name];
         var chunkX = TerrainSetup.SpawnTriggerX - first.Width;
         var wallReach = HazardsSetup.WallPosition.X + SpikeWallAnimations.Reach;
-        foreach (var place in first.Places.Where(p => p.Kind is ChunkPlaceKind.Coin or ChunkPlaceKind.Jar))
+        foreach (var place in first.Places.Where(p => p.Kind == PickupKinds.Coin.Place || p.Kind == ChunkMarkers.Jar))
         {
             var x = chunkX + place.X;
             Assert.True(x > PlayerSetup.StartPosition.X, $"the {place.Kind} at column {place.X} is behind the rat");

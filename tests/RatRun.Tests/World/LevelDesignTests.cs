@@ -12,12 +12,7 @@ public class LevelDesignTests
 {
     private static readonly IReadOnlyDictionary<string, ChunkLayout> Layouts = ChunkLibrary.Load(WorldScene.ChunksFolder());
 
-    public static TheoryData<string> Chunks()
-    {
-        var names = new TheoryData<string>();
-        foreach (var name in TerrainSetup.StartingChunks.Concat(TerrainSetup.OrdinaryChunks).Append(TerrainSetup.BossChunk)) names.Add(name);
-        return names;
-    }
+    public static TheoryData<string> Chunks() => new(ChunkKinds.All.Select(k => k.Name));
 
     [Theory]
     [MemberData(nameof(Chunks))]
@@ -52,10 +47,10 @@ public class LevelDesignTests
     [Fact]
     public void AtTheBossStopTheBossIsInViewPastTheWallSReachAndTheReactivatorClearOfTheDrawnBackWall()
     {
-        var boss = Layouts[TerrainSetup.BossChunk];
-        var place = (ChunkPlaceKind kind) => boss.Places.Single(p => p.Kind == kind).X;
+        var boss = Layouts[ChunkKinds.Boss.Name];
+        var place = (ChunkMarker kind) => boss.Places.Single(p => p.Kind == kind).X;
         // the activator strip enters the spawn trigger through its right edge
-        var chunkX = TerrainSetup.SpawnTriggerX + 0.5f - place(ChunkPlaceKind.BossActivator);
+        var chunkX = TerrainSetup.SpawnTriggerX + 0.5f - place(ChunkMarkers.BossActivator);
         var wallReach = HazardsSetup.WallPosition.X + SpikeWallAnimations.Reach;
 
         // the wall is drawn back while the run stands still
@@ -63,8 +58,8 @@ public class LevelDesignTests
 
         // the boss may stand beyond the rat's reach, but in view: the rat shoots it from its side of the play area
         var viewRight = CoreObjects.CameraHalfHeight * UiSystem.CanvasWidth / UiSystem.CanvasHeight;
-        Assert.InRange(chunkX + place(ChunkPlaceKind.Boss) + 0.5f, wallReach + 2, viewRight - 0.5f);
-        Assert.InRange(chunkX + place(ChunkPlaceKind.Reactivator), retreatedWall + 1, HazardsSetup.RightEdgeX - 1);
+        Assert.InRange(chunkX + place(ChunkMarkers.Boss) + 0.5f, wallReach + 2, viewRight - 0.5f);
+        Assert.InRange(chunkX + place(ChunkMarkers.Reactivator), retreatedWall + 1, HazardsSetup.RightEdgeX - 1);
     }
 
     /// <summary>Where the rat stands when it jumps, in cells of the boss chunk, and which way it runs.</summary>
@@ -85,7 +80,7 @@ public class LevelDesignTests
         var rat = world.Context.Player;
         world.StartRun();
         world.RunRightToTheBossStop();
-        var chunk = world.Generator.Transform.Children.Single(c => c.Object.Name == TerrainSetup.BossChunk);
+        var chunk = world.Generator.Transform.Children.Single(c => c.Object.Name == ChunkKinds.Boss.Name);
         Assert.NotNull(chunk.FindChild(ChunkTemplates.ReactivatorName));
 
         rat.Transform.Position = chunk.Position + new Vector3(cellX, cellY + PlayerSetup.BodySize.Y / 2 + 0.05f, 0);
@@ -104,8 +99,8 @@ public class LevelDesignTests
     public void TheBossChunkTravelsLongerThanOneWallCycleFromItsCreationToTheStop()
     {
         // so the wall advances at least once between the boss's own "Vuelve" and the stop's (see SpikeWallAnimations)
-        var shortestBefore = TerrainSetup.OrdinaryChunks.Concat(TerrainSetup.StartingChunks).Min(n => Layouts[n].Width);
-        var activator = Layouts[TerrainSetup.BossChunk].Places.Single(p => p.Kind == ChunkPlaceKind.BossActivator).X;
+        var shortestBefore = ChunkKinds.Drawn.Concat(ChunkKinds.Starting).Select(k => k.Name).Min(n => Layouts[n].Width);
+        var activator = Layouts[ChunkKinds.Boss.Name].Places.Single(p => p.Kind == ChunkMarkers.BossActivator).X;
         const float fastest = 1.5f + 0.015f / 60;
 
         Assert.True((shortestBefore + activator) / fastest > HazardsSetup.Tiempo);

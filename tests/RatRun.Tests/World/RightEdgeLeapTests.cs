@@ -30,9 +30,7 @@ public class RightEdgeLeapTests
         using var world = new WorldScene();
         var generator = world.Generator;
         var template = ChunkTemplates.Create(Layouts[chunk], new ChunkTiles(WorldScene.Assets), new ChunkContent());
-        (generator.Terreno2, generator.Terreno3, generator.Terreno4, generator.Terreno5, generator.Terreno6) = (template, template, template, template, template);
-        (generator.Terreno7, generator.Terreno8, generator.Terreno9, generator.Terreno10) = (template, template, template, template);
-        generator.JefeDerrotado = true;
+        ChunkKinds.DrawOnly(generator, template);
         generator.Velocidad = speed;
         generator.LimiteAlcanzado = true;
         world.StartRun();
@@ -42,7 +40,7 @@ public class RightEdgeLeapTests
         var box = rat.GetComponent<BoxCollider>()!;
 
         // from the rat's start, past the two starting chunks and the copies
-        var start = TerrainSetup.StartingChunks.Sum(n => Layouts[n].Width) - (TerrainSetup.SpawnTriggerX - PlayerSetup.StartPosition.X);
+        var start = ChunkKinds.Starting.Sum(k => Layouts[k.Name].Width) - (TerrainSetup.SpawnTriggerX - PlayerSetup.StartPosition.X);
         var seconds = (start + Copies * Layouts[chunk].Width + 1) / speed;
         var end = world.Now + seconds;
         var jumps = 0;

@@ -167,7 +167,7 @@ internal sealed class BossStandIn : Component
     public static void Register(MainSceneContext context)
     {
         Arrivals = 0;
-        context.ChunkContent.Fill(ChunkPlaceKind.Boss, place => place.AddComponent<BossStandIn>());
+        context.ChunkContent.Fill(ChunkMarkers.Boss, place => place.AddComponent<BossStandIn>());
     }
 
     protected override void OnStart()

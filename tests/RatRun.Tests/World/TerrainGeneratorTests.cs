@@ -1,3 +1,4 @@
+using RatRun.Game.Content.Chunks;
 using RatRun.Game.Scenes.Main;
 using RatRun.Runtime;
 using RatRun.Scripts;
@@ -43,7 +44,7 @@ public class TerrainGeneratorTests
         Assert.Equal(2f + 0.015f * WorldScene.Frame, world.Generator.Velocidad, 1e-6f);
     }
 
-    public static TheoryData<int> OrdinaryNumbers() => new() { 2, 3, 4, 5, 6, 7, 8, 9, 10 };
+    public static TheoryData<int> OrdinaryNumbers() => new(ChunkKinds.DrawNumbers);
 
     [Theory]
     [MemberData(nameof(OrdinaryNumbers))]
@@ -55,7 +56,7 @@ public class TerrainGeneratorTests
 
         var chunk = Choose(world, number);
 
-        Assert.Equal($"Terreno{number}", chunk.Name);
+        Assert.Equal(ChunkKinds.ByDraw(number).Name, chunk.Name);
         Assert.Equal(world.Generator.Transform, chunk.Transform.Parent);
         Assert.Equal(spawnPoint, chunk.Transform.Position);
         world.Frames(1);
@@ -71,7 +72,8 @@ public class TerrainGeneratorTests
         var made = Enumerable.Range(0, 6).Select(_ => Choose(world, 11).Name).ToList();
 
         // the start already made the first choice
-        Assert.Equal(new[] { "Terreno10", "Terreno10", TerrainSetup.BossChunk, "Terreno10", "Terreno10", "Terreno10" }, made);
+        var ten = ChunkKinds.ByDraw(SpawnTerreno.UltimoTerreno).Name;
+        Assert.Equal(new[] { ten, ten, ChunkKinds.Boss.Name, ten, ten, ten }, made);
         Assert.True(world.Generator.JefeDerrotado);
         Assert.Equal(7, world.Generator.NumeroAparecerJefe);
         Assert.Equal(11, world.Generator.NumeroRandom);
@@ -100,6 +102,6 @@ public class TerrainGeneratorTests
     private static ulong SeedDrawing(int number)
     {
         for (ulong seed = 1; ; seed++)
-            if (new GameRandom(seed).Range(2, 12) == number) return seed;
+            if (new GameRandom(seed).Range(SpawnTerreno.PrimerTerreno, SpawnTerreno.NumeroJefe + 1) == number) return seed;
     }
 }

@@ -90,9 +90,7 @@ public class ViewAheadTests
         var layouts = ChunkLibrary.Load(WorldScene.ChunksFolder());
         var pit = ChunkTemplates.Create(layouts["Terreno3"], new ChunkTiles(WorldScene.Assets), new ChunkContent());
         var generator = world.Generator;
-        (generator.Terreno2, generator.Terreno3, generator.Terreno4, generator.Terreno5, generator.Terreno6) = (pit, pit, pit, pit, pit);
-        (generator.Terreno7, generator.Terreno8, generator.Terreno9, generator.Terreno10) = (pit, pit, pit, pit);
-        generator.JefeDerrotado = true;
+        ChunkKinds.DrawOnly(generator, pit);
         generator.Velocidad = SpawnTerreno.VelocidadLimite;
         generator.LimiteAlcanzado = true;
         world.StartRun();
