@@ -236,6 +236,7 @@ internal static class MenuAndHud
         var enlace = Button(scene, "BotonPoliticaPrivacidad", menu, "Política de privacidad", new Vector2(24, -24), new Vector2(330, 52), BottomLeft, white,
             new Color(0, 0, 0, 0.45f), 24);
         enlace.OnClick.Add(gm.AbrirURL);
+        BuildNoBrowserNotice(scene, white, menu);
 
         var confirmar = Question(scene, "PanelBorrarPartida", white);
         var tarjeta = Panel(scene, "TarjetaBorrarPartida", confirmar, Vector2.Zero, new Vector2(720, 320), Centre, Card, white);
@@ -253,6 +254,25 @@ internal static class MenuAndHud
         var borrar = Button(scene, "BotonBorrarPartida", menu, "Borrar partida", new Vector2(-24, -24), new Vector2(260, 52), BottomRight, white, ButtonWarning, 24);
         borrar.OnClick.Add("PanelBorrarPartida.SetActive(true)", () => confirmar.SetActive(true));
     }
+
+    /// <summary>What the privacy link says when no browser could show the page: that it could not, and where the page lies.</summary>
+    private static void BuildNoBrowserNotice(Scene scene, Sprite white, SceneObject menu)
+    {
+        var aviso = Question(scene, "PanelSinNavegador", white);
+        menu.AddComponent<AvisoNavegadorScript>().Aviso = aviso;
+        var tarjeta = Panel(scene, "TarjetaSinNavegador", aviso, Vector2.Zero, new Vector2(900, 340), Centre, Card, white);
+        Label(scene, "SinNavegadorTitulo", tarjeta, "No se pudo abrir la página", new Vector2(0, -110), new Vector2(860, 60), Centre, 48);
+        Label(scene, "SinNavegadorTexto", tarjeta, NoBrowserText, new Vector2(0, -20), new Vector2(860, 100), Centre, 24, colour: Hint);
+        var aceptar = Button(scene, "BotonSinNavegadorAceptar", tarjeta, "Aceptar", new Vector2(0, 100), new Vector2(260, 84), Centre, white, fontSize: 36,
+            shortcut: "escape");
+        aceptar.DefaultFocus = true;
+        aceptar.OnClick.Add("PanelSinNavegador.SetActive(false)", () => aviso.SetActive(false));
+        aviso.SetActive(false);
+    }
+
+    public static readonly string NoBrowserText = "Ningún navegador pudo mostrar la política de privacidad.\n"
+        + "La tienes en la carpeta del juego: " + string.Join("/", GameSettings.PrivacyPolicyPage) + "\n"
+        + "En resumen: RatRun no recoge ningún dato tuyo.";
 
     /// <summary>
     /// A button of the menu's row, which ends above the rat's head: slot 0 is the big "Jugar" in the middle, the

@@ -15,14 +15,14 @@ internal sealed class GameSceneFixture : IDisposable
     private static GameAssets? _assets;
 
     public GameSceneFixture(string? dataDirectory = null, ulong seed = 1, Action<string>? beforeLaunch = null, IAdProvider? adverts = null,
-        bool intro = false, bool savesInBackground = false)
+        bool intro = false, bool savesInBackground = false, IUrlOpener? browser = null)
     {
         DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("ratrun-game").FullName;
         beforeLaunch?.Invoke(DataDirectory);
         StartFreshProcess();
         _assets ??= GameAssets.Load();
         Engine = new Engine(new[] { MainScene.Definition(_assets, intro) },
-            new EngineOptions { Seed = seed, CaptureLog = true, DataDirectory = DataDirectory, SavesInBackground = savesInBackground });
+            new EngineOptions { Seed = seed, CaptureLog = true, DataDirectory = DataDirectory, SavesInBackground = savesInBackground, UrlOpener = browser });
         Advertising.Install(Engine, adverts ?? new ScriptedAdProvider());
         Engine.LoadFirstScene(0);
     }

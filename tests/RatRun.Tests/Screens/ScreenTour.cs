@@ -14,6 +14,7 @@ internal static class ScreenTour
     {
         ["menu"] = _ => { },
         ["menu, delete question"] = g => Click(g, "BotonBorrarPartida"),
+        ["menu, no browser for the privacy page"] = g => g.Object("PanelSinNavegador").SetActive(true),
         ["statistics"] = g => Click(g, "BotonEstadisticas"),
         ["options"] = g => Click(g, "BotonOpciones"),
         ["options, rebinding"] = g => { Click(g, "BotonOpciones"); Click(g, "TeclaSaltar"); },
