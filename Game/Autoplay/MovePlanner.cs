@@ -417,11 +417,12 @@ internal sealed class MovePlanner
         var bullets = _world.Bullets;
         var velocities = _world.BulletVelocities;
         var ends = _world.BulletEnds;
+        var starts = _world.BulletStarts;
         for (var i = 0; i < bullets.Length; i++)
         {
-            // a bullet that has struck the ground is gone
-            if (s.Time > ends[i]) continue;
-            var shift = (velocities[i] + new Vector2(_world.Scroll, 0)) * s.Time;
+            // a bullet that has struck the ground is gone; an aimed shot is not there before it leaves
+            if (s.Time > ends[i] || s.Time < starts[i]) continue;
+            var shift = (velocities[i] + new Vector2(_world.Scroll, 0)) * (s.Time - starts[i]);
             var b = bullets[i];
             var gap = box.GapTo(new Edges(b.Left + shift.X, b.Bottom + shift.Y, b.Right + shift.X, b.Top + shift.Y));
             if (gap <= 0) o.BulletHits |= 1ul << (i & 63);

@@ -36,6 +36,9 @@ internal sealed class SeenWorld
     /// <summary>The enemies' bullets in view, flying straight.</summary>
     public readonly List<MovingBox> Bullets = new();
 
+    /// <summary>The shots that enemies showing their aim are about to fire: at the muzzle, leaving after their delay.</summary>
+    public readonly List<MovingBox> Aims = new();
+
     /// <summary>The rat's left edge must stay right of this: the spikes' full thrust, or where the wall is when it rests drawn back.</summary>
     public float WallReach;
 
@@ -82,6 +85,7 @@ internal sealed class SeenWorld
         Hazards.Clear();
         Enemies.Clear();
         Bullets.Clear();
+        Aims.Clear();
         Pickups.Clear();
         Jars.Clear();
         Goal = null;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RatRun.Game.Content;
 using RatRun.Game.Scenes;
 using RatRun.Game.Scenes.Chunks;
 using RatRun.Game.Scenes.Main;
@@ -25,9 +26,21 @@ internal sealed class Sight
         _generator = null;
         _stoppedSince = double.PositiveInfinity;
         _rightEdge = float.NaN;
+        _aimSeenSince.Clear();
     }
 
     private double _stoppedSince = double.PositiveInfinity;
+
+    /// <summary>A shot follows the first sight of an enemy's aim by about this much; a careful player counts on it a little early.</summary>
+    private const double AimLead = 0.4;
+
+    /// <summary>When each aim showing now was first seen.</summary>
+    private readonly Dictionary<SceneObject, double> _aimSeenSince = new();
+    private readonly HashSet<SceneObject> _aimsNow = new();
+    private readonly List<SceneObject> _gone = new();
+
+    /// <summary>Each enemy gun's bullet, as a player learns it by being shot at: by the gun's name.</summary>
+    private static readonly Dictionary<string, EnemyWeaponDesign> BulletOf = EnemyWeaponTable.All.ToDictionary(d => d.Name);
 
     public void Look(Engine engine, SeenWorld seen)
     {
@@ -56,7 +69,7 @@ internal sealed class Sight
 
         LookAtTerrain(engine, scene, seen);
         LookAtWall(scene, seen);
-        LookAtEnemies(scene, seen);
+        LookAtEnemies(engine, scene, seen);
         FollowTheRightEdge(engine, centre.X, seen);
     }
 
@@ -158,9 +171,10 @@ internal sealed class Sight
         seen.WallReach = seen.TerrainStopped ? seen.Wall.Max.X : Math.Max(seen.Wall.Max.X, _wallRestEdge + SpikeWallAnimations.Reach);
     }
 
-    /// <summary>The enemies to shoot, and their bullets to keep out of the way of.</summary>
-    private static void LookAtEnemies(Scene scene, SeenWorld seen)
+    /// <summary>The enemies to shoot, their bullets to keep out of the way of, and the shots their aims announce.</summary>
+    private void LookAtEnemies(Engine engine, Scene scene, SeenWorld seen)
     {
+        _aimsNow.Clear();
         var objects = scene.Objects;
         for (var i = 0; i < objects.Count; i++)
         {
@@ -177,8 +191,35 @@ internal sealed class Sight
                 continue;
             }
             if (o.Layer == Layers.EnemyBullet) seen.Bullets.Add(new MovingBox(box.Bounds, o.GetComponent<RigidBody>()?.Velocity ?? default));
-            else if (o.Tag == Tags.Enemy && o.GetComponent<EnemyControllerScript>() is { Vida: > 0 }) seen.Enemies.Add(box.Bounds);
+            else if (o.Tag == Tags.Enemy && o.GetComponent<EnemyControllerScript>() is { Vida: > 0 } enemy)
+            {
+                seen.Enemies.Add(box.Bounds);
+                LookAtAim(engine, enemy, seen);
+            }
         }
+        // an aim no longer shown is forgotten, so the next one is timed from its own start
+        _gone.Clear();
+        foreach (var aim in _aimSeenSince.Keys)
+            if (!_aimsNow.Contains(aim)) _gone.Add(aim);
+        foreach (var aim in _gone) _aimSeenSince.Remove(aim);
+    }
+
+    /// <summary>
+    /// An enemy showing its aim is about to fire along it: a player knows the shot leaves about
+    /// <see cref="AimLead"/> after the aim first shows, and how fast each gun's bullet flies.
+    /// </summary>
+    private void LookAtAim(Engine engine, EnemyControllerScript enemy, SeenWorld seen)
+    {
+        if (enemy.Arma is not { } weapon || weapon.GetComponent<EnemyWeaponScript>() is not { Mira: { ActiveInHierarchy: true } sight }) return;
+        var now = engine.Time.GameTimeSinceLaunch;
+        _aimsNow.Add(sight);
+        if (!_aimSeenSince.TryGetValue(sight, out var since)) _aimSeenSince[sight] = since = now;
+        if (!BulletOf.TryGetValue(weapon.Name, out var gun)) return;
+        var left = enemy.Transform.LocalScale.X < 0;
+        var muzzle = sight.Transform.Position;
+        var velocity = new Vector2(left ? -gun.BulletSpeed : gun.BulletSpeed, 0);
+        var delay = (float)Math.Max(0, AimLead - (now - since));
+        seen.Aims.Add(new MovingBox(new BoxBounds(new Vector2(muzzle.X, muzzle.Y), gun.BulletBox / 2), velocity, delay));
     }
 
     /// <summary>Acid is drawn up to the top of its cells; what kills lies a little lower, but a careful player keeps off the drawn pit.</summary>

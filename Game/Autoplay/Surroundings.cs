@@ -11,6 +11,7 @@ internal sealed class Surroundings
     private Edges[] _bullets = new Edges[16];
     private System.Numerics.Vector2[] _bulletVelocities = new System.Numerics.Vector2[16];
     private float[] _bulletEnds = new float[16];
+    private float[] _bulletStarts = new float[16];
     private Edges[] _pickups = new Edges[16];
 
     public int SolidCount { get; private set; }
@@ -24,6 +25,9 @@ internal sealed class Surroundings
 
     /// <summary>Seconds after the look when each bullet strikes the ground and is gone; infinity for one that flies on out of view.</summary>
     public ReadOnlySpan<float> BulletEnds => _bulletEnds.AsSpan(0, BulletCount);
+
+    /// <summary>Seconds after the look when each bullet leaves its place: 0 for one in flight, later for a shot an enemy aims.</summary>
+    public ReadOnlySpan<float> BulletStarts => _bulletStarts.AsSpan(0, BulletCount);
     public int BulletCount { get; private set; }
 
     /// <summary>Coins and hearts within reach: at most <see cref="PlanOutcome.MostPickups"/> count in a plan.</summary>
@@ -47,18 +51,23 @@ internal sealed class Surroundings
         HazardCount = Pack(seen.Hazards, ref _hazards, fromX, toX);
         PickupCount = Math.Min(Pack(seen.Pickups, ref _pickups, fromX, toX), PlanOutcome.MostPickups);
         BulletCount = 0;
-        foreach (var bullet in seen.Bullets)
+        foreach (var bullet in seen.Bullets) AddBullet(seen, bullet);
+        foreach (var aim in seen.Aims) AddBullet(seen, aim);
+    }
+
+    private void AddBullet(SeenWorld seen, in MovingBox bullet)
+    {
+        if (BulletCount == _bullets.Length)
         {
-            if (BulletCount == _bullets.Length)
-            {
-                Array.Resize(ref _bullets, BulletCount * 2);
-                Array.Resize(ref _bulletVelocities, BulletCount * 2);
-                Array.Resize(ref _bulletEnds, BulletCount * 2);
-            }
-            _bullets[BulletCount] = Edges.Of(bullet.Box);
-            _bulletEnds[BulletCount] = StrikesGround(seen, bullet);
-            _bulletVelocities[BulletCount++] = bullet.Velocity;
+            Array.Resize(ref _bullets, BulletCount * 2);
+            Array.Resize(ref _bulletVelocities, BulletCount * 2);
+            Array.Resize(ref _bulletEnds, BulletCount * 2);
+            Array.Resize(ref _bulletStarts, BulletCount * 2);
         }
+        _bullets[BulletCount] = Edges.Of(bullet.Box);
+        _bulletStarts[BulletCount] = bullet.Delay;
+        _bulletEnds[BulletCount] = bullet.Delay + StrikesGround(seen, bullet);
+        _bulletVelocities[BulletCount++] = bullet.Velocity;
     }
 
     /// <summary>When a bullet flying straight on the screen first meets ground or a platform in view (they scroll under it).</summary>

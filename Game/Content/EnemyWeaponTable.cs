@@ -18,6 +18,12 @@ public static class EnemyWeaponTable
     /// <summary>Seconds an enemy bullet lives: long enough to cross most of the view.</summary>
     public const float BulletLife = 3f;
 
+    /// <summary>Seconds an enemy shows its aim before each shot: a player who reacts in a fifth of a second sees it in time.</summary>
+    public const float AimTime = 0.5f;
+
+    /// <summary>No bullet leaves while the rat is nearer the muzzle than this: a bullet has to be seen flying.</summary>
+    public const float NearestShot = 2f;
+
     /// <summary>By weapon number: 1 pistol, 2 assault rifle, 3 shotgun.</summary>
     public static readonly IReadOnlyList<EnemyWeaponDesign> All =
     [

@@ -6,6 +6,10 @@ namespace RatRun.Scripts;
 /// <summary>
 /// One of an enemy's three weapons. A request fires one bullet from the fire point, facing the way the shooter
 /// faces, and then every request is dropped for the reload time, during which the shooter stands still.
+/// Every shot is announced: the weapon shows its aim (<see cref="Mira"/>) for <see cref="TiempoApuntado"/> before
+/// it fires, so the first request of a sighting starts the aim and the shot comes once the aim has shown long
+/// enough; later shots of the sighting are aimed during the end of the reload. It holds its fire while the rat is
+/// nearer its muzzle than <see cref="AlcanceMinimo"/>, so no bullet is born on top of the rat.
 /// </summary>
 public sealed class EnemyWeaponScript : Component
 {
@@ -22,14 +26,42 @@ public sealed class EnemyWeaponScript : Component
     public Vector2 DireccionLeft;
     public Vector2 DireccionRight;
 
+    /// <summary>Seconds the aim shows before each shot; 0 fires at the first request.</summary>
+    public float TiempoApuntado;
+
+    /// <summary>The aim as the player sees it, shown while the weapon aims.</summary>
+    public SceneObject? Mira;
+
+    /// <summary>No bullet leaves while the rat's box is nearer the fire point than this.</summary>
+    public float AlcanceMinimo;
+
+    /// <summary>When the aim began to show (game time); NaN while the weapon does not aim.</summary>
+    private double _apuntaDesde = double.NaN;
+
+    /// <summary>Requests are coming: the rat is in sight. <see cref="Parar"/> ends the sighting.</summary>
+    private bool _enVista;
+
     /// <summary>True while the weapon waits to fire again.</summary>
     public bool Recargando => countdown;
 
-    protected override void OnCreate() => _animator = GetComponent<Animator>()!;
+    /// <summary>The aim shows.</summary>
+    public bool Apuntando => !double.IsNaN(_apuntaDesde);
+
+    /// <summary>When the aim of the last shot fired began to show (game time); NaN before the first shot.</summary>
+    public double AvisoDelUltimoDisparo { get; private set; } = double.NaN;
+
+    protected override void OnCreate()
+    {
+        _animator = GetComponent<Animator>()!;
+        Mira?.SetActive(false);
+    }
 
     public void Shoot()
     {
         if (countdown || bulletPrefab == null || _firePoint == null || shooter == null) return;
+        _enVista = true;
+        if (!Apuntando) Apuntar();
+        if (Time.GameTimeSinceLaunch - _apuntaDesde < TiempoApuntado - 1e-6 || RataAlAlcance()) return;
         if (EsDeRafaga) _animator.SetBool(AnimatorParameters.PararDisparo, false);
         _animator.SetTrigger(AnimatorParameters.Dispara);
         var bullet = Spawn(bulletPrefab, _firePoint.Position);
@@ -37,19 +69,52 @@ public sealed class EnemyWeaponScript : Component
         if (SonidoPistola) SharedSound.Play(static m => m.PistolaSound);
         if (SonidoMetralleta) SharedSound.Play(static m => m.MetralletaSound);
         if (SonidoEscopeta) SharedSound.Play(static m => m.EscopetaSound);
+        AvisoDelUltimoDisparo = _apuntaDesde;
+        DejarDeApuntar();
         countdown = true;
         shooter.GetComponent<EnemyControllerScript>()!.Quieto = true;
         StartRoutine(TiempoParaVolverADisparar());
     }
 
+    /// <summary>The rat is out of sight: the burst stops and the aim goes down; the next sighting aims anew.</summary>
     public void Parar()
     {
         if (EsDeRafaga) _animator.SetBool(AnimatorParameters.PararDisparo, true);
+        _enVista = false;
+        DejarDeApuntar();
     }
 
+    private void Apuntar()
+    {
+        _apuntaDesde = Time.GameTimeSinceLaunch;
+        Mira?.SetActive(true);
+    }
+
+    private void DejarDeApuntar()
+    {
+        _apuntaDesde = double.NaN;
+        Mira?.SetActive(false);
+    }
+
+    private bool RataAlAlcance()
+    {
+        if (AlcanceMinimo <= 0 || PlayerController.playerController is not { } rat || rat.IsRemoved || rat.Object.Scene != Object.Scene) return false;
+        var box = rat.GetComponent<BoxCollider>();
+        if (box == null) return false;
+        var muzzle = _firePoint.Position;
+        var bounds = box.Bounds;
+        var dx = Math.Max(0, Math.Max(bounds.Min.X - muzzle.X, muzzle.X - bounds.Max.X));
+        var dy = Math.Max(0, Math.Max(bounds.Min.Y - muzzle.Y, muzzle.Y - bounds.Max.Y));
+        return dx * dx + dy * dy < AlcanceMinimo * AlcanceMinimo;
+    }
+
+    /// <summary>The reload; while the rat stays in sight the aim for the next shot shows through its last part.</summary>
     private IEnumerator<Wait> TiempoParaVolverADisparar()
     {
-        yield return TiempoParaDispara;
+        var apunta = Math.Min(TiempoApuntado, TiempoParaDispara);
+        if (TiempoParaDispara > apunta) yield return TiempoParaDispara - apunta;
+        if (_enVista && !Apuntando) Apuntar();
+        if (apunta > 0) yield return apunta;
         countdown = false;
         shooter.GetComponent<EnemyControllerScript>()!.Quieto = false;
     }

@@ -6,7 +6,8 @@ namespace RatRun.Benchmarks;
 
 /// <summary>
 /// Watched from outside the game, every heart the rat loses, and for a heart lost to an enemy's bullet or the boss's
-/// arrow, how long that projectile had been on screen when it struck.
+/// arrow, how long that threat had been on screen when it struck: from the moment its shooter's aim showed, or else
+/// from the moment the projectile itself came into view.
 /// </summary>
 internal sealed class ThreatWatch
 {
@@ -48,13 +49,28 @@ internal sealed class ThreatWatch
                 continue;
             }
             if (!visible || bounds.Max.X < middle - halfWidth || bounds.Min.X > middle + halfWidth) continue;
-            _threats[o] = new Threat { Since = now, Last = bounds };
+            _threats[o] = new Threat { Since = Math.Min(now, AimedSince(bounds, scene)), Last = bounds };
         }
         NoteHits(now);
         _gone.Clear();
         foreach (var (o, _) in _threats)
             if (o.IsRemoved || o.RemovalRequested) _gone.Add(o);
         foreach (var o in _gone) _threats.Remove(o);
+    }
+
+    /// <summary>When the aim of the shot that made a bullet just now began to show: the gun whose muzzle it is at; infinity when none.</summary>
+    private static double AimedSince(BoxBounds bullet, Scene scene)
+    {
+        var best = double.PositiveInfinity;
+        var nearest = 0.6f;
+        foreach (var o in scene.Objects)
+        {
+            if (o.GetComponent<EnemyWeaponScript>() is not { } gun || !o.ActiveInHierarchy || double.IsNaN(gun.AvisoDelUltimoDisparo)) continue;
+            var muzzle = gun._firePoint.Position;
+            var gap = Math.Abs(muzzle.X - bullet.Center.X) + Math.Abs(muzzle.Y - bullet.Center.Y);
+            if (gap < nearest) (nearest, best) = (gap, gun.AvisoDelUltimoDisparo);
+        }
+        return best;
     }
 
     private void NoteHits(double now)

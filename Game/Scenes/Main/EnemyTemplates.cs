@@ -129,7 +129,21 @@ public static class EnemyTemplates
         script.DireccionLeft = ShotLeft;
         script.DireccionRight = ShotRight;
         script._firePoint = weapon.CreateChild("FirePoint", new Vector3(design.Muzzle, 0)).Transform;
+        script.TiempoApuntado = EnemyWeaponTable.AimTime;
+        script.AlcanceMinimo = EnemyWeaponTable.NearestShot;
+        script.Mira = Aim(assets, weapon, design);
         return weapon;
+    }
+
+    /// <summary>The aim line at the muzzle, pointing the way the weapon faces; hidden until the weapon aims.</summary>
+    private static SceneObject Aim(GameAssets assets, SceneObject weapon, EnemyWeaponDesign design)
+    {
+        var aim = weapon.CreateChild("Mira", new Vector3(design.Muzzle, 0));
+        var renderer = aim.AddComponent<SpriteRenderer>();
+        renderer.Sprite = assets.Sprite("enemy_aim/linea");
+        renderer.SortingOrder = WeaponSortingOrder;
+        aim.SetActive(false);
+        return aim;
     }
 
     /// <summary>The sight: a box from the weapon forward, from the feet to over the head, seeing only on screen.</summary>

@@ -4,6 +4,7 @@ using RatRun.Game.Content.Chunks;
 using RatRun.Game.Scenes.Chunks;
 using RatRun.Game.Scenes.Main;
 using RatRun.Scripts;
+using RatRun.Tests.SideBySide;
 using RatRun.Tests.World;
 
 namespace RatRun.Tests.Autoplay;
@@ -12,9 +13,11 @@ namespace RatRun.Tests.Autoplay;
 /// The level designer's check: a careful player (the autoplayer) gets across the terrain of every chunk, at the
 /// slowest and at the fastest scroll, two copies in a row so the chunk also meets itself. The copies come bare
 /// (no enemies, coins or jars), since this is about the ground, the pits and the platforms; then again with what
-/// they bring, enemies first. A failure names the chunk and what killed the rat there.
+/// they bring, enemies first. A failure names the chunk and what killed the rat there. The crossings are whole runs,
+/// so they are played side by side, each in a copy of the game of its own.
 /// </summary>
-public class ChunkCrossingTests
+[Collection(LongRuns.Name)]
+public class ChunkCrossingTests(SideBySideRuns runs) : ILongRuns
 {
     private const int Copies = 2;
 
@@ -33,7 +36,7 @@ public class ChunkCrossingTests
 
     [Theory]
     [MemberData(nameof(ChunksAndSpeeds))]
-    public void TheAutoplayerCrossesTheTerrainOfTheChunk(string chunk, float speed) => Cross(chunk, speed, withContent: false);
+    public void TheAutoplayerCrossesTheTerrainOfTheChunk(string chunk, float speed) => runs.Await(typeof(ChunkCrossingTests), nameof(Cross), chunk, speed, false);
 
     /// <summary>A player who reacts in 200 ms and presses late gets across the terrain too: its pits are in view long enough.</summary>
     [Theory]
@@ -44,7 +47,13 @@ public class ChunkCrossingTests
     /// <summary>The same with everything the chunk brings: its enemies (who shoot), coins and jars, with a full row of hearts.</summary>
     [Theory]
     [MemberData(nameof(ChunksAndSpeeds))]
-    public void TheAutoplayerCrossesTheChunkPastItsEnemies(string chunk, float speed) => Cross(chunk, speed, withContent: true);
+    public void TheAutoplayerCrossesTheChunkPastItsEnemies(string chunk, float speed) => runs.Await(typeof(ChunkCrossingTests), nameof(Cross), chunk, speed, true);
+
+    /// <summary>Every case of both theories, bare chunks first.</summary>
+    public static IEnumerable<(string Method, object?[] Args)> Cases =>
+        from withContent in new[] { false, true }
+        from @case in ChunksAndSpeeds()
+        select (nameof(Cross), new object?[] { @case[0], @case[1], withContent });
 
     private const int HumanReaction = 200;
 

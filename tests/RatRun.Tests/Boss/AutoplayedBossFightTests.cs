@@ -8,18 +8,27 @@ using RatRun.Runtime;
 using RatRun.Runtime.Automation;
 using RatRun.Scripts;
 using RatRun.Tests.RunCore;
+using RatRun.Tests.SideBySide;
 using RatRun.Tests.World;
 
 namespace RatRun.Tests.Boss;
 
-public class AutoplayedBossFightTests
+/// <summary>Whole runs to the boss and through its fight, played side by side, each in a copy of the game of its own.</summary>
+[Collection(LongRuns.Name)]
+public class AutoplayedBossFightTests(SideBySideRuns runs) : ILongRuns
 {
+    public static IEnumerable<(string Method, object?[] Args)> Cases =>
+        Starts().Select(s => (nameof(FightFrom), s)).Prepend((nameof(ShootTheBossDead), []));
+
     /// <summary>
     /// Seed 7: the autoplayer reaches the boss chunk, fights the boss with the revolver until it
     /// dies (about twenty seconds of steady fire), the run moves on, and it runs through the coin pack.
     /// </summary>
     [Fact]
-    public void TheRatShootsTheBossDeadTheRunMovesOnAndThePackSCoinsAreSavedAndInTheSnapshot()
+    public void TheRatShootsTheBossDeadTheRunMovesOnAndThePackSCoinsAreSavedAndInTheSnapshot() =>
+        runs.Await(typeof(AutoplayedBossFightTests), nameof(ShootTheBossDead));
+
+    private static void ShootTheBossDead()
     {
         using var game = new GameSceneFixture(seed: 7);
         var autoplayer = new Autoplayer();
@@ -63,7 +72,10 @@ public class AutoplayedBossFightTests
 
     [Theory]
     [MemberData(nameof(Starts))]
-    public void FromAnywhereInTheArenaTheAutoplayerShootsTheBossDeadWithoutTakingAnArrow(string start, float cellX, float cellY)
+    public void FromAnywhereInTheArenaTheAutoplayerShootsTheBossDeadWithoutTakingAnArrow(string start, float cellX, float cellY) =>
+        runs.Await(typeof(AutoplayedBossFightTests), nameof(FightFrom), start, cellX, cellY);
+
+    private static void FightFrom(string start, float cellX, float cellY)
     {
         using var world = new WorldScene();
         var rat = world.Context.Player;

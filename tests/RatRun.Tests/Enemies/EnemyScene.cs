@@ -49,14 +49,20 @@ internal sealed class EnemyScene : IDisposable
     /// <summary>The game's template of an animal.</summary>
     public Template Template(AnimalKind kind) => Context.Enemigos[kind.Name];
 
-    /// <summary>Makes the enemy hold a weapon, by its number, as its first frame would have drawn it.</summary>
-    public static EnemyWeaponScript Arm(EnemyControllerScript enemy, int weapon)
+    /// <summary>
+    /// Makes the enemy hold a weapon, by its number, as its first frame would have drawn it. Unless
+    /// <paramref name="aimed"/>, the weapon fires at the first request and at any range, so the rules of sighting and
+    /// reloading show on their own; the aim before each shot and the nearest shot have tests of their own.
+    /// </summary>
+    public static EnemyWeaponScript Arm(EnemyControllerScript enemy, int weapon, bool aimed = false)
     {
         for (var numero = 1; numero <= EnemyControllerScript.NumeroDeArmas; numero++) enemy.ArmaNumero(numero).SetActive(numero == weapon);
         enemy.Arma = enemy.ArmaNumero(weapon);
         enemy.NumeroArmaRandom = weapon;
         enemy.DetectionBoxes.SendMessage(Messages.SeleccionDeArma, weapon);
-        return enemy.Arma.GetComponent<EnemyWeaponScript>()!;
+        var arma = enemy.Arma.GetComponent<EnemyWeaponScript>()!;
+        if (!aimed) (arma.TiempoApuntado, arma.AlcanceMinimo) = (0, 0);
+        return arma;
     }
 
     public void PutRat(Vector3 position)

@@ -6,15 +6,18 @@ using RatRun.Game.Scenes.Main;
 using RatRun.Runtime;
 using RatRun.Scripts;
 using RatRun.Tests.Autoplay;
+using RatRun.Tests.SideBySide;
 
 namespace RatRun.Tests.World;
 
 /// <summary>
 /// The obvious way to play: hold right, so the rat stands against the right edge of the play area, and jump at the
 /// last moment, when the ground is about to end under the rat's back foot or a wall stops it. That gets the rat
-/// across the terrain of every chunk, at the slowest and at the fastest scroll, two copies in a row.
+/// across the terrain of every chunk, at the slowest and at the fastest scroll, two copies in a row. The runs are
+/// played side by side, each in a copy of the game of its own.
 /// </summary>
-public class RightEdgeLeapTests
+[Collection(LongRuns.Name)]
+public class RightEdgeLeapTests(SideBySideRuns runs) : ILongRuns
 {
     private const int Copies = 2;
 
@@ -25,7 +28,12 @@ public class RightEdgeLeapTests
 
     [Theory]
     [MemberData(nameof(ChunkCrossingTests.ChunksAndSpeeds), MemberType = typeof(ChunkCrossingTests))]
-    public void ARatHeldRightThatJumpsAtTheLastMomentCrossesTheChunk(string chunk, float speed)
+    public void ARatHeldRightThatJumpsAtTheLastMomentCrossesTheChunk(string chunk, float speed) => runs.Await(typeof(RightEdgeLeapTests), nameof(Cross), chunk, speed);
+
+    public static IEnumerable<(string Method, object?[] Args)> Cases =>
+        ChunkCrossingTests.ChunksAndSpeeds().Select(c => (nameof(Cross), new object?[] { c[0], c[1] }));
+
+    private static void Cross(string chunk, float speed)
     {
         using var world = new WorldScene();
         var generator = world.Generator;

@@ -2,11 +2,13 @@ using RatRun.Game.Scenes.Main;
 using RatRun.Runtime;
 using RatRun.Scripts;
 using RatRun.Tests.RunCore;
+using RatRun.Tests.SideBySide;
 using Xunit.Abstractions;
 
 namespace RatRun.Tests.World;
 
-public class SoakTests(ITestOutputHelper output)
+[Collection(LongRuns.Name)]
+public class SoakTests(SideBySideRuns runs, ITestOutputHelper output) : ILongRuns
 {
     private const double SoakSeconds = 20 * 60;
     private const int JumpEvery = 54;
@@ -20,7 +22,13 @@ public class SoakTests(ITestOutputHelper output)
     /// behind as fast as they come.
     /// </summary>
     [Fact]
-    public void TwentyMinutesOfRunsAndRestartsThrowNothingAndKeepTheSceneBounded()
+    public void TwentyMinutesOfRunsAndRestartsThrowNothingAndKeepTheSceneBounded() =>
+        output.WriteLine((string)runs.Await(typeof(SoakTests), nameof(Soak))!);
+
+    public static IEnumerable<(string Method, object?[] Args)> Cases => [(nameof(Soak), [])];
+
+    /// <summary>Plays the twenty minutes and says what the scene held at most.</summary>
+    private static string Soak()
     {
         GameSceneFixture.StartFreshProcess();
         using var engine = new Engine(new[] { MainScene.Definition(WorldScene.Assets) }, new EngineOptions
@@ -77,13 +85,14 @@ public class SoakTests(ITestOutputHelper output)
             }
         }
 
-        output.WriteLine($"{runs} runs, {bossStops} boss stops, at most {mostChunks} chunks and {mostObjects} objects, {engine.Time.GameTimeSinceLaunch / 60:F1} min of game time; at most {mostEnemies} enemies and {mostBullets} enemy bullets at once");
-        Assert.True(runs > 1, "the rat never died");
+        var summary = $"{runs} runs, {bossStops} boss stops, at most {mostChunks} chunks and {mostObjects} objects, {engine.Time.GameTimeSinceLaunch / 60:F1} min of game time; at most {mostEnemies} enemies and {mostBullets} enemy bullets at once";
+        Assert.True(runs > 1, "the rat never died: " + summary);
         // the starting pair and the chunk they make; later one on its way in while another goes out
         Assert.InRange(mostChunks, 3, 5);
         // the interface, the rat with its ten guns, and a few chunks each with its coins and jars (a jar place
         // holds seven objects: the spawner, the jar and the vase, each with its hidden coin and heart)
         Assert.InRange(mostObjects, 0, 900);
+        return summary;
     }
 
     private static void CountFighters(Engine engine, ref int mostEnemies, ref int mostBullets)
