@@ -144,7 +144,11 @@ public static class GameLauncher
         plan = WithAutoplayer(options, plan, adverts, engine.Seed);
         plan = WithReplayEnd(engine, plan);
         using (engine)
-        using (var game = new GameWindow(window, engine, assets, audio, adverts as HouseAdProvider) { FreeGunTryout = options.Dev })
+        using (var game = new GameWindow(window, engine, assets, audio, adverts as HouseAdProvider)
+        {
+            FreeGunTryout = options.Dev,
+            NewReplayEngine = file => NewReplayEngine(options, assets, file),
+        })
         {
             var run = new AutomatedRun(engine, plan, snapshots.GetAwaiter().GetResult(), game.RequestScreenshot);
             game.Run(run, options.Screenshot);
@@ -217,6 +221,22 @@ public static class GameLauncher
         _ = new ReplayRecording(engine, new ReplayShelf(), seed, options.PlaysIntro);
         engine.LoadFirstScene(options.Scene ?? GameScenes.FirstSceneIndex);
         return (engine, assets, adverts);
+    }
+
+    /// <summary>
+    /// The engine a replay chosen in the menu plays in: the same data folder, only looked at; its log kept in memory,
+    /// whose errors the watch hands on; adverts of its own, which it never shows.
+    /// </summary>
+    internal static Engine NewReplayEngine(LaunchOptions options, GameAssets assets, ReplayFile file)
+    {
+        var engine = new Engine(GameScenes.Create(assets, ReplayParts.WithIntro(file)), new EngineOptions
+        {
+            DataDirectory = options.DataDirectory,
+            ReadOnlyData = true,
+            CaptureLog = true,
+        });
+        Advertising.Install(engine, AdProviders.Create("house", HouseAdverts.Cards));
+        return engine;
     }
 
     private static GameAssets LoadAssets()

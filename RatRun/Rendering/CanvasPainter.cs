@@ -1,5 +1,6 @@
 using System.Numerics;
 using RatRun.Desktop.Window;
+using RatRun.Game.Replays;
 using RatRun.Runtime;
 using RatRun.Runtime.Graphics;
 using Raylib_cs;
@@ -39,7 +40,8 @@ internal sealed class CanvasPainter : IDisposable
     {
         var camera = Camera.FindMain(engine.Scene);
         // an opaque sprite over the whole canvas (the sky) hides the clear: it is skipped
-        var backdrop = camera != null && _sprites.Prepare(engine.Scene, camera, CanvasSize);
+        SpritePainter.Ghost? ghost = GhostRun.TryFind(engine, out var rat, out var at, out var facingRight) ? new(rat, at, facingRight) : null;
+        var backdrop = camera != null && _sprites.Prepare(engine.Scene, camera, CanvasSize, ghost);
         if (!backdrop) Raylib.ClearBackground((camera?.BackgroundColor ?? RatRun.Runtime.Color.Black).ToRaylib());
         if (camera != null) _sprites.Paint();
         _ui.Paint(engine.Ui);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RatRun.Runtime;
+using RatRun.Runtime.Graphics;
 using Raylib_cs;
 
 namespace RatRun.Desktop.Rendering;
@@ -24,7 +25,8 @@ internal sealed class SpritePainter
     /// Works out what the camera sees. True when the first of it covers the canvas opaquely, so the caller need not
     /// clear the canvas first.
     /// </summary>
-    public bool Prepare(Scene scene, Camera camera, Vector2 canvasSize)
+    /// <param name="ghost">A translucent copy of a sprite, drawn just behind it at another place (a daily run's ghost), or null.</param>
+    public bool Prepare(Scene scene, Camera camera, Vector2 canvasSize, Ghost? ghost = null)
     {
         SpriteRenderer.CollectDrawn(scene, _drawn);
         _visible.Clear();
@@ -32,35 +34,48 @@ internal sealed class SpritePainter
         for (var i = 0; i < _drawn.Count; i++)
         {
             var renderer = _drawn[i];
-            var sprite = renderer.Sprite!;
-            var position = renderer.Transform.Position;
             var scale = renderer.Transform.LossyScale;
-            var anchor = camera.WorldToView(new Vector2(position.X, position.Y), canvasSize);
-
-            var width = sprite.Width / sprite.PixelsPerUnit * MathF.Abs(scale.X) * pixelsPerUnit;
-            var height = sprite.Height / sprite.PixelsPerUnit * MathF.Abs(scale.Y) * pixelsPerUnit;
-            var flipX = scale.X < 0;
-            var flipY = scale.Y < 0;
-            // the pivot is measured from the bottom-left; mirroring mirrors it too
-            var pivotX = flipX ? 1f - sprite.Pivot.X : sprite.Pivot.X;
-            var pivotFromTop = flipY ? sprite.Pivot.Y : 1f - sprite.Pivot.Y;
-            var target = new Rectangle(
-                MathF.Round(anchor.X - pivotX * width),
-                MathF.Round(anchor.Y - pivotFromTop * height),
-                MathF.Round(width),
-                MathF.Round(height));
-            if (!Overlaps(target, canvasSize)) continue;
-
-            var source = AtlasTexture.SourceOf(sprite);
-            if (flipX) source.Width = -source.Width;
-            if (flipY) source.Height = -source.Height;
-            var tint = renderer.Color.ToRaylib();
-            if (_visible.Count == 0)
-                _opaqueBackdrop = tint.A == 255 && Covers(target, canvasSize) && _atlas.IsOpaque(sprite);
-            _visible.Add((source, target, tint));
+            if (ghost is { } g && g.Of == renderer)
+            {
+                var mirrored = new Vector3(MathF.Abs(scale.X) * (g.FacingRight ? 1 : -1), scale.Y, scale.Z);
+                Add(renderer.Sprite!, new Vector3(g.Position, 0), mirrored, GhostTint, camera, canvasSize, pixelsPerUnit);
+            }
+            Add(renderer.Sprite!, renderer.Transform.Position, scale, renderer.Color.ToRaylib(), camera, canvasSize, pixelsPerUnit);
         }
         if (_visible.Count == 0) _opaqueBackdrop = false;
         return _opaqueBackdrop;
+    }
+
+    /// <summary>The ghost: pale and see-through, a little blue, so it is never taken for the rat.</summary>
+    private static readonly Raylib_cs.Color GhostTint = new(190, 215, 255, 110);
+
+    /// <summary>A sprite to draw with its place and mirroring in world terms.</summary>
+    public readonly record struct Ghost(SpriteRenderer Of, Vector2 Position, bool FacingRight);
+
+    private void Add(Sprite sprite, Vector3 position, Vector3 scale, Raylib_cs.Color tint, Camera camera, Vector2 canvasSize, float pixelsPerUnit)
+    {
+        var anchor = camera.WorldToView(new Vector2(position.X, position.Y), canvasSize);
+
+        var width = sprite.Width / sprite.PixelsPerUnit * MathF.Abs(scale.X) * pixelsPerUnit;
+        var height = sprite.Height / sprite.PixelsPerUnit * MathF.Abs(scale.Y) * pixelsPerUnit;
+        var flipX = scale.X < 0;
+        var flipY = scale.Y < 0;
+        // the pivot is measured from the bottom-left; mirroring mirrors it too
+        var pivotX = flipX ? 1f - sprite.Pivot.X : sprite.Pivot.X;
+        var pivotFromTop = flipY ? sprite.Pivot.Y : 1f - sprite.Pivot.Y;
+        var target = new Rectangle(
+            MathF.Round(anchor.X - pivotX * width),
+            MathF.Round(anchor.Y - pivotFromTop * height),
+            MathF.Round(width),
+            MathF.Round(height));
+        if (!Overlaps(target, canvasSize)) return;
+
+        var source = AtlasTexture.SourceOf(sprite);
+        if (flipX) source.Width = -source.Width;
+        if (flipY) source.Height = -source.Height;
+        if (_visible.Count == 0)
+            _opaqueBackdrop = tint.A == 255 && Covers(target, canvasSize) && _atlas.IsOpaque(sprite);
+        _visible.Add((source, target, tint));
     }
 
     /// <summary>Draws what <see cref="Prepare"/> found.</summary>

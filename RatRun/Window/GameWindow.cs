@@ -3,9 +3,11 @@ using RatRun.Desktop.Input;
 using RatRun.Desktop.Rendering;
 using RatRun.Desktop.Sound;
 using RatRun.Game.Content;
+using RatRun.Game.Replays;
 using RatRun.Runtime;
 using RatRun.Runtime.Ads;
 using RatRun.Runtime.Automation;
+using RatRun.Runtime.Replay;
 using RatRun.Scripts;
 
 namespace RatRun.Desktop.Window;
@@ -50,6 +52,11 @@ internal sealed class GameWindow : IDisposable
     /// <summary>The development tools' free gun tryout in the F3 view (<c>--dev</c>).</summary>
     public bool FreeGunTryout { get; init; }
 
+    /// <summary>Makes the engine a replay from the menu's list plays in.</summary>
+    public required Func<ReplayFile, Engine> NewReplayEngine { get; init; }
+
+    private ReplayWatch? _watch;
+
     /// <summary>Uploads the assets to the open window; plays through <paramref name="audio"/>, which it closes at the end.</summary>
     public GameWindow(DesktopWindow window, Engine engine, GameAssets assets, AudioOutput audio, HouseAdProvider? adverts)
     {
@@ -86,23 +93,15 @@ internal sealed class GameWindow : IDisposable
             if (_window.HandleFullscreenKeys()) KeepFullscreenInOptions();
             ApplyOptions();
             var view = _window.View;
-            // a house advert on screen takes the input; the game underneath runs on without it
-            if (_adverts?.Card != null) AdvertInput.Take(_adverts, _engine.Input, AdCardControls.ClosePressed());
-            else _input.Poll(_engine.Input, view);
-            NoticeFocusLoss();
-            InputBindings.ApplyHeldKeyAxes(_engine.Input, _input.GamepadHorizontal);
-            // the input is complete: a recording takes it down, a replay puts its own in its place
-            frameDuration = _engine.TakeInput(frameDuration);
-            // read from the game's input, so a script's "key f3" (or a replay's) works the same as the keyboard's
-            if (_engine.Input.GetKeyDown(DevelopmentViewKey)) _engine.Debug.Enabled = !_engine.Debug.Enabled;
-            WeaponTryout.Apply(_engine, FreeGunTryout);
-            _engine.Frame(frameDuration);
+            if (_watch != null) WatchStep(frameDuration);
+            else GameStep(frameDuration, view);
             _gameWork.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
 
             ApplyVSync();
-            _audio.Update(_engine.Audio);
+            _audio.Update((_watch?.Engine ?? _engine).Audio);
             Draw(view);
             run.AtFrameBoundary();
+            if (_watch == null && ReplayWatchRequest.Take() is { } replay) StartWatching(replay);
             if (run.IsOver && finalScreenshot != null) _pendingScreenshots.Add(finalScreenshot);
             TakePendingScreenshots();
             _window.Present();
@@ -140,8 +139,51 @@ internal sealed class GameWindow : IDisposable
             $"Frame pace: {wallPerFrame:0.000} ms a frame on average, from the first picture on the longest frame {_frameIntervals.Longest:0.000} ms, {_frameIntervals.CountOver(SlowFrameMilliseconds)} of the last {_frameIntervals.Count} over {SlowFrameMilliseconds} ms; the longest a picture stayed on screen {_shownIntervals.Longest:0.000} ms, {_shownIntervals.CountOver(SlowFrameMilliseconds)} of the last {_shownIntervals.Count} over {SlowFrameMilliseconds} ms; {cpuPerFrame:0.000} ms of CPU a frame with the wait");
     }
 
+    /// <summary>One frame of the game: the player's input, then the frame on the real time since the last.</summary>
+    private void GameStep(float frameDuration, CanvasView view)
+    {
+        // a house advert on screen takes the input; the game underneath runs on without it
+        if (_adverts?.Card != null) AdvertInput.Take(_adverts, _engine.Input, AdCardControls.ClosePressed());
+        else _input.Poll(_engine.Input, view);
+        NoticeFocusLoss();
+        InputBindings.ApplyHeldKeyAxes(_engine.Input, _input.GamepadHorizontal);
+        // the input is complete: a recording takes it down, a replay puts its own in its place
+        frameDuration = _engine.TakeInput(frameDuration);
+        // read from the game's input, so a script's "key f3" (or a replay's) works the same as the keyboard's
+        if (_engine.Input.GetKeyDown(DevelopmentViewKey)) _engine.Debug.Enabled = !_engine.Debug.Enabled;
+        WeaponTryout.Apply(_engine, FreeGunTryout);
+        _engine.Frame(frameDuration);
+    }
+
+    /// <summary>A replay from the menu's list is on: the watcher's keys, then its frames at the watcher's pace; the game waits.</summary>
+    private void WatchStep(float frameDuration)
+    {
+        var watch = _watch!;
+        ReplayViewerKeys.Apply(watch, _engine.Input);
+        _engine.Idle(frameDuration);
+        watch.Step();
+        if (!watch.IsOver) return;
+        watch.Dispose();
+        _watch = null;
+    }
+
+    private void StartWatching(string path)
+    {
+        try
+        {
+            _watch = ReplayWatch.Begin(_engine, ReplayFile.Read(path, GameVersion.Current), NewReplayEngine);
+            _engine.Log.Info($"Watching the replay {path}");
+        }
+        catch (ReplayFormatException e)
+        {
+            ReplayWatchRequest.Problem = GameLauncher.CannotPlay(path, e);
+            _engine.Log.Error(ReplayWatchRequest.Problem);
+        }
+    }
+
     public void Dispose()
     {
+        _watch?.Dispose();
         _audio.Dispose();
         _painter.Dispose();
         _atlas.Dispose();
@@ -152,7 +194,8 @@ internal sealed class GameWindow : IDisposable
     private void Draw(CanvasView view)
     {
         _window.BeginCanvas(view);
-        _painter.Paint(_engine);
+        _painter.Paint(_watch?.Engine ?? _engine);
+        if (_watch != null) ReplayBanner.Paint(_painter.Text, _watch);
         if (_adverts != null) AdCardPainter.Paint(_adverts, _painter.Text);
         if (_engine.Data.SavesNothing) NoSavingBanner.Paint(_painter.Text, _engine.Data.Unusable ? NoSavingBanner.UnusableFolder : NoSavingBanner.Text);
         if (Preferencias.Actuales.MostrarFps) FrameRateCounter.Paint(_painter.Text);

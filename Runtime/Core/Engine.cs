@@ -143,6 +143,17 @@ public sealed partial class Engine : IDisposable
         Input.EndFrame();
     }
 
+    /// <summary>
+    /// Lets a frame go by with nothing of the scene run: the unscaled clock and the frame count go on, so scripts and
+    /// time limits keep their pace, and the input fed is dropped (the window while it shows a replay).
+    /// </summary>
+    public void Idle(float frameDuration)
+    {
+        _inputTaken = false;
+        Time.IdleFrame(frameDuration);
+        Input.EndFrame();
+    }
+
     private void PhysicsStep()
     {
         Time.InPhysicsStep = true;

@@ -50,6 +50,15 @@ public sealed class GameTime
         UnscaledDeltaTime = start.UnscaledDeltaTime;
     }
 
+    /// <summary>A frame in which nothing of the game runs: the unscaled clock and the frame count go on, game time stands.</summary>
+    internal void IdleFrame(float frameDuration)
+    {
+        FrameCount++;
+        UnscaledDeltaTime = Math.Clamp(frameDuration, 0f, MaxFrameDuration);
+        UnscaledTime += UnscaledDeltaTime;
+        _frameDelta = 0;
+    }
+
     internal void BeginFrame(float frameDuration)
     {
         FrameCount++;

@@ -18,6 +18,9 @@ public sealed class DatosEstadisticas
     public int JefesDerrotados;
     public long Disparos;
 
+    /// <summary>Each day's daily challenge by its date ("yyyy-MM-dd"): the best distance and the attempts.</summary>
+    public Dictionary<string, DesafioDelDia>? Diarios;
+
     /// <summary>A century of play: more than any player has played, and far within what the panel can show.</summary>
     public const double SegundosJugadosMaximos = 100 * 365.25 * 24 * 3600;
 
@@ -31,11 +34,27 @@ public sealed class DatosEstadisticas
             return $"SegundosJugados is {SegundosJugados.ToString(System.Globalization.CultureInfo.InvariantCulture)}, outside 0 to {SegundosJugadosMaximos:0} seconds";
         long[] cuentas = [Partidas, MejorDistancia, DistanciaTotal, MonedasRecogidas, MuertesPorPared, MuertesPorAcido, MuertesPorZonaMortal,
             MuertesPorBalas, MuertesPorFlechas, MuertesPorOtraCausa, EnemigosDerrotados, JefesDerrotados, Disparos];
-        return cuentas.Any(c => c < 0) ? "a count is below zero" : null;
+        if (cuentas.Any(c => c < 0)) return "a count is below zero";
+        foreach (var (dia, desafio) in Diarios ?? [])
+        {
+            if (desafio == null || desafio.Mejor < 0 || desafio.Intentos < 0) return $"the daily challenge of {dia} is below zero";
+            if (!DateOnly.TryParseExact(dia, DesafioDiario.FormatoFecha, System.Globalization.CultureInfo.InvariantCulture,
+                    System.Globalization.DateTimeStyles.None, out _))
+                return "a daily challenge is not named by its date";
+        }
+        return null;
     }
 
     /// <summary>Runs the player left from the pause panel: counted as runs, not as deaths.</summary>
     public int PartidasAbandonadas;
+
+    /// <summary>The tally of a day's daily challenge, made at its first attempt.</summary>
+    public DesafioDelDia Diario(string dia)
+    {
+        Diarios ??= new Dictionary<string, DesafioDelDia>();
+        if (!Diarios.TryGetValue(dia, out var desafio)) Diarios[dia] = desafio = new DesafioDelDia();
+        return desafio;
+    }
 
     public void ContarMuerte(CausaMuerte causa)
     {
@@ -50,4 +69,11 @@ public sealed class DatosEstadisticas
             default: MuertesPorOtraCausa++; break;
         }
     }
+}
+
+/// <summary>One day's daily challenge: the best distance in metres and how many runs tried it.</summary>
+public sealed class DesafioDelDia
+{
+    public int Mejor;
+    public int Intentos;
 }

@@ -49,6 +49,7 @@ public sealed class EstadisticasScript : Component
         _monedasVistas = GameManager.Monedas;
         Estadisticas.UltimaCausa = CausaMuerte.Otra;
         Estadisticas.Datos.Partidas++;
+        if (DesafioDiario.EnCurso && DesafioDiario.Fecha is { } dia) Estadisticas.Datos.Diario(dia).Intentos++;
     }
 
     /// <summary>The run is over, by <paramref name="causa"/>: its tallies are counted and written, once.</summary>
@@ -61,6 +62,11 @@ public sealed class EstadisticasScript : Component
         var datos = Estadisticas.Datos;
         datos.DistanciaTotal += metros;
         datos.MejorDistancia = Math.Max(datos.MejorDistancia, metros);
+        if (DesafioDiario.EnCurso && DesafioDiario.Fecha is { } dia)
+        {
+            var desafio = datos.Diario(dia);
+            desafio.Mejor = Math.Max(desafio.Mejor, metros);
+        }
         datos.MonedasRecogidas += _monedasPartida;
         datos.ContarMuerte(causa);
         Estadisticas.Guardar(Engine);

@@ -17,6 +17,7 @@ public sealed class OpcionesScript : Component
     public UiText? VolumenTexto;
     public UiText? VolumenMusicaTexto;
     public UiText? SacudidasTexto;
+    public UiText? FantasmaTexto;
     public UiText? PantallaCompletaTexto;
     public UiText? FpsTexto;
     public UiText? DestellosTexto;
@@ -54,6 +55,7 @@ public sealed class OpcionesScript : Component
     public void CambiarFps() => Cambiar(p => p.MostrarFps = !p.MostrarFps);
     public void CambiarDestellos() => Cambiar(p => p.DestellosSuaves = !p.DestellosSuaves);
     public void CambiarSacudidas() => Cambiar(p => p.Sacudidas = !p.Sacudidas);
+    public void CambiarFantasma() => Cambiar(p => p.Fantasma = !p.Fantasma);
 
     /// <summary>Waits for the new control of <paramref name="accion"/> on <paramref name="dispositivo"/>.</summary>
     public void Escuchar(Dispositivo dispositivo, AccionJuego accion)
@@ -167,6 +169,7 @@ public sealed class OpcionesScript : Component
         if (SacudidasTexto != null) SacudidasTexto.Text = "Sacudidas: " + SiNo(p.Sacudidas);
         if (PantallaCompletaTexto != null) PantallaCompletaTexto.Text = "Pantalla completa: " + SiNo(p.PantallaCompleta);
         if (FpsTexto != null) FpsTexto.Text = "Mostrar FPS: " + SiNo(p.MostrarFps);
+        if (FantasmaTexto != null) FantasmaTexto.Text = "Fantasma: " + SiNo(p.Fantasma);
         if (DestellosTexto != null) DestellosTexto.Text = "Destellos suaves: " + SiNo(p.DestellosSuaves);
         foreach (var accion in Asignaciones.Acciones)
         {

@@ -24,6 +24,9 @@ public sealed class Preferencias
     public bool PantallaCompleta { get; set; }
     public bool MostrarFps { get; set; }
     public bool DestellosSuaves { get; set; }
+
+    /// <summary>In a daily run, the ghost of the day's best earlier attempt runs beside the rat.</summary>
+    public bool Fantasma { get; set; } = true;
     public Dictionary<string, string>? Teclado { get; set; } = Asignaciones.PorDefecto(Dispositivo.Teclado);
     public Dictionary<string, string>? Mando { get; set; } = Asignaciones.PorDefecto(Dispositivo.Mando);
     public int VolumenMusica { get; set; } = VolumenMusicaPorDefecto;
@@ -59,6 +62,7 @@ public sealed class Preferencias
         Actuales.PantallaCompleta = porDefecto.PantallaCompleta;
         Actuales.MostrarFps = porDefecto.MostrarFps;
         Actuales.DestellosSuaves = porDefecto.DestellosSuaves;
+        Actuales.Fantasma = porDefecto.Fantasma;
         Actuales.Teclado = porDefecto.Teclado;
         Actuales.Mando = porDefecto.Mando;
         Actuales.VolumenMusica = porDefecto.VolumenMusica;

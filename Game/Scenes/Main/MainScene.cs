@@ -27,6 +27,8 @@ public static class MainScene
         MenuAndHud.Build(context);
         OptionsSetup.Build(context);
         StatisticsSetup.Build(context);
+        DailySetup.Build(context);
+        ReplaysSetup.Build(context);
         BossBarSetup.Build(context);
         PlayerSetup.Build(context);
         WeaponsSetup.Build(context);

@@ -65,7 +65,9 @@ internal static class OptionsSetup
         Volume(scene, tarjeta, white, "Musica", "Volumen de música", 300, opciones.BajarMusica, opciones.SubirMusica, out opciones.VolumenMusicaTexto);
 
         opciones.PantallaCompletaTexto = Toggle(scene, tarjeta, white, "BotonPantallaCompleta", 228, opciones.CambiarPantallaCompleta);
-        opciones.FpsTexto = Toggle(scene, tarjeta, white, "BotonMostrarFps", 292, opciones.CambiarFps);
+        // the frame counter and the daily run's ghost share a row
+        opciones.FpsTexto = Toggle(scene, tarjeta, white, "BotonMostrarFps", 292, opciones.CambiarFps, width: 256);
+        opciones.FantasmaTexto = Toggle(scene, tarjeta, white, "BotonFantasma", 292, opciones.CambiarFantasma, left: 294, width: 256);
         opciones.SacudidasTexto = Toggle(scene, tarjeta, white, "BotonSacudidas", 356, opciones.CambiarSacudidas);
         opciones.DestellosTexto = Toggle(scene, tarjeta, white, "BotonDestellosSuaves", 420, opciones.CambiarDestellos);
         Label(scene, "DestellosAviso", tarjeta, "Golpes y aviso de la pared más suaves", new Vector2(30, 482), new Vector2(540, 32), TopLeft, Text,
@@ -85,9 +87,10 @@ internal static class OptionsSetup
         return bajar;
     }
 
-    private static UiText Toggle(Scene scene, SceneObject tarjeta, Sprite white, string name, float top, Action change)
+    private static UiText Toggle(Scene scene, SceneObject tarjeta, Sprite white, string name, float top, Action change, float left = 30,
+        float width = 520)
     {
-        var button = Button(scene, name, tarjeta, " ", new Vector2(30, top), new Vector2(520, 56), TopLeft, white, fontSize: Text);
+        var button = Button(scene, name, tarjeta, " ", new Vector2(left, top), new Vector2(width, 56), TopLeft, white, fontSize: Text);
         button.OnClick.Add(change);
         return button.Object.Transform.Children[0].Object.GetComponent<UiText>()!;
     }

@@ -83,7 +83,7 @@ public sealed partial class ReplayLaunchTests : IDisposable
         var (replayLog, snapshot) = Replay(file);
         Assert.Contains($"Replay finished: {recordedMetres} m", replayLog);
         Assert.DoesNotContain(" ERROR ", replayLog);
-        Assert.Equal(WithoutOptionsCounter(File.ReadAllText(recorded)), WithoutOptionsCounter(System.Text.Encoding.UTF8.GetString(snapshot)));
+        Assert.Equal(SnapshotText.WithoutOptionsCounter(File.ReadAllText(recorded)), SnapshotText.WithoutOptionsCounter(snapshot));
     }
 
     [Fact]
@@ -164,12 +164,6 @@ public sealed partial class ReplayLaunchTests : IDisposable
         Assert.Contains("The replay of this run could not be kept", log);
         Assert.Equal("a file where the folder goes", File.ReadAllText(Path.Combine(Data, ReplayShelf.FolderName)));
     }
-
-    /// <summary>The options' change counter only goes up in a process (a replay puts its options in force once more): it is no state of the run.</summary>
-    private static string WithoutOptionsCounter(string snapshot) => OptionsCounter().Replace(snapshot, "\"_version\": 0");
-
-    [GeneratedRegex(@"""_version"": \d+")]
-    private static partial Regex OptionsCounter();
 
     [GeneratedRegex(@"Replay of the run \((\d+) m\) kept as (.*)")]
     private static partial Regex KeptLine();

@@ -22,7 +22,10 @@ internal sealed class GameCopy : AssemblyLoadContext
             ?? throw new MissingMethodException(type.FullName, method);
         try
         {
-            return target.Invoke(null, args);
+            // optional parameters a case leaves out take their defaults, as a direct call would give them
+            var parameters = target.GetParameters();
+            var padded = args.Concat(parameters.Skip(args.Length).Select(p => p.HasDefaultValue ? p.DefaultValue : Type.Missing)).ToArray();
+            return target.Invoke(null, padded);
         }
         catch (TargetInvocationException e) when (e.InnerException != null)
         {
