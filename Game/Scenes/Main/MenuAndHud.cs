@@ -207,10 +207,10 @@ internal static class MenuAndHud
         var menu = Screen(scene, "MenuPrincipal", null, new Color(0.05f, 0.07f, 0.12f, 0.72f), white);
         context.MenuPrincipal = menu;
         // everything above the rat and the chest, which stand in view on the ground below
-        Label(scene, "Titulo", menu, "RatRun", new Vector2(0, 44), new Vector2(900, 130), Top, 120, colour: Color.FromBytes(0xFF, 0xD4, 0x4A));
-        Label(scene, "Subtitulo", menu, "corre, salta y dispara", new Vector2(0, 170), new Vector2(900, 40), Top, 36);
-        gm.DistanciaRecordText = Label(scene, "DistanciaRecordText", menu, "Record: 0m", new Vector2(-160, 222), new Vector2(300, 40), Top, 36);
-        gm.MonedasActualesTextMenuPrincipal = Label(scene, "MonedasActualesTextMenuPrincipal", menu, "Monedas: 0", new Vector2(160, 222), new Vector2(300, 40),
+        Label(scene, "Titulo", menu, "RatRun", new Vector2(0, 30), new Vector2(900, 130), Top, 120, colour: Color.FromBytes(0xFF, 0xD4, 0x4A));
+        Label(scene, "Subtitulo", menu, "corre, salta y dispara", new Vector2(0, 156), new Vector2(900, 40), Top, 36);
+        gm.DistanciaRecordText = Label(scene, "DistanciaRecordText", menu, "Record: 0m", new Vector2(-160, 202), new Vector2(300, 40), Top, 36);
+        gm.MonedasActualesTextMenuPrincipal = Label(scene, "MonedasActualesTextMenuPrincipal", menu, "Monedas: 0", new Vector2(160, 202), new Vector2(300, 40),
             Top, 36);
 
         // the row of the menu's main buttons, "Jugar" in the middle: a new screen gets its button here
@@ -280,7 +280,7 @@ internal static class MenuAndHud
     /// </summary>
     private static UiButton MenuButton(Scene scene, SceneObject menu, Sprite white, int slot, string name, string caption, string? shortcut = null)
     {
-        const float top = 290, firstWidth = 320, firstHeight = 100, width = 220, height = 76, gap = 16;
+        const float top = 250, firstWidth = 320, firstHeight = 92, width = 220, height = 76, gap = 16;
         if (slot == 0)
             return Button(scene, name, menu, caption, new Vector2(0, top), new Vector2(firstWidth, firstHeight), Top, white, fontSize: 48, shortcut: shortcut);
         var side = slot % 2 == 1 ? -1 : 1;

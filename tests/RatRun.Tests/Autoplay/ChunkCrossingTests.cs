@@ -42,20 +42,24 @@ public class ChunkCrossingTests(SideBySideRuns runs) : ILongRuns
     [Theory]
     [MemberData(nameof(ChunksAndSpeeds))]
     public void AnAutoplayerWithAPersonsReactionCrossesTheTerrainOfTheChunk(string chunk, float speed) =>
-        Cross(chunk, speed, withContent: false, new AutoplayStyle { ReactionMilliseconds = HumanReaction, Seed = 1 });
+        runs.Await(typeof(ChunkCrossingTests), nameof(CrossLikeAPerson), chunk, speed);
 
     /// <summary>The same with everything the chunk brings: its enemies (who shoot), coins and jars, with a full row of hearts.</summary>
     [Theory]
     [MemberData(nameof(ChunksAndSpeeds))]
     public void TheAutoplayerCrossesTheChunkPastItsEnemies(string chunk, float speed) => runs.Await(typeof(ChunkCrossingTests), nameof(Cross), chunk, speed, true);
 
-    /// <summary>Every case of both theories, bare chunks first.</summary>
+    /// <summary>Every case of the three theories, bare chunks first.</summary>
     public static IEnumerable<(string Method, object?[] Args)> Cases =>
-        from withContent in new[] { false, true }
-        from @case in ChunksAndSpeeds()
-        select (nameof(Cross), new object?[] { @case[0], @case[1], withContent });
+        (from withContent in new[] { false, true }
+         from @case in ChunksAndSpeeds()
+         select (nameof(Cross), new object?[] { @case[0], @case[1], withContent }))
+        .Concat(from @case in ChunksAndSpeeds() select (nameof(CrossLikeAPerson), new object?[] { @case[0], @case[1] }));
 
     private const int HumanReaction = 200;
+
+    private static void CrossLikeAPerson(string chunk, float speed) =>
+        Cross(chunk, speed, withContent: false, new AutoplayStyle { ReactionMilliseconds = HumanReaction, Seed = 1 });
 
     private static void Cross(string chunk, float speed, bool withContent, AutoplayStyle? style = null)
     {
