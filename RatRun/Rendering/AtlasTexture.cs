@@ -10,7 +10,7 @@ namespace RatRun.Desktop.Rendering;
 internal sealed unsafe class AtlasTexture : IDisposable
 {
     private readonly SpriteAtlas _atlas;
-    private readonly Dictionary<Sprite, bool> _opaque = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Sprite, SpriteShape> _shapes = new(ReferenceEqualityComparer.Instance);
 
     public AtlasTexture(SpriteAtlas atlas)
     {
@@ -32,17 +32,34 @@ internal sealed unsafe class AtlasTexture : IDisposable
 
     public Texture2D Texture { get; }
 
-    /// <summary>Whether every pixel of the sprite is fully opaque; worked out once per sprite.</summary>
-    public bool IsOpaque(Sprite sprite)
+    /// <summary>
+    /// The part of the sprite that shows: its rectangle less the rows and columns along its edges that are wholly
+    /// transparent (empty for a sprite with no visible pixel), and whether every pixel of that part is fully opaque.
+    /// Worked out once per sprite.
+    /// </summary>
+    public SpriteShape ShapeOf(Sprite sprite)
     {
-        if (_opaque.TryGetValue(sprite, out var opaque)) return opaque;
-        opaque = true;
-        for (var y = sprite.Y; y < sprite.Y + sprite.Height && opaque; y++)
+        if (_shapes.TryGetValue(sprite, out var shape)) return shape;
+        int left = sprite.X + sprite.Width, top = sprite.Y + sprite.Height, right = sprite.X - 1, bottom = sprite.Y - 1;
+        for (var y = sprite.Y; y < sprite.Y + sprite.Height; y++)
             for (var x = sprite.X; x < sprite.X + sprite.Width; x++)
-                if (_atlas.Rgba[(y * _atlas.Width + x) * 4 + 3] != 255) { opaque = false; break; }
-        _opaque[sprite] = opaque;
-        return opaque;
+            {
+                if (Alpha(x, y) == 0) continue;
+                left = Math.Min(left, x);
+                right = Math.Max(right, x);
+                top = Math.Min(top, y);
+                bottom = Math.Max(bottom, y);
+            }
+        var opaque = right >= left;
+        for (var y = top; y <= bottom && opaque; y++)
+            for (var x = left; x <= right; x++)
+                if (Alpha(x, y) != 255) { opaque = false; break; }
+        shape = right < left ? new SpriteShape(default, false) : new SpriteShape(new Rectangle(left, top, right - left + 1, bottom - top + 1), opaque);
+        _shapes[sprite] = shape;
+        return shape;
     }
+
+    private byte Alpha(int x, int y) => _atlas.Rgba[(y * _atlas.Width + x) * 4 + 3];
 
     public static Rectangle SourceOf(Sprite sprite) => new(sprite.X, sprite.Y, sprite.Width, sprite.Height);
 

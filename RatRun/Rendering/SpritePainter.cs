@@ -7,16 +7,21 @@ namespace RatRun.Desktop.Rendering;
 
 /// <summary>
 /// Draws the scene's sprites back to front through the scene's camera, each from the one atlas texture, tinted,
-/// mirrored by a negative world scale, and placed on whole canvas pixels so pixel art does not shimmer. Sprites
-/// wholly outside the canvas are skipped. When the rearmost sprite is opaque and covers the whole canvas (the
-/// sky), it is the frame's background: the canvas is not cleared under it, and it is drawn without blending,
-/// which under software rendering saves two full-canvas passes.
+/// mirrored by a negative world scale, and placed on whole canvas pixels so pixel art does not shimmer. Under
+/// software rendering every pixel a sprite covers costs, seen or not, and blending costs more, so: a sprite is drawn
+/// without its wholly transparent edges (the sky above a strip of hills), sprites wholly outside the canvas are
+/// skipped, and a run of opaque sprites covering enough of the canvas (the sky, the ground) is drawn without
+/// blending, in a batch of its own. When the rearmost sprite is opaque and covers the whole canvas (the sky), it is
+/// the frame's background: the canvas is not cleared under it.
 /// </summary>
 internal sealed class SpritePainter
 {
+    /// <summary>Canvas pixels an opaque run must cover to be worth the two batch breaks that turning blending off costs.</summary>
+    private const float UnblendedRunPixels = 16_000;
+
     private readonly AtlasTexture _atlas;
     private readonly List<SpriteRenderer> _drawn = new();
-    private readonly List<(Rectangle Source, Rectangle Target, Raylib_cs.Color Tint)> _visible = new();
+    private readonly List<(Rectangle Source, Rectangle Target, Raylib_cs.Color Tint, bool Opaque)> _visible = new();
     private bool _opaqueBackdrop;
 
     public SpritePainter(AtlasTexture atlas) => _atlas = atlas;
@@ -54,6 +59,8 @@ internal sealed class SpritePainter
 
     private void Add(Sprite sprite, Vector3 position, Vector3 scale, Raylib_cs.Color tint, Camera camera, Vector2 canvasSize, float pixelsPerUnit)
     {
+        var shape = _atlas.ShapeOf(sprite);
+        if (shape.Visible.Width == 0) return;
         var anchor = camera.WorldToView(new Vector2(position.X, position.Y), canvasSize);
 
         var width = sprite.Width / sprite.PixelsPerUnit * MathF.Abs(scale.X) * pixelsPerUnit;
@@ -68,34 +75,66 @@ internal sealed class SpritePainter
             MathF.Round(anchor.Y - pivotFromTop * height),
             MathF.Round(width),
             MathF.Round(height));
+        var source = AtlasTexture.SourceOf(sprite);
+        var opaque = shape.Opaque && shape.Visible.Equals(source);
+        // the edges are cut where a texel is a whole number of canvas pixels, so the picture stays the same
+        var pixelsPerTexelX = target.Width / sprite.Width;
+        var pixelsPerTexelY = target.Height / sprite.Height;
+        if (pixelsPerTexelX == MathF.Floor(pixelsPerTexelX) && pixelsPerTexelY == MathF.Floor(pixelsPerTexelY))
+        {
+            var visible = shape.Visible;
+            var cutLeft = flipX ? source.X + source.Width - (visible.X + visible.Width) : visible.X - source.X;
+            var cutTop = flipY ? source.Y + source.Height - (visible.Y + visible.Height) : visible.Y - source.Y;
+            target = new Rectangle(target.X + cutLeft * pixelsPerTexelX, target.Y + cutTop * pixelsPerTexelY,
+                visible.Width * pixelsPerTexelX, visible.Height * pixelsPerTexelY);
+            source = visible;
+            opaque = shape.Opaque;
+        }
         if (!Overlaps(target, canvasSize)) return;
 
-        var source = AtlasTexture.SourceOf(sprite);
         if (flipX) source.Width = -source.Width;
         if (flipY) source.Height = -source.Height;
-        if (_visible.Count == 0)
-            _opaqueBackdrop = tint.A == 255 && Covers(target, canvasSize) && _atlas.IsOpaque(sprite);
-        _visible.Add((source, target, tint));
+        opaque &= tint.A == 255;
+        if (_visible.Count == 0) _opaqueBackdrop = opaque && Covers(target, canvasSize);
+        _visible.Add((source, target, tint, opaque));
     }
 
     /// <summary>Draws what <see cref="Prepare"/> found.</summary>
     public void Paint()
     {
-        var first = 0;
-        if (_opaqueBackdrop)
+        var start = 0;
+        while (start < _visible.Count)
         {
-            // its own batch with blending off: every pixel is simply written
-            var (source, target, tint) = _visible[0];
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableColorBlend();
-            Raylib.DrawTexturePro(_atlas.Texture, source, target, Vector2.Zero, 0f, tint);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
-            first = 1;
+            var end = start;
+            var pixels = 0f;
+            while (end < _visible.Count && _visible[end].Opaque)
+            {
+                pixels += _visible[end].Target.Width * _visible[end].Target.Height;
+                end++;
+            }
+            if (pixels >= UnblendedRunPixels)
+            {
+                // its own batch with blending off: every pixel is simply written
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableColorBlend();
+                Draw(start, end);
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableColorBlend();
+                start = end;
+                continue;
+            }
+            // a short opaque run goes with the blended sprites after it, up to the next run worth its own batch
+            while (end < _visible.Count && !_visible[end].Opaque) end++;
+            Draw(start, Math.Max(end, start + 1));
+            start = Math.Max(end, start + 1);
         }
-        for (var i = first; i < _visible.Count; i++)
+    }
+
+    private void Draw(int start, int end)
+    {
+        for (var i = start; i < end; i++)
         {
-            var (source, target, tint) = _visible[i];
+            var (source, target, tint, _) = _visible[i];
             Raylib.DrawTexturePro(_atlas.Texture, source, target, Vector2.Zero, 0f, tint);
         }
     }

@@ -18,6 +18,7 @@ internal sealed class DesktopWindow : IDisposable
 
     public DesktopWindow()
     {
+        SoftwareRasteriserThreads.Cap();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(CanvasView.CanvasWidth, CanvasView.CanvasHeight, Title);
         FitToSmallScreen();

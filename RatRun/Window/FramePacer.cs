@@ -3,16 +3,20 @@ using System.Diagnostics;
 namespace RatRun.Desktop.Window;
 
 /// <summary>
-/// Holds the loop to the frame rate the game asks for. Sleeps in whole milliseconds until about a millisecond is
-/// left, since a sleep can overshoot by a fraction of one, and spins only through that last stretch, so the wait
-/// costs little CPU and the frame still ends on time. Deadlines follow each other exactly, so the rate holds on
-/// average. The first frame, and one that ran more than a whole frame late, are followed at once and the schedule
+/// Holds the loop to the frame rate the game asks for. Sleeps in whole milliseconds until less than one is left,
+/// since a sleep can overshoot by a fraction of one; of that last stretch it sleeps one more millisecond when more
+/// than half of one is left (ending a fraction of a millisecond late) and spins only through less, so the wait
+/// costs almost no CPU and a frame still ends within a millisecond of its deadline. Deadlines follow each other
+/// exactly, so the rate holds on average. The first frame, and one that ran more than a whole frame late, are followed at once and the schedule
 /// starts afresh from there: waiting a full frame after a stall would only make the hitch longer.
 /// </summary>
 public sealed class FramePacer
 {
     /// <summary>Sleeping stops with this much left: more than a sleep's usual overshoot.</summary>
     private const double SpinMilliseconds = 1.25;
+
+    /// <summary>With more than this left under a millisecond, one more millisecond's sleep ends closer to the deadline than a spin costs.</summary>
+    private const double LastSleepMilliseconds = 0.5;
 
     /// <summary>What a sleep is asked to leave over, so that its overshoot lands before the deadline.</summary>
     private const double SleepMarginMilliseconds = 0.25;
@@ -58,6 +62,7 @@ public sealed class FramePacer
             var left = MillisecondsLeft();
             if (left <= 0) return;
             if (left > SpinMilliseconds) _sleep(Math.Max(1, (int)(left - SleepMarginMilliseconds)));
+            else if (left > LastSleepMilliseconds) _sleep(1);
             else _spin();
         }
     }

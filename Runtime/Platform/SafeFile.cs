@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace RatRun.Runtime;
 
 /// <summary>
@@ -7,18 +9,23 @@ namespace RatRun.Runtime;
 /// </summary>
 public static class SafeFile
 {
+    /// <summary>The temporary name of each file this process saves: made once, so a save allocates nothing.</summary>
+    private static readonly ConcurrentDictionary<string, string> Temporaries = new();
+
     /// <summary>Replaces <paramref name="path"/> with <paramref name="bytes"/>; on failure the old file stays as it was.</summary>
     /// <exception cref="IOException">The folder cannot be written (full disk, no permission, ...).</exception>
     /// <exception cref="UnauthorizedAccessException">The folder cannot be written.</exception>
     public static void WriteAtomically(string path, ReadOnlySpan<byte> bytes)
     {
-        var temporary = $"{path}.{Environment.ProcessId}-{Guid.NewGuid():N}.tmp";
+        // one process writes a file's saves one after another, so its temporary name is its own for good
+        var temporary = Temporaries.GetOrAdd(path, static p => $"{p}.{Environment.ProcessId}-{Guid.NewGuid():N}.tmp");
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
+            // unbuffered: the bytes go straight from the caller's span to the file
+            using (var file = File.OpenHandle(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                RandomAccess.Write(file, bytes, 0);
+                RandomAccess.FlushToDisk(file);
             }
             File.Move(temporary, path, overwrite: true);
         }

@@ -36,32 +36,29 @@ public class ChunkCrossingTests(SideBySideRuns runs) : ILongRuns
 
     [Theory]
     [MemberData(nameof(ChunksAndSpeeds))]
-    public void TheAutoplayerCrossesTheTerrainOfTheChunk(string chunk, float speed) => runs.Await(typeof(ChunkCrossingTests), nameof(Cross), chunk, speed, false);
+    public void TheAutoplayerCrossesTheTerrainOfTheChunk(string chunk, float speed) => runs.Await(typeof(ChunkCrossingTests), nameof(Cross), chunk, speed, false, 0);
 
     /// <summary>A player who reacts in 200 ms and presses late gets across the terrain too: its pits are in view long enough.</summary>
     [Theory]
     [MemberData(nameof(ChunksAndSpeeds))]
     public void AnAutoplayerWithAPersonsReactionCrossesTheTerrainOfTheChunk(string chunk, float speed) =>
-        runs.Await(typeof(ChunkCrossingTests), nameof(CrossLikeAPerson), chunk, speed);
+        runs.Await(typeof(ChunkCrossingTests), nameof(Cross), chunk, speed, false, HumanReaction);
 
     /// <summary>The same with everything the chunk brings: its enemies (who shoot), coins and jars, with a full row of hearts.</summary>
     [Theory]
     [MemberData(nameof(ChunksAndSpeeds))]
-    public void TheAutoplayerCrossesTheChunkPastItsEnemies(string chunk, float speed) => runs.Await(typeof(ChunkCrossingTests), nameof(Cross), chunk, speed, true);
+    public void TheAutoplayerCrossesTheChunkPastItsEnemies(string chunk, float speed) => runs.Await(typeof(ChunkCrossingTests), nameof(Cross), chunk, speed, true, 0);
 
     /// <summary>Every case of the three theories, bare chunks first.</summary>
     public static IEnumerable<(string Method, object?[] Args)> Cases =>
-        (from withContent in new[] { false, true }
-         from @case in ChunksAndSpeeds()
-         select (nameof(Cross), new object?[] { @case[0], @case[1], withContent }))
-        .Concat(from @case in ChunksAndSpeeds() select (nameof(CrossLikeAPerson), new object?[] { @case[0], @case[1] }));
+        from kind in new[] { (WithContent: false, Reaction: 0), (WithContent: false, Reaction: HumanReaction), (WithContent: true, Reaction: 0) }
+        from @case in ChunksAndSpeeds()
+        select (nameof(Cross), new object?[] { @case[0], @case[1], kind.WithContent, kind.Reaction });
 
     private const int HumanReaction = 200;
 
-    private static void CrossLikeAPerson(string chunk, float speed) =>
-        Cross(chunk, speed, withContent: false, new AutoplayStyle { ReactionMilliseconds = HumanReaction, Seed = 1 });
-
-    private static void Cross(string chunk, float speed, bool withContent, AutoplayStyle? style = null)
+    /// <param name="reactionMilliseconds">0: the exact autoplayer; more: one that reacts that late, as a person does.</param>
+    private static void Cross(string chunk, float speed, bool withContent, int reactionMilliseconds)
     {
         using var world = new WorldScene(seed: 1);
         var generator = world.Generator;
@@ -75,6 +72,7 @@ public class ChunkCrossingTests(SideBySideRuns runs) : ILongRuns
         // from the rat's start, past the two starting chunks and the copies
         var start = ChunkKinds.Starting.Sum(k => Layouts[k.Name].Width) - (TerrainSetup.SpawnTriggerX - PlayerSetup.StartPosition.X);
         var metres = (start + Copies * Layouts[chunk].Width + 1) / speed;
+        var style = reactionMilliseconds > 0 ? new AutoplayStyle { ReactionMilliseconds = reactionMilliseconds, Seed = 1 } : null;
         var autoplayer = new Autoplayer(style: style);
         HeadlessAutoplay.PlayUntil(world.Engine, autoplayer, () => autoplayer.Runs.Count > 0 || GameManager.gameManager.Distancia >= metres, 3 * metres + 10);
 

@@ -10,6 +10,9 @@ namespace RatRun.Tests.Replays;
 /// <summary>Runs recorded by the game launched headless, played back with --replay as the command line does.</summary>
 public sealed partial class ReplayLaunchTests : IDisposable
 {
+    /// <summary>A slow player's reaction: its autoplayed runs end within minutes, so a session holds several.</summary>
+    private const int SlowReaction = 1000;
+
     private const string Script = """
         # start, run right firing and jumping, stop while the run is on
         0.3 tap BotonJugar
@@ -89,7 +92,7 @@ public sealed partial class ReplayLaunchTests : IDisposable
     [Fact]
     public void EveryRunOfAnAutoplayedSessionReplaysToItsOwnDistanceAndWatchingChangesNoFile()
     {
-        var (code, _, log) = Launch(new LaunchOptions { Seed = 7, Autoplay = true, Seconds = 600 });
+        var (code, _, log) = Launch(new LaunchOptions { Seed = 7, Autoplay = true, Reaction = SlowReaction, Seconds = 600 });
         Assert.Equal(GameLauncher.Success, code);
         var ended = AutoplayRun().Matches(log).Select(m => int.Parse(m.Groups[1].Value)).ToList();
         Assert.True(ended.Count >= 2, $"only {ended.Count} runs ended");
@@ -158,7 +161,7 @@ public sealed partial class ReplayLaunchTests : IDisposable
     {
         Directory.CreateDirectory(Data);
         File.WriteAllText(Path.Combine(Data, ReplayShelf.FolderName), "a file where the folder goes");
-        var (code, errors, log) = Launch(new LaunchOptions { Seed = 7, Autoplay = true, Seconds = 600 });
+        var (code, errors, log) = Launch(new LaunchOptions { Seed = 7, Autoplay = true, Reaction = SlowReaction, Seconds = 600 });
         Assert.Equal((GameLauncher.Success, ""), (code, errors));
         Assert.True(AutoplayRun().Matches(log).Count >= 2, "the autoplayer stopped");
         Assert.Contains("The replay of this run could not be kept", log);

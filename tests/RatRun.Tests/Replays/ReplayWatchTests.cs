@@ -13,6 +13,9 @@ namespace RatRun.Tests.Replays;
 /// <summary>A kept replay watched from the menu: it plays its run in an engine of its own and leaves the player's game as it was.</summary>
 public sealed partial class ReplayWatchTests : IDisposable
 {
+    /// <summary>A slow player's reaction: its autoplayed runs end within minutes, so a session holds several.</summary>
+    private const int SlowReaction = 1000;
+
     private readonly string _folder = Directory.CreateTempSubdirectory("ratrun-watch").FullName;
 
     public ReplayWatchTests() => GameSceneFixture.StartFreshProcess();
@@ -41,7 +44,7 @@ public sealed partial class ReplayWatchTests : IDisposable
         var errors = new StringWriter();
         var log = Path.Combine(_folder, "recorded.log");
         Assert.Equal(GameLauncher.Success,
-            GameLauncher.Run(new LaunchOptions { Headless = true, Seed = 7, Autoplay = true, Seconds = 400, DataDirectory = Data, Log = log }, errors));
+            GameLauncher.Run(new LaunchOptions { Headless = true, Seed = 7, Autoplay = true, Reaction = SlowReaction, Seconds = 400, DataDirectory = Data, Log = log }, errors));
         var first = AutoplayRun().Match(File.ReadAllText(log));
         Assert.True(first.Success, "no run ended");
 

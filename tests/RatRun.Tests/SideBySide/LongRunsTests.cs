@@ -27,8 +27,7 @@ public class LongRunsTests
         {
             var cases = (IEnumerable<(string Method, object?[] Args)>)type.GetProperty(nameof(ILongRuns.Cases))!.GetValue(null)!;
             foreach (var (method, args) in cases)
-                Assert.True(type.GetMethod(method, BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic)?.GetParameters() is { } parameters
-                    && parameters.Length >= args.Length && parameters.Skip(args.Length).All(p => p.IsOptional),
+                Assert.True(type.GetMethod(method, BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic)?.GetParameters().Length == args.Length,
                     $"{type.Name}.{method} with {args.Length} arguments is no static method of its class");
         }
     }
