@@ -25,6 +25,7 @@ public static class GameLauncher
     public const int BadOptions = 1;
     public const int BadScript = 2;
     public const int BadAssets = 3;
+    public const int NoWindow = 4;
 
     private const ulong HeadlessSeed = 1;
 
@@ -69,6 +70,13 @@ public static class GameLauncher
         {
             errors.WriteLine("--headless needs --frames, --seconds or a script that quits; a headless run never ends otherwise.");
             return BadOptions;
+        }
+
+        if (!options.Headless && DisplayCheck.WhyNoWindow() is { } noWindow)
+        {
+            errors.WriteLine($"No window could be opened: {noWindow}. The game plays without a window with --headless, "
+                             + "for example --headless --autoplay --seconds 60 (see --help).");
+            return NoWindow;
         }
 
         try
@@ -206,6 +214,7 @@ public static class GameLauncher
             DataDirectory = options.DataDirectory,
             LogToFile = true,
             SavesInBackground = !options.Headless,
+            OpensNothingOutside = options.Headless,
             ReadOnlyData = replay != null,
         });
         RouteLog(engine.Log, options.Log);

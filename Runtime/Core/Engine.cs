@@ -42,7 +42,7 @@ public sealed partial class Engine : IDisposable
         }
         Data.ReportTo(Log);
         if (options.SavesInBackground) AddService(Data.WriteSavesInBackground(Log));
-        Browser = options.UrlOpener ?? new SystemUrlOpener(Log);
+        Browser = options.UrlOpener ?? (options.OpensNothingOutside ? new LoggedUrlOpener(Log) : new SystemUrlOpener(Log));
         Input = new InputState();
         Debug = new DebugLines();
         Routines = new RoutineRunner(Time);

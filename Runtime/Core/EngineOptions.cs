@@ -23,5 +23,9 @@ public sealed class EngineOptions
     /// <summary>Keep log lines in memory (tests).</summary>
     public bool CaptureLog { get; init; }
 
+    /// <summary>Who shows a web page; by default the system's browser, or no one, see <see cref="OpensNothingOutside"/>.</summary>
     public IUrlOpener? UrlOpener { get; init; }
+
+    /// <summary>Start no program outside the game (headless runs): a page to open is only named in the log.</summary>
+    public bool OpensNothingOutside { get; init; }
 }

@@ -67,3 +67,21 @@ public sealed class SystemUrlOpener : IUrlOpener
     private static string OpenerProgram() =>
         OperatingSystem.IsWindows() ? "rundll32" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
 }
+
+/// <summary>
+/// Opens nothing: says in the log what would have been opened. For headless runs, which are the game's test
+/// instrument and must never start a program outside it.
+/// </summary>
+public sealed class LoggedUrlOpener : IUrlOpener
+{
+    private readonly RuntimeLog _log;
+
+    public LoggedUrlOpener(RuntimeLog log) => _log = log;
+
+    /// <summary>Ends true: the page is dealt with as a headless run deals with it, so the game has nothing to tell.</summary>
+    public Task<bool> Open(string url)
+    {
+        _log.Info($"Opening nothing outside the game in a headless run: \"{url}\" would have been opened");
+        return Task.FromResult(true);
+    }
+}

@@ -22,7 +22,11 @@ internal sealed class GameSceneFixture : IDisposable
         StartFreshProcess();
         _assets ??= GameAssets.Load();
         Engine = new Engine(new[] { MainScene.Definition(_assets, intro) },
-            new EngineOptions { Seed = seed, CaptureLog = true, DataDirectory = DataDirectory, SavesInBackground = savesInBackground, UrlOpener = browser });
+            new EngineOptions
+            {
+                Seed = seed, CaptureLog = true, DataDirectory = DataDirectory, SavesInBackground = savesInBackground, OpensNothingOutside = true,
+                UrlOpener = browser,
+            });
         Advertising.Install(Engine, adverts ?? new ScriptedAdProvider());
         Engine.LoadFirstScene(0);
     }
