@@ -20,6 +20,14 @@ public static class ReplayParts
     public const string Preferences = "preferences";
     public const string Track = "track";
     public const string Intro = "intro";
+    public const string DevTools = "dev";
+    public const string DebugView = "debug-view";
+
+    /// <summary>Whether the recorded game had the development tools' gun tryout on, as its replay must.</summary>
+    public static bool WithDevTools(ReplayFile file) => Text(file, DevTools) == "1";
+
+    /// <summary>Whether the development view (which lets the digits try the guns) was on as the recording started.</summary>
+    public static bool WithDebugView(ReplayFile file) => Text(file, DebugView) == "1";
 
     /// <summary>Whether the recorded game's scenes were made with the launch intro, as its replay's must be.</summary>
     public static bool WithIntro(ReplayFile file) => Text(file, Intro) == "1";

@@ -25,6 +25,7 @@ public static class ReplayStart
             throw new ReplayFormatException($"the replay is damaged ({e.Message})");
         }
         Preferencias.Usar(preferences);
+        engine.Debug.Enabled = ReplayParts.WithDebugView(file);
         var playback = new ReplayPlayback(file);
         playback.Begin(engine);
         return playback;

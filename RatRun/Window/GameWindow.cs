@@ -20,7 +20,6 @@ namespace RatRun.Desktop.Window;
 internal sealed class GameWindow : IDisposable
 {
     private const float FirstFrameDuration = 1f / 60f;
-    private const string DevelopmentViewKey = "f3";
 
     /// <summary>A frame this long is a visible hitch at 60 frames a second.</summary>
     private const int SlowFrameMilliseconds = 20;
@@ -150,9 +149,7 @@ internal sealed class GameWindow : IDisposable
         InputBindings.ApplyHeldKeyAxes(_engine.Input, _input.GamepadHorizontal);
         // the input is complete: a recording takes it down, a replay puts its own in its place
         frameDuration = _engine.TakeInput(frameDuration);
-        // read from the game's input, so a script's "key f3" (or a replay's) works the same as the keyboard's
-        if (_engine.Input.GetKeyDown(DevelopmentViewKey)) _engine.Debug.Enabled = !_engine.Debug.Enabled;
-        WeaponTryout.Apply(_engine, FreeGunTryout);
+        DevelopmentKeys.Apply(_engine, FreeGunTryout);
         _engine.Frame(frameDuration);
     }
 
@@ -172,13 +169,15 @@ internal sealed class GameWindow : IDisposable
     {
         try
         {
-            _watch = ReplayWatch.Begin(_engine, ReplayFile.Read(path, GameVersion.Current), NewReplayEngine);
+            var file = ReplayFile.Read(path, GameVersion.Current);
+            var developer = ReplayParts.WithDevTools(file);
+            _watch = ReplayWatch.Begin(_engine, file, NewReplayEngine, engine => DevelopmentKeys.Apply(engine, developer));
             _engine.Log.Info($"Watching the replay {path}");
         }
         catch (ReplayFormatException e)
         {
-            ReplayWatchRequest.Problem = GameLauncher.CannotPlay(path, e);
-            _engine.Log.Error(ReplayWatchRequest.Problem);
+            ReplayWatchRequest.Problem = ReplayProblemText.CannotWatch(path, e);
+            _engine.Log.Error(GameLauncher.CannotPlay(path, e));
         }
     }
 
@@ -198,7 +197,7 @@ internal sealed class GameWindow : IDisposable
         _painter.Paint(_watch?.Engine ?? _engine);
         if (_watch != null) ReplayBanner.Paint(_painter.Text, _watch);
         if (_adverts != null) AdCardPainter.Paint(_adverts, _painter.Text);
-        if (_engine.Data.SavesNothing) NoSavingBanner.Paint(_painter.Text, _engine.Data.Unusable ? NoSavingBanner.UnusableFolder : NoSavingBanner.Text);
+        if (NoSavingBanner.MessageFor(_engine.Data) is { } noSaving) NoSavingBanner.Paint(_painter.Text, noSaving);
         if (Preferencias.Actuales.MostrarFps) FrameRateCounter.Paint(_painter.Text);
         _window.ShowCanvas(view);
     }

@@ -51,7 +51,7 @@ internal static class MenuAndHud
         var white = context.Assets.Sprite(SpriteAtlasBuilder.WhitePixelName);
         var gm = context.GameManager;
 
-        BuildHud(scene, white, gm, context);
+        BuildHud(context, scene, white, gm);
         BuildControls(context, scene, white, gm);
         BuildDeathScreen(context, scene, white, gm);
         BuildShopAndChestCounters(scene, white, gm);
@@ -62,7 +62,7 @@ internal static class MenuAndHud
     /// The run's counters: distance, coins, the new-record notice and the hearts. They show from "Jugar" on, over
     /// the death screen too, and never over the menu; the return to the menu reloads the scene and hides them again.
     /// </summary>
-    private static void BuildHud(Scene scene, Sprite white, GameManager gm, MainSceneContext context)
+    private static void BuildHud(MainSceneContext context, Scene scene, Sprite white, GameManager gm)
     {
         var hud = Screen(scene, "HUD", null);
         hud.GetComponent<UiElement>()!.SortOrder = 20;
@@ -79,6 +79,11 @@ internal static class MenuAndHud
         gm.NuevoRecordText = Label(scene, "NuevoRecordText", nuevoRecord, "Nuevo Record: 0m", Vector2.Zero, new Vector2(300, 36), TopLeft, 24,
             colour: Color.FromBytes(0xFF, 0xD4, 0x4A));
         nuevoRecord.SetActive(false);
+        // the first runs' hint, under the counters, over the clear sky in the middle of the view
+        var pista = Panel(scene, "PistaPrimeraPartida", hud, new Vector2(0, 150), new Vector2(1040, 48), Top, HudBacking, white);
+        var hint = hud.AddComponent<PistaPrimeraPartida>();
+        hint.Pista = pista;
+        hint.Texto = Label(scene, "PistaPrimeraPartidaTexto", pista, "", Vector2.Zero, new Vector2(1040, 48), TopLeft, 26);
         hud.SetActive(false);
     }
 
