@@ -63,6 +63,7 @@ internal sealed class GameWindow : IDisposable
         _engine = engine;
         _adverts = adverts;
         RaylibLog.RouteTo(engine.Log);
+        WindowIcon.Set(assets.Atlas);
         _atlas = new AtlasTexture(assets.Atlas);
         _painter = new CanvasPainter(_atlas, assets.Atlas, assets.Font);
         _audio = audio;
@@ -232,7 +233,7 @@ internal sealed class GameWindow : IDisposable
         foreach (var (path, written) in _window.SaveScreenshots(_pendingScreenshots))
         {
             if (written) _engine.Log.Info($"Screenshot written to {path}");
-            else _engine.Log.Error($"Could not write the screenshot {path}");
+            else _engine.Log.Error($"Could not write the screenshot {InputQuote.Of(path)}");
         }
         _pendingScreenshots.Clear();
     }

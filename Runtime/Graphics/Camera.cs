@@ -13,6 +13,12 @@ public sealed class Camera : Component
 
     public Color BackgroundColor { get; set; } = Color.Black;
 
+    /// <summary>
+    /// A shift of the picture in world units (a screen shake): the host adds it when it draws the world; the camera
+    /// itself, and all the game sees through it, stays where it is.
+    /// </summary>
+    public Vector2 DrawOffset { get; set; }
+
     public Vector2 Centre => new(Transform.Position.X, Transform.Position.Y);
 
     /// <summary>Screen pixels per world unit for a view this many pixels high.</summary>
