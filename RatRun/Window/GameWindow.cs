@@ -170,10 +170,12 @@ internal sealed class GameWindow : IDisposable
     {
         try
         {
+            var started = Stopwatch.GetTimestamp();
             var file = ReplayFile.Read(path, GameVersion.Current);
             var developer = ReplayParts.WithDevTools(file);
             _watch = ReplayWatch.Begin(_engine, file, NewReplayEngine, engine => DevelopmentKeys.Apply(engine, developer));
-            _engine.Log.Info($"Watching the replay {path}");
+            // read, checked, its engine made and run through the recording's menu up to the run
+            _engine.Log.Info($"Watching the replay {path}: ready in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms");
         }
         catch (ReplayFormatException e)
         {
