@@ -31,13 +31,6 @@ public sealed class Camera : Component
         return new Vector2(viewSize.X / 2f + (world.X - centre.X) * scale, viewSize.Y / 2f - (world.Y - centre.Y) * scale);
     }
 
-    public Vector2 ViewToWorld(Vector2 view, Vector2 viewSize)
-    {
-        var scale = PixelsPerUnit(viewSize.Y);
-        var centre = Centre;
-        return new Vector2(centre.X + (view.X - viewSize.X / 2f) / scale, centre.Y - (view.Y - viewSize.Y / 2f) / scale);
-    }
-
     /// <summary>The first switched-on camera on an active object, in scene order.</summary>
     public static Camera? FindMain(Scene scene)
     {
