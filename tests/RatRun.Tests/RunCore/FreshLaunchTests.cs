@@ -14,17 +14,6 @@ public class FreshLaunchTests
 {
     private static readonly string[] GameAssemblies = ["RatRun.Runtime", "RatRun.Scripts", "RatRun.Game", "RatRun"];
 
-    /// <summary>
-    /// What a process keeps on purpose and no run reads back: the layouts, read once; the runtime's count of message
-    /// methods looked up (each compiled once) and of objects that joined a scene, which only tests of its costs read.
-    /// </summary>
-    private static readonly HashSet<string> KeptOnPurpose =
-    [
-        "RatRun.Game.Content.Chunks.ChunkLayouts._loaded",
-        "RatRun.Runtime.MessageDispatch._lookups",
-        "RatRun.Runtime.Scene._joins",
-    ];
-
     [Fact]
     public void AfterARunAndADeathTheRestoredStaticsOfEveryGameAssemblyAreThoseOfAFreshLaunch()
     {
@@ -52,7 +41,7 @@ public class FreshLaunchTests
                 {
                     if (field.IsLiteral || field.IsInitOnly || field.GetCustomAttribute<CompilerGeneratedAttribute>() != null) continue;
                     var key = $"{type.FullName}.{field.Name}";
-                    if (KeptOnPurpose.Contains(key)) continue;
+                    if (FreshProcess.KeptOnPurpose.Contains(key)) continue;
                     var now = Describe(field.GetValue(null));
                     var then = Describe(twin.GetField(field.Name, BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic)!.GetValue(null));
                     if (now != then) differences.Add($"{key}: {now} after the restore, {then} at a launch");
@@ -66,7 +55,7 @@ public class FreshLaunchTests
     [Fact]
     public void EveryStaticKeptOnPurposeIsStillAField()
     {
-        foreach (var key in KeptOnPurpose)
+        foreach (var key in FreshProcess.KeptOnPurpose)
         {
             var cut = key.LastIndexOf('.');
             var type = GameAssemblies.Select(a => Assembly.Load(a).GetType(key[..cut])).Single(t => t != null)!;
