@@ -22,6 +22,9 @@ internal static class MenuAndHud
     private static readonly Vector2 BottomRight = new(1, 1);
     private static readonly Color Hint = Color.FromBytes(0xC8, 0xCC, 0xD4);
     private static readonly Color Backing = new(0, 0, 0, 0.5f);
+
+    /// <summary>The first runs' hint stands over the bright sky: a darker backing keeps its line readable.</summary>
+    private static readonly Color HintBacking = new(0, 0, 0, 0.75f);
     private static readonly Color Card = Color.FromBytes(0x1E, 0x26, 0x38);
 
     /// <summary>Left edge of the run's counters, right of the spike wall.</summary>
@@ -70,7 +73,7 @@ internal static class MenuAndHud
             colour: Color.FromBytes(0xFF, 0xD4, 0x4A));
         nuevoRecord.SetActive(false);
         // the first runs' hint, under the counters, over the clear sky in the middle of the view
-        var pista = Panel(scene, "PistaPrimeraPartida", hud, new Vector2(0, 150), new Vector2(1040, 48), Top, Backing, white);
+        var pista = Panel(scene, "PistaPrimeraPartida", hud, new Vector2(0, 150), new Vector2(1040, 48), Top, HintBacking, white);
         var hint = hud.AddComponent<PistaPrimeraPartida>();
         hint.Pista = pista;
         hint.Texto = Label(scene, "PistaPrimeraPartidaTexto", pista, "", Vector2.Zero, new Vector2(1040, 48), TopLeft, 26);
