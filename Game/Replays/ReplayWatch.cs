@@ -92,7 +92,8 @@ public sealed class ReplayWatch : IDisposable
         if (_ended) return;
         _ended = true;
         var metres = GameManager.gameManager is { } gm && gm.Object.Engine == Engine ? GameManager.Metros(gm.Distancia) : 0;
-        _main.Log.Info($"Replay finished: {metres} m");
+        if (_playback.IsOver) _main.Log.Info($"Replay finished: {metres} m");
+        else _main.Log.Info($"Replay left at {metres} m of {Distance} m");
         foreach (var (level, text) in Engine.Log.Captured ?? [])
             if (level == LogLevel.Error) _main.Log.Error($"While watching the replay: {text}");
         Engine.FrameTap = null;

@@ -15,8 +15,8 @@ internal static class NoSavingBanner
 
     private const int FontSize = 20;
     private const int Height = 26;
-    private static readonly Raylib_cs.Color Strip = new(150, 28, 28, 230);
-    private static readonly RatRun.Runtime.Color Ink = new(1f, 0.96f, 0.9f);
+    internal static readonly Raylib_cs.Color Strip = new(150, 28, 28, 230);
+    internal static readonly RatRun.Runtime.Color Ink = new(1f, 0.96f, 0.9f);
 
     /// <summary>
     /// What the strip says for this data folder, or null for none: a replay being watched saves nothing too, but

@@ -63,9 +63,11 @@ internal sealed class GameWindow : IDisposable
         _engine = engine;
         _adverts = adverts;
         RaylibLog.RouteTo(engine.Log);
+        WindowIcon.Set(assets.Atlas);
         _atlas = new AtlasTexture(assets.Atlas);
         _painter = new CanvasPainter(_atlas, assets.Atlas, assets.Font);
         _audio = audio;
+        if (GlfwEvents.Hook() is { } why) engine.Log.Info($"The window's events are read at each frame only ({why}): a click within one frame may be lost");
     }
 
     /// <summary>Asks for a PNG of the window once the current frame is drawn.</summary>
@@ -168,10 +170,12 @@ internal sealed class GameWindow : IDisposable
     {
         try
         {
+            var started = Stopwatch.GetTimestamp();
             var file = ReplayFile.Read(path, GameVersion.Current);
             var developer = ReplayParts.WithDevTools(file);
             _watch = ReplayWatch.Begin(_engine, file, NewReplayEngine, engine => DevelopmentKeys.Apply(engine, developer));
-            _engine.Log.Info($"Watching the replay {path}");
+            // read, checked, its engine made and run through the recording's menu up to the run
+            _engine.Log.Info($"Watching the replay {path}: ready in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms");
         }
         catch (ReplayFormatException e)
         {
@@ -231,18 +235,21 @@ internal sealed class GameWindow : IDisposable
         foreach (var (path, written) in _window.SaveScreenshots(_pendingScreenshots))
         {
             if (written) _engine.Log.Info($"Screenshot written to {path}");
-            else _engine.Log.Error($"Could not write the screenshot {path}");
+            else _engine.Log.Error($"Could not write the screenshot {InputQuote.Of(path)}");
         }
         _pendingScreenshots.Clear();
     }
 
     private bool _hadFocus;
 
-    /// <summary>A window that loses the focus or is minimised tells the game, which pauses a run.</summary>
+    /// <summary>
+    /// A window that loses the focus or is minimised tells the game, which pauses a run: seen in the window's events
+    /// too, since a minimise and the restore that follows it often come in one poll and leave the state as it was.
+    /// </summary>
     private void NoticeFocusLoss()
     {
         var focused = _window.HasFocus;
-        if (_hadFocus && !focused) _engine.Input.Interrupt();
+        if ((_hadFocus && !focused) | GlfwEvents.TakeLeft()) _engine.Input.Interrupt();
         _hadFocus = focused;
     }
 

@@ -47,7 +47,8 @@ public sealed class PistaPrimeraPartida : Component
             _mostrada = true;
             _desdeFrame = Time.FrameCount;
         }
-        else if (Pista.ActiveSelf && (!juego.EnJuego || (Time.FrameCount > _desdeFrame && AlgoPulsado())))
+        // a run stood still (paused, at the chest) hides it too, so it never shows through the pause panel's shade
+        else if (Pista.ActiveSelf && (!juego.EnJuego || Time.TimeScale == 0 || (Time.FrameCount > _desdeFrame && AlgoPulsado())))
         {
             Ocultar();
         }

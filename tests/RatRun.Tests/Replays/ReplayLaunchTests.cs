@@ -204,6 +204,52 @@ public sealed partial class ReplayLaunchTests : IDisposable
         }.Encode();
     }
 
+    public static TheoryData<string, string> ForgedParts => new()
+    {
+        { ReplayParts.Statics, "[1, 2, 3]" },
+        { ReplayParts.Statics, "{\"RatRun.Scripts.GameManager.Monedas\": \"many\"}" },
+        { ReplayParts.Statics, "{\"RatRun.Scripts.GameManager.Monedas\": 1e99}" },
+        { ReplayParts.Statics, new string('[', 5000) },
+        { ReplayParts.Preferences, "not json" },
+        { ReplayParts.Preferences, "{\"Teclado\": 7}" },
+        { ReplayParts.Distance, "-5" },
+        { ReplayParts.PlayedAt, "yesterday" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ForgedParts))]
+    public void AReplayWhoseGamePartsAreForgedIsOneLineAndExitOneNeverACrash(string part, string forged)
+    {
+        Assert.Equal(GameLauncher.Success, Launch(new LaunchOptions { Seed = 3, Autoplay = true, Frames = 600 }).Code);
+        var file = ReplayFile.Decode(File.ReadAllBytes(Assert.Single(Kept())), GameVersion.Current);
+        var parts = file.Parts.ToDictionary(p => p.Key, p => p.Value);
+        parts[part] = System.Text.Encoding.UTF8.GetBytes(forged);
+        var bad = Path.Combine(_folder, "forged.rrp");
+        File.WriteAllBytes(bad, new ReplayFile
+        {
+            GameVersion = file.GameVersion, SceneIndex = file.SceneIndex, Start = file.Start, FrameCount = file.FrameCount, Frames = file.Frames,
+            Parts = parts, Reads = file.Reads,
+        }.Encode());
+
+        var (code, errors, _) = Launch(new LaunchOptions { ReplayFile = bad });
+
+        // a forged distance or date only matters to the list, which refuses it; playing it is still exact
+        if (part is ReplayParts.Distance or ReplayParts.PlayedAt)
+        {
+            Assert.Equal(GameLauncher.Success, code);
+            using var engine = new RatRun.Runtime.Engine([], new RatRun.Runtime.EngineOptions { DataDirectory = Path.Combine(_folder, "shelf") });
+            Directory.CreateDirectory(ReplayShelf.FolderIn(engine));
+            File.Copy(bad, Path.Combine(ReplayShelf.FolderIn(engine), "forged.rrp"));
+            var shelf = new ReplayShelf();
+            Assert.Empty(shelf.Kept(engine));
+            Assert.Equal(ReplayProblem.Damaged, Assert.Single(shelf.Unreadable(engine)).Problem.Problem);
+            return;
+        }
+        Assert.Equal(GameLauncher.BadOptions, code);
+        var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("Cannot play the replay", line);
+    }
+
     [Fact]
     public void AReplayThatCannotBeKeptIsOneErrorLineAndTheGameGoesOn()
     {

@@ -125,4 +125,35 @@ public sealed class ReplayShelfTests : IDisposable
         game.Frames(1);
         Assert.Equal(Path.Combine(ReplayShelf.FolderIn(game.Engine), "b" + ReplayShelf.Extension), ReplayWatchRequest.Take());
     }
+
+    [Fact]
+    public void PipesDevicesLinksFoldersAndHugeFilesInTheFolderAreListedNeverOpenedToHangAndNeverDeleted()
+    {
+        var folder = ReplayShelf.FolderIn(_engine);
+        Directory.CreateDirectory(folder);
+        var good = Path.Combine(folder, "good" + ReplayShelf.Extension);
+        File.WriteAllBytes(good, Run(30, Minute(0)).Encode());
+        string In(string name) => Path.Combine(folder, name + ReplayShelf.Extension);
+        SaveFiles.Fifo.Make(In("pipe"));
+        File.CreateSymbolicLink(In("zero"), "/dev/zero");
+        File.CreateSymbolicLink(In("dangling"), Path.Combine(_folder, "nothing-here"));
+        File.CreateSymbolicLink(In("link"), good);
+        Directory.CreateDirectory(In("folder"));
+        using (var huge = File.Create(In("huge"))) huge.SetLength(ReplayFile.MaxFileBytes + 1);
+
+        var shelf = new ReplayShelf(() => Today);
+        var kept = shelf.Kept(_engine).Select(r => Path.GetFileName(r.Path)).Order().ToList();
+        var problems = shelf.Unreadable(_engine).ToDictionary(u => Path.GetFileName(u.Path), u => u.Problem.Problem);
+
+        Assert.Equal(["good.rrp", "link.rrp"], kept);
+        Assert.Equal(ReplayProblem.Unreadable, problems["pipe.rrp"]);
+        Assert.Equal(ReplayProblem.Unreadable, problems["zero.rrp"]);
+        Assert.Equal(ReplayProblem.Unreadable, problems["dangling.rrp"]);
+        Assert.Equal(ReplayProblem.NotAReplay, problems["huge.rrp"]);
+        Assert.DoesNotContain("folder.rrp", problems.Keys);
+        // a run kept now lets go of nothing it cannot read
+        shelf.Keep(_engine, Run(40, Minute(1)));
+        foreach (var name in new[] { "pipe", "zero", "huge", "good", "link" }) Assert.True(Path.Exists(In(name)), name);
+        Assert.True(Directory.Exists(In("folder")));
+    }
 }
