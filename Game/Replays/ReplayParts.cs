@@ -68,13 +68,19 @@ public static class ReplayParts
         {
             throw ReplayReader($"its options are not JSON ({e.Message})");
         }
-        var own = Preferencias.Actuales;
-        recorded.VolumenEfectos = own.VolumenEfectos;
-        recorded.PantallaCompleta = own.PantallaCompleta;
-        recorded.MostrarFps = own.MostrarFps;
-        recorded.Teclado = own.Teclado;
-        recorded.Mando = own.Mando;
+        KeepWatchersOwn(recorded, Preferencias.Actuales);
         return recorded;
+    }
+
+    /// <summary>The window's, the sound's and the controls' options of <paramref name="own"/> put into <paramref name="options"/>.</summary>
+    public static void KeepWatchersOwn(Preferencias options, Preferencias own)
+    {
+        options.VolumenEfectos = own.VolumenEfectos;
+        options.VolumenMusica = own.VolumenMusica;
+        options.PantallaCompleta = own.PantallaCompleta;
+        options.MostrarFps = own.MostrarFps;
+        options.Teclado = own.Teclado;
+        options.Mando = own.Mando;
     }
 
     private static ReplayFormatException ReplayReader(string why) => new($"the replay is damaged ({why})");
