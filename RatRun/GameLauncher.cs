@@ -109,7 +109,7 @@ public static class GameLauncher
         {
             var run = new AutomatedRun(engine, plan, new SnapshotWriter(GameScenes.ComponentAssemblies), screenshot: null);
             using var stop = new StopSignal();
-            HeadlessRunner.Run(engine, run, HeadlessInput(adverts), () => stop.Requested);
+            HeadlessRunner.Run(engine, run, HeadlessInput(adverts, Developer(options, replay)), () => stop.Requested);
             Finish(engine, replay);
         }
     }
@@ -126,13 +126,21 @@ public static class GameLauncher
         engine.Log.Info("RatRun stopped");
     }
 
-    /// <summary>What the headless host feeds before each frame: the axes of held keys, and the advert's close.</summary>
-    internal static Action<Engine> HeadlessInput(IAdProvider adverts) => engine =>
+    /// <summary>
+    /// What the headless host feeds before each frame: the axes of held keys and the advert's close; then, with the
+    /// input complete (a recording takes it down, a replay puts its own), the development keys, as in the window.
+    /// </summary>
+    internal static Action<Engine> HeadlessInput(IAdProvider adverts, bool developer = false) => engine =>
     {
         InputBindings.ApplyHeldKeyAxes(engine.Input);
         // with no window a script closes a house advert the way a player would, with Esc or a tap
         AdvertInput.Take(adverts as HouseAdProvider, engine.Input);
+        engine.TakeInput(HeadlessRunner.FrameDuration);
+        DevelopmentKeys.Apply(engine, developer);
     };
+
+    /// <summary>The gun tryout of the development tools: the command line's, or for a replay the recorded run's.</summary>
+    private static bool Developer(LaunchOptions options, ReplayFile? replay) => replay != null ? ReplayParts.WithDevTools(replay) : options.Dev;
 
     private static void RunInWindow(LaunchOptions options, AutomationPlan plan, ReplayFile? replay)
     {
@@ -145,7 +153,8 @@ public static class GameLauncher
             var (engine, assets, adverts) = StartGame(options, replay);
             // the key tables follow the controls the scene has just read, so the first frame's input need not make them
             InputBindings.Refresh();
-            return (engine, assets, adverts, new AudioOutput(engine.Log, assets.Sounds.Values), snapshots);
+            GlfwEvents.FindFunctions();
+            return (engine, assets, adverts, new AudioOutput(engine.Log, engine.Audio, assets.Sounds.Values), snapshots);
         });
         using var window = new DesktopWindow();
         var (engine, assets, adverts, audio, snapshots) = starting.GetAwaiter().GetResult();
@@ -227,7 +236,7 @@ public static class GameLauncher
             ReplayStart.Play(engine, replay);
             return (engine, assets, adverts);
         }
-        _ = new ReplayRecording(engine, new ReplayShelf(), seed, options.PlaysIntro);
+        _ = new ReplayRecording(engine, new ReplayShelf(), seed, options.PlaysIntro, options.Dev);
         engine.LoadFirstScene(options.Scene ?? GameScenes.FirstSceneIndex);
         return (engine, assets, adverts);
     }

@@ -166,7 +166,12 @@ public sealed class GameManager : Component
         Engine.Audio.ListenerPaused = Silenciar;
     }
 
-    public void AbrirURL() => Engine.Browser.Open(GameSettings.PrivacyPolicyUrl);
+    public void AbrirURL()
+    {
+        var pagina = GameSettings.PrivacyPolicyUrl;
+        var apertura = Engine.Browser.Open(pagina);
+        AvisoNavegadorScript.avisoNavegador?.Vigilar(apertura, pagina);
+    }
 
     public void BorrarPartida()
     {

@@ -17,6 +17,9 @@ public sealed record AutoplayStyle
     /// <summary>Seed of the lateness of the presses, so that a run with the same seed repeats.</summary>
     public ulong Seed { get; init; } = 1;
 
+    /// <summary>Between runs it buys the best gun it can afford, and at the chest it carries the best gun it owns.</summary>
+    public bool BuysGuns { get; init; }
+
     public double ReactionSeconds => ReactionMilliseconds / 1000.0;
 
     /// <summary>Exact: sees the screen as it is and presses at once.</summary>

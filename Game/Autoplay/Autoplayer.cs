@@ -21,6 +21,12 @@ public sealed class Autoplayer : IBoundaryPlayer
 {
     public const string PlayButton = "BotonJugar";
     public const string BackToMenuButton = "BotonVolverAlMenu";
+    private const string ShopButton = "BotonTienda";
+    private const string CloseShopButton = "BotonCerrarTienda";
+    private const string GunCard = "BotonArma";
+    private const string OpenChestButton = "BotonAbrir";
+    private const string CloseChestButton = "BotonCerrarCofre";
+    private const string ChestCard = "BotonCofreArma";
 
     /// <summary>Unscaled seconds a player takes to see a screen and press its button.</summary>
     private const double ReactionSeconds = 0.6;
@@ -37,7 +43,7 @@ public sealed class Autoplayer : IBoundaryPlayer
 
     /// <summary>The boss is fought across its whole arena.</summary>
     private const float BossFireRange = 16f;
-    private const double FireEvery = 0.5;
+    public const float FireEvery = 0.5f;
 
     /// <summary>The muzzle's line above the centre of the rat's box.</summary>
     private const float MuzzleAbove = FightingPlace.MuzzleAbove;
@@ -64,6 +70,10 @@ public sealed class Autoplayer : IBoundaryPlayer
     private string? _screen;
     private double _screenSince;
     private double _seenAt;
+
+    /// <summary>This visit to the menu has done its shopping; this run has taken its gun from the chest.</summary>
+    private bool _shopped, _carried;
+    private int _toBuy, _toCarry;
     private bool _pointerDown;
     private double _planTime;
     private int _framesOnPlan;
@@ -126,6 +136,7 @@ public sealed class Autoplayer : IBoundaryPlayer
             if (OnScreenFor(engine, BackToMenuButton) >= ReactionSeconds) TapButton(input, back);
             return;
         }
+        if (_style.BuysGuns && (Shop(engine, input) || Chest(engine, input))) return;
         if (Shown(engine, PlayButton) is UiButton { Interactable: true } play)
         {
             Hold(0);
@@ -135,6 +146,76 @@ public sealed class Autoplayer : IBoundaryPlayer
         _screen = null;
         if (_now.RatAlive && _seen.RatAlive && engine.Time.TimeScale > 0) Play(engine);
         else Hold(0);
+    }
+
+    /// <summary>
+    /// On the menu after a run, a player who spends coins opens the shop, buys the best gun it can afford and goes
+    /// back; true while it is at it.
+    /// </summary>
+    private bool Shop(Engine engine, InputState input)
+    {
+        if (_shopped) return false;
+        if (Shown(engine, CloseShopButton) is { } close)
+        {
+            Hold(0);
+            var card = _toBuy > 0 ? Shown(engine, GunCard + _toBuy) : null;
+            var screen = card != null ? GunCard + _toBuy : CloseShopButton;
+            if (OnScreenFor(engine, screen) < ReactionSeconds) return true;
+            if (card != null)
+            {
+                TapButton(input, card);
+                _toBuy = 0;
+            }
+            else
+            {
+                TapButton(input, close);
+                _shopped = true;
+            }
+            return true;
+        }
+        if (Shown(engine, PlayButton) is not UiButton { Interactable: true } || Shown(engine, ShopButton) is not { } open) return false;
+        _toBuy = GunShopping.ToBuy(GameManager.gameManager?.PuntosVisibles ?? 0);
+        if (_toBuy == 0)
+        {
+            _shopped = true;
+            return false;
+        }
+        Hold(0);
+        if (OnScreenFor(engine, ShopButton) >= ReactionSeconds) TapButton(input, open);
+        return true;
+    }
+
+    /// <summary>At the chest the run starts by, a player who owns a better gun opens it and takes that gun; true while it is at it.</summary>
+    private bool Chest(Engine engine, InputState input)
+    {
+        if (_carried || !_now.RatAlive) return false;
+        if (Shown(engine, CloseChestButton) is { } close)
+        {
+            var card = _toCarry > 1 ? Shown(engine, ChestCard + _toCarry) : null;
+            var screen = card != null ? ChestCard + _toCarry : CloseChestButton;
+            if (OnScreenFor(engine, screen) < ReactionSeconds) return true;
+            if (card != null)
+            {
+                TapButton(input, card);
+                _toCarry = 1;
+            }
+            else
+            {
+                TapButton(input, close);
+                _carried = true;
+            }
+            return true;
+        }
+        if (Shown(engine, OpenChestButton) is not { } open) return false;
+        _toCarry = GunShopping.ToCarry(GameManager.gameManager?.PuntosVisibles ?? 0);
+        if (_toCarry == 1)
+        {
+            _carried = true;
+            return false;
+        }
+        Hold(0);
+        if (OnScreenFor(engine, OpenChestButton) >= ReactionSeconds) TapButton(input, open);
+        return true;
     }
 
     private void NoticeNewRat()
@@ -148,6 +229,7 @@ public sealed class Autoplayer : IBoundaryPlayer
         _planner = null;
         _ratWasAlive = false;
         _runLogged = false;
+        _carried = false;
         _cause = "";
         _chunk = "";
         _lastShot = double.NegativeInfinity;
@@ -238,6 +320,7 @@ public sealed class Autoplayer : IBoundaryPlayer
     private void LogRun(Engine engine)
     {
         _runLogged = true;
+        _shopped = false;
         var distance = GameManager.gameManager?.Distancia ?? 0;
         var metres = (int)Math.Round(distance, MidpointRounding.AwayFromZero);
         var run = new AutoplayRun(_runs.Count + 1, metres, _cause == "" ? "unknown" : _cause, _chunk);

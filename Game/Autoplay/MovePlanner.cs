@@ -79,6 +79,9 @@ internal sealed class MovePlanner
     /// <summary>Clearances a slow player keeps: the exact ones, widened with the reaction.</summary>
     private readonly float _enoughHazardClearance, _enoughWallClearance, _enoughEdgeClearance, _calmScore, _edgeRoom;
 
+    /// <summary>Physics steps a slow player's press may land late.</summary>
+    private readonly int _lateSteps;
+
 
     /// <summary>How far short of an edge over acid or nothing careful running stops; a slow player adds this part of the way it runs in its reaction.</summary>
     private const float EdgeRoom = 0.15f;
@@ -94,6 +97,7 @@ internal sealed class MovePlanner
         // a slow player's rat is not quite where it thinks, and its presses land late: it stops further from an edge
         _edgeRoom = EdgeRoom + (slow > 0 ? motion.Speed * (AutoplayStyle.MostLateMilliseconds / 1000f + SlowEdgeRoom * slow) : 0);
         _enoughEdgeClearance = slow > 0 ? _edgeRoom : 0;
+        _lateSteps = slow > 0 ? (int)MathF.Round(AutoplayStyle.MostLateMilliseconds / 1000f / RatMotion.Step) : 0;
         _calmScore = 3 * _enoughEdgeClearance + 8 * _enoughHazardClearance + 2 * _enoughWallClearance + 3 * EnoughFooting - 0.3f * 0.5f;
         var earlyFirst = slow > 0;
         foreach (var run in new[] { 1, 0, -1 })
@@ -194,6 +198,8 @@ internal sealed class MovePlanner
             else
             {
                 var score = Score(Simulate(start, known, _plan.AsSpan(0, 1), cruise, record: false), cruise);
+                // a slow player's press may land late: a move is worth what it is worth either way
+                if (_lateSteps > 0 && score > bestScore) score = Math.Min(score, Score(Simulate(start, known, _plan.AsSpan(0, 1), cruise, record: false, _lateSteps), cruise));
                 if (score > bestScore) (bestScore, bestFirst, bestDepth) = (score, first, 1);
             }
         }
@@ -218,7 +224,7 @@ internal sealed class MovePlanner
     }
 
     /// <summary>Plays the moves, then careful running, in the rat's motion.</summary>
-    private PlanOutcome Simulate(RatState s, ReadOnlySpan<PlannedPress> known, ReadOnlySpan<Move> moves, float cruise, bool record)
+    private PlanOutcome Simulate(RatState s, ReadOnlySpan<PlannedPress> known, ReadOnlySpan<Move> moves, float cruise, bool record, int late = 0)
     {
         var o = new PlanOutcome
         {
@@ -249,6 +255,11 @@ internal sealed class MovePlanner
             {
                 run = known[step].Run;
                 if (known[step].Jump && s.Grounded && _motion.Jump(ref s, world)) jump = true;
+            }
+            else if (step < known.Length + late)
+            {
+                // the press has not landed yet: what was held goes on
+                run = known[^1].Run;
             }
             else
             {

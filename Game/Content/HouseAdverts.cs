@@ -7,8 +7,8 @@ public static class HouseAdverts
 {
     public static readonly IReadOnlyList<HouseAdCreative> Cards =
     [
-        new("Nuevas skins en la tienda", ["Ninja, Zombie, Halloween y el Queso", "te esperan en la tienda.", "¡Junta monedas y viste a tu rata!"]),
+        new("Nuevos skins en la tienda", ["Ninja, Zombie, Halloween y el Queso", "te esperan en la tienda.", "¡Junta monedas y viste a tu rata!"]),
         new("Armas para tu rata", ["Del revólver a la minigun:", "diez armas para elegir en el cofre.", "¿Cuántos metros aguantas?"]),
-        new("Super Artes Marciales", ["La skin más brillante de todas.", "Solo para las ratas más ricas."]),
+        new("Super Artes Marciales", ["El skin más brillante de todos.", "Solo para las ratas más ricas."]),
     ];
 }

@@ -31,7 +31,14 @@ public sealed class GhostRun
     /// <summary>The ghost of the daily run on in <paramref name="engine"/>, looked for once per scene load; null when there is none to show.</summary>
     public static GhostRun? Of(Engine engine)
     {
-        if (!Preferencias.Actuales.Fantasma || !DesafioDiario.EnCurso || engine.Data.ReadOnly) return null;
+        if (!DesafioDiario.EnCurso || engine.Data.ReadOnly)
+        {
+            // nothing of an old scene is held once no daily run is on
+            _scene = null;
+            _ghost = null;
+            return null;
+        }
+        if (!Preferencias.Actuales.Fantasma) return null;
         if (_scene == engine.Scene) return _ghost;
         _scene = engine.Scene;
         _ghost = null;

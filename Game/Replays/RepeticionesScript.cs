@@ -1,5 +1,6 @@
 using System.Globalization;
 using RatRun.Runtime;
+using RatRun.Runtime.Replay;
 
 namespace RatRun.Game.Replays;
 
@@ -29,7 +30,7 @@ public sealed class RepeticionesScript : Component
     {
         var estante = new ReplayShelf();
         IReadOnlyList<ReplaySummary> guardadas;
-        IReadOnlyList<(string Path, string Problem)> malas;
+        IReadOnlyList<(string Path, ReplayFormatException Problem)> malas;
         try
         {
             guardadas = estante.Kept(Engine);
@@ -38,7 +39,7 @@ public sealed class RepeticionesScript : Component
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             guardadas = [];
-            malas = [(ReplayShelf.FolderName, e.Message)];
+            malas = [(ReplayShelf.FolderName, new ReplayFormatException(e.Message, ReplayProblem.Unreadable))];
         }
         _rutas.Clear();
         for (var i = 0; i < Filas.Count; i++)
@@ -57,7 +58,7 @@ public sealed class RepeticionesScript : Component
             ? "Aún no hay repeticiones: cada partida que juegues se guarda aquí."
             : malas.Count == 0
                 ? ""
-                : $"{(malas.Count == 1 ? "Un archivo no se puede ver" : $"{malas.Count} archivos no se pueden ver")}: {Path.GetFileName(malas[0].Path)} ({malas[0].Problem})";
+                : $"{(malas.Count == 1 ? "Un archivo no se puede ver" : $"{malas.Count} archivos no se pueden ver")}: {Path.GetFileName(malas[0].Path)} {ReplayProblemText.Of(malas[0].Problem)}";
     }
 
     /// <summary>A row's button: watch its replay.</summary>

@@ -20,6 +20,14 @@ public static class ReplayParts
     public const string Preferences = "preferences";
     public const string Track = "track";
     public const string Intro = "intro";
+    public const string DevTools = "dev";
+    public const string DebugView = "debug-view";
+
+    /// <summary>Whether the recorded game had the development tools' gun tryout on, as its replay must.</summary>
+    public static bool WithDevTools(ReplayFile file) => Text(file, DevTools) == "1";
+
+    /// <summary>Whether the development view (which lets the digits try the guns) was on as the recording started.</summary>
+    public static bool WithDebugView(ReplayFile file) => Text(file, DebugView) == "1";
 
     /// <summary>Whether the recorded game's scenes were made with the launch intro, as its replay's must be.</summary>
     public static bool WithIntro(ReplayFile file) => Text(file, Intro) == "1";
@@ -60,13 +68,19 @@ public static class ReplayParts
         {
             throw ReplayReader($"its options are not JSON ({e.Message})");
         }
-        var own = Preferencias.Actuales;
-        recorded.VolumenEfectos = own.VolumenEfectos;
-        recorded.PantallaCompleta = own.PantallaCompleta;
-        recorded.MostrarFps = own.MostrarFps;
-        recorded.Teclado = own.Teclado;
-        recorded.Mando = own.Mando;
+        KeepWatchersOwn(recorded, Preferencias.Actuales);
         return recorded;
+    }
+
+    /// <summary>The window's, the sound's and the controls' options of <paramref name="own"/> put into <paramref name="options"/>.</summary>
+    public static void KeepWatchersOwn(Preferencias options, Preferencias own)
+    {
+        options.VolumenEfectos = own.VolumenEfectos;
+        options.VolumenMusica = own.VolumenMusica;
+        options.PantallaCompleta = own.PantallaCompleta;
+        options.MostrarFps = own.MostrarFps;
+        options.Teclado = own.Teclado;
+        options.Mando = own.Mando;
     }
 
     private static ReplayFormatException ReplayReader(string why) => new($"the replay is damaged ({why})");

@@ -19,6 +19,8 @@ public sealed class ReplayRecording : IFrameTap
     private readonly ReplayShelf _shelf;
     private readonly ulong _launchSeed;
     private readonly bool _intro;
+    private readonly bool _developer;
+    private bool _debugView;
     private ReplayRecorder? _recorder;
     private byte[] _statics = [];
     private byte[] _preferences = [];
@@ -27,10 +29,12 @@ public sealed class ReplayRecording : IFrameTap
 
     /// <summary>
     /// Records from the next scene load on; <paramref name="launchSeed"/> is kept with each replay for the record, and
-    /// <paramref name="intro"/> (whether the scenes were made with the launch intro) for playing it back.
+    /// <paramref name="intro"/> (whether the scenes were made with the launch intro) and <paramref name="developer"/>
+    /// (the development tools' gun tryout) for playing it back as it was played.
     /// </summary>
-    public ReplayRecording(Engine engine, ReplayShelf shelf, ulong launchSeed, bool intro)
+    public ReplayRecording(Engine engine, ReplayShelf shelf, ulong launchSeed, bool intro, bool developer = false)
     {
+        _developer = developer;
         _engine = engine;
         _shelf = shelf;
         _launchSeed = launchSeed;
@@ -66,6 +70,7 @@ public sealed class ReplayRecording : IFrameTap
         if (sceneIndex != GameScenes.FirstSceneIndex) return;
         _recorder = new ReplayRecorder(sceneIndex, _engine.CaptureStart());
         _engine.Data.ForgetReads();
+        _debugView = _engine.Debug.Enabled;
         _statics = GameStatics.PlainValuesAsJson();
         _preferences = JsonSerializer.SerializeToUtf8Bytes(Preferencias.Actuales);
         _track.Clear();
@@ -84,6 +89,8 @@ public sealed class ReplayRecording : IFrameTap
             [ReplayParts.PlayedAt] = ReplayParts.Bytes(DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture)),
             [ReplayParts.LaunchSeed] = ReplayParts.Bytes(_launchSeed.ToString(CultureInfo.InvariantCulture)),
             [ReplayParts.Intro] = ReplayParts.Bytes(_intro ? "1" : "0"),
+            [ReplayParts.DevTools] = ReplayParts.Bytes(_developer ? "1" : "0"),
+            [ReplayParts.DebugView] = ReplayParts.Bytes(_debugView ? "1" : "0"),
             [ReplayParts.Statics] = _statics,
             [ReplayParts.Preferences] = _preferences,
             [ReplayParts.Track] = _track.ToArray(),

@@ -18,7 +18,7 @@ public sealed class ReplayShelf
 
     private readonly Func<DateOnly> _today;
     private List<ReplaySummary>? _kept;
-    private List<(string Path, string Problem)> _unreadable = new();
+    private List<(string Path, ReplayFormatException Problem)> _unreadable = new();
 
     /// <param name="today">Today's date as the daily challenge counts days (UTC).</param>
     public ReplayShelf(Func<DateOnly>? today = null) => _today = today ?? (() => Scripts.DesafioDiario.Hoy);
@@ -33,7 +33,7 @@ public sealed class ReplayShelf
     }
 
     /// <summary>The files of the folder that are not replays this version plays, each with its one line.</summary>
-    public IReadOnlyList<(string Path, string Problem)> Unreadable(Engine engine)
+    public IReadOnlyList<(string Path, ReplayFormatException Problem)> Unreadable(Engine engine)
     {
         Scan(engine);
         return _unreadable;
@@ -95,7 +95,7 @@ public sealed class ReplayShelf
     {
         if (_kept != null) return;
         _kept = new List<ReplaySummary>();
-        _unreadable = new List<(string, string)>();
+        _unreadable = new List<(string, ReplayFormatException)>();
         var folder = FolderIn(engine);
         IEnumerable<string> files;
         try
@@ -105,7 +105,7 @@ public sealed class ReplayShelf
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _unreadable.Add((folder, $"the folder cannot be read ({e.Message})"));
+            _unreadable.Add((folder, new ReplayFormatException($"the folder cannot be read ({e.Message})", ReplayProblem.Unreadable)));
             return;
         }
         foreach (var path in files)
@@ -117,7 +117,7 @@ public sealed class ReplayShelf
             }
             catch (ReplayFormatException e)
             {
-                _unreadable.Add((path, e.Message));
+                _unreadable.Add((path, e));
             }
         }
         _kept.Sort((a, b) => b.PlayedAt.CompareTo(a.PlayedAt) is var c && c != 0 ? c : string.CompareOrdinal(b.Path, a.Path));

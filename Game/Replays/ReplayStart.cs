@@ -15,6 +15,7 @@ public static class ReplayStart
     /// <exception cref="ReplayFormatException">The game's parts of the file do not fit this game.</exception>
     public static ReplayPlayback Play(Engine engine, ReplayFile file)
     {
+        var own = Preferencias.Actuales;
         var preferences = ReplayParts.PreferencesFor(file);
         try
         {
@@ -25,8 +26,15 @@ public static class ReplayStart
             throw new ReplayFormatException($"the replay is damaged ({e.Message})");
         }
         Preferencias.Usar(preferences);
+        engine.Debug.Enabled = ReplayParts.WithDebugView(file);
         var playback = new ReplayPlayback(file);
         playback.Begin(engine);
+        // a run that read the options file as its scene loaded has the file's options now: the watcher's own stay
+        if (Preferencias.Actuales != preferences)
+        {
+            ReplayParts.KeepWatchersOwn(Preferencias.Actuales, own);
+            Preferencias.Cambiadas();
+        }
         return playback;
     }
 

@@ -18,11 +18,13 @@ public sealed class ReplayWatch : IDisposable
     private readonly ReplayFile _file;
     private readonly object?[] _ownStatics;
     private readonly ReplayPlayback _playback;
+    private readonly Action<Engine>? _afterInput;
     private bool _ended;
 
-    private ReplayWatch(Engine main, ReplayFile file, Engine engine)
+    private ReplayWatch(Engine main, ReplayFile file, Engine engine, Action<Engine>? afterInput)
     {
         _main = main;
+        _afterInput = afterInput;
         _file = file;
         Engine = engine;
         _ownStatics = GameStatics.Capture();
@@ -40,9 +42,14 @@ public sealed class ReplayWatch : IDisposable
         RunUpToTheRun();
     }
 
-    /// <summary>Starts watching <paramref name="file"/> in the engine <paramref name="newEngine"/> makes (read-only data, a captured log).</summary>
+    /// <summary>
+    /// Starts watching <paramref name="file"/> in the engine <paramref name="newEngine"/> makes (read-only data, a
+    /// captured log); <paramref name="afterInput"/> is what the host does with each frame's input once it is in place
+    /// (the development keys), as it did while the run was played.
+    /// </summary>
     /// <exception cref="ReplayFormatException">The replay's own parts do not fit this game.</exception>
-    public static ReplayWatch Begin(Engine main, ReplayFile file, Func<ReplayFile, Engine> newEngine) => new(main, file, newEngine(file));
+    public static ReplayWatch Begin(Engine main, ReplayFile file, Func<ReplayFile, Engine> newEngine, Action<Engine>? afterInput = null) =>
+        new(main, file, newEngine(file), afterInput);
 
     /// <summary>The engine the replay plays in: the one to draw while watching.</summary>
     public Engine Engine { get; }
@@ -63,13 +70,20 @@ public sealed class ReplayWatch : IDisposable
     public void Step()
     {
         if (Paused) return;
-        for (var i = 0; i < Math.Clamp(Speed, 1, MaxSpeed) && !IsOver; i++) Engine.Frame(HeadlessFrame);
+        for (var i = 0; i < Math.Clamp(Speed, 1, MaxSpeed) && !IsOver; i++) PlayFrame();
     }
 
     /// <summary>Plays the rest at once (a test, or a watcher who wants the end).</summary>
     public void RunToTheEnd()
     {
-        while (!IsOver) Engine.Frame(HeadlessFrame);
+        while (!IsOver) PlayFrame();
+    }
+
+    private void PlayFrame()
+    {
+        Engine.TakeInput(HeadlessFrame);
+        _afterInput?.Invoke(Engine);
+        Engine.Frame(HeadlessFrame);
     }
 
     /// <summary>Stops watching: says where the replay ended, puts the player's state back and loads the menu again.</summary>
@@ -78,7 +92,8 @@ public sealed class ReplayWatch : IDisposable
         if (_ended) return;
         _ended = true;
         var metres = GameManager.gameManager is { } gm && gm.Object.Engine == Engine ? GameManager.Metros(gm.Distancia) : 0;
-        _main.Log.Info($"Replay finished: {metres} m");
+        if (_playback.IsOver) _main.Log.Info($"Replay finished: {metres} m");
+        else _main.Log.Info($"Replay left at {metres} m of {Distance} m");
         foreach (var (level, text) in Engine.Log.Captured ?? [])
             if (level == LogLevel.Error) _main.Log.Error($"While watching the replay: {text}");
         Engine.FrameTap = null;
@@ -91,7 +106,7 @@ public sealed class ReplayWatch : IDisposable
     /// <summary>The menu of the recording, before its run, is not worth watching: it runs through at once.</summary>
     private void RunUpToTheRun()
     {
-        while (!_playback.IsOver && !(GameManager.gameManager is { EnJuego: true } gm && gm.Object.Engine == Engine)) Engine.Frame(HeadlessFrame);
+        while (!_playback.IsOver && !(GameManager.gameManager is { EnJuego: true } gm && gm.Object.Engine == Engine)) PlayFrame();
     }
 
     /// <summary>What the host's frame would last: the replay's own durations take its place.</summary>

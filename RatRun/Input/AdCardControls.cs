@@ -1,3 +1,4 @@
+using RatRun.Desktop.Window;
 using Raylib_cs;
 
 namespace RatRun.Desktop.Input;
@@ -10,9 +11,18 @@ internal static class AdCardControls
 {
     private const int GamepadSlots = 4;
 
+    private static readonly List<bool> Clicks = new();
+
     public static bool ClosePressed()
     {
         var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        // the clicks of the window's events are the advert's too, and are spent here
+        if (GlfwEvents.Hooked)
+        {
+            Clicks.Clear();
+            GlfwEvents.TakeClicks(Clicks);
+            pressed |= Clicks.Contains(true);
+        }
         // the key queue is drained so these presses never reach the game once the advert is gone
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != 0; key = (KeyboardKey)Raylib.GetKeyPressed())
             pressed |= key is KeyboardKey.Escape or KeyboardKey.Enter or KeyboardKey.KpEnter;

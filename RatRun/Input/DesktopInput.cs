@@ -8,7 +8,8 @@ namespace RatRun.Desktop.Input;
 /// <summary>
 /// Feeds the window's keyboard, mouse and gamepad into the game's input state before each frame. Key presses
 /// come from Raylib's key queue, so a key pressed and let go between two frames still counts as pressed in the
-/// next one. The mouse is the touch pointer, in canvas pixels.
+/// next one. The mouse is the touch pointer, in canvas pixels: its presses and releases come from the window's events
+/// (<see cref="GlfwEvents"/>), so a click within one frame counts too, and only the player's hand moves it.
 /// </summary>
 internal sealed class DesktopInput
 {
@@ -107,16 +108,22 @@ internal sealed class DesktopInput
         _padHeld.Clear();
     }
 
-    private static void PollMouse(InputState input, CanvasView view)
+    private readonly PointerMotion _motion = new();
+    private readonly List<bool> _clicks = new();
+
+    private void PollMouse(InputState input, CanvasView view)
     {
-        var at = view.ToCanvas(Raylib.GetMousePosition());
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.PressPointer(at);
-        else if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+        var mouse = Raylib.GetMousePosition();
+        var at = view.ToCanvas(mouse);
+        var moved = _motion.Moved(Raylib.GetWindowPosition(), new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), mouse);
+        if (GlfwEvents.Hooked)
         {
-            input.MovePointer(at);
-            input.ReleasePointer();
+            GlfwEvents.TakeClicks(_clicks);
+            PointerFeed.Clicks(input, at, _clicks, moved);
         }
-        // only a real movement moves the pointer, so a script's pointer is left where it put it
-        else if (Raylib.GetMouseDelta() != Vector2.Zero) input.MovePointer(at);
+        else
+        {
+            PointerFeed.States(input, at, Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left), moved);
+        }
     }
 }

@@ -11,12 +11,12 @@ namespace RatRun.Desktop.Rendering;
 /// </summary>
 internal static class AdCardPainter
 {
-    private static readonly Raylib_cs.Color Backdrop = new(8, 10, 18, 235);
-    private static readonly Raylib_cs.Color CardFace = new(38, 70, 54, 255);
+    internal static readonly Raylib_cs.Color Backdrop = new(8, 10, 18, 235);
+    internal static readonly Raylib_cs.Color CardFace = new(38, 70, 54, 255);
     private static readonly Raylib_cs.Color CardEdge = new(255, 212, 74, 255);
-    private static readonly RatRun.Runtime.Color Title = RatRun.Runtime.Color.FromBytes(255, 212, 74);
-    private static readonly RatRun.Runtime.Color Ink = RatRun.Runtime.Color.FromBytes(244, 238, 220);
-    private static readonly RatRun.Runtime.Color Hint = RatRun.Runtime.Color.FromBytes(200, 200, 190);
+    internal static readonly RatRun.Runtime.Color Title = RatRun.Runtime.Color.FromBytes(255, 212, 74);
+    internal static readonly RatRun.Runtime.Color Ink = RatRun.Runtime.Color.FromBytes(244, 238, 220);
+    internal static readonly RatRun.Runtime.Color Hint = RatRun.Runtime.Color.FromBytes(200, 200, 190);
 
     internal const string CloseHint = "Haz clic o pulsa Esc para cerrar";
     internal const string WaitHint = "Puedes cerrar en ";

@@ -20,6 +20,7 @@ internal sealed class CanvasPainter : IDisposable
     private readonly TextPainter _text;
     private readonly UiPainter _ui;
     private readonly DebugPainter _debug = new();
+    private readonly ParticlePainter _particles = new();
 
     public CanvasPainter(AtlasTexture atlas, SpriteAtlas atlasData, PixelFont font)
     {
@@ -43,7 +44,11 @@ internal sealed class CanvasPainter : IDisposable
         SpritePainter.Ghost? ghost = GhostRun.TryFind(engine, out var rat, out var at, out var facingRight) ? new(rat, at, facingRight) : null;
         var backdrop = camera != null && _sprites.Prepare(engine.Scene, camera, CanvasSize, ghost);
         if (!backdrop) Raylib.ClearBackground((camera?.BackgroundColor ?? RatRun.Runtime.Color.Black).ToRaylib());
-        if (camera != null) _sprites.Paint();
+        if (camera != null)
+        {
+            _sprites.Paint();
+            _particles.Paint(engine.Scene, camera, CanvasSize);
+        }
         _ui.Paint(engine.Ui);
         if (engine.Debug.Enabled && camera != null) _debug.Paint(engine, camera, CanvasSize);
         _text.ForgetRemoved();

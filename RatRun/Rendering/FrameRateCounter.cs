@@ -2,12 +2,15 @@ using Raylib_cs;
 
 namespace RatRun.Desktop.Rendering;
 
-/// <summary>The frames drawn in the last second, in the top left corner, when the options ask for it.</summary>
+/// <summary>The frames drawn in the last second, in the bottom left corner, when the options ask for it.</summary>
 internal static class FrameRateCounter
 {
-    private const int FontSize = 24;
-    private static readonly Raylib_cs.Color Backing = new(0, 0, 0, 160);
-    private static readonly RatRun.Runtime.Color Ink = RatRun.Runtime.Color.FromBytes(0xB8, 0xF0, 0x8C);
+    private const int FontSize = 16;
+
+    /// <summary>The bottom left corner, below every screen's controls and left of the run's touch controls.</summary>
+    internal static readonly RatRun.Runtime.UiRect Box = new(2, 700, 84, 20);
+    internal static readonly Raylib_cs.Color Backing = new(0, 0, 0, 160);
+    internal static readonly RatRun.Runtime.Color Ink = RatRun.Runtime.Color.FromBytes(0xB8, 0xF0, 0x8C);
 
     // the text is made once per value shown, not every frame
     private static int _shown = -1;
@@ -21,8 +24,7 @@ internal static class FrameRateCounter
             _shown = fps;
             _text = fps + " FPS";
         }
-        const int left = 4, top = 4, width = 110, height = FontSize + 8;
-        Raylib.DrawRectangle(left, top, width, height, Backing);
-        text.Paint(_text, new RatRun.Runtime.UiRect(left, top + 4, width, FontSize), FontSize, Ink);
+        Raylib.DrawRectangle((int)Box.X, (int)Box.Y, (int)Box.Width, (int)Box.Height, Backing);
+        text.Paint(_text, new RatRun.Runtime.UiRect(Box.X, Box.Y + (Box.Height - FontSize) / 2, Box.Width, FontSize), FontSize, Ink);
     }
 }

@@ -15,8 +15,15 @@ internal static class NoSavingBanner
 
     private const int FontSize = 20;
     private const int Height = 26;
-    private static readonly Raylib_cs.Color Strip = new(150, 28, 28, 230);
-    private static readonly RatRun.Runtime.Color Ink = new(1f, 0.96f, 0.9f);
+    internal static readonly Raylib_cs.Color Strip = new(150, 28, 28, 230);
+    internal static readonly RatRun.Runtime.Color Ink = new(1f, 0.96f, 0.9f);
+
+    /// <summary>
+    /// What the strip says for this data folder, or null for none: a replay being watched saves nothing too, but
+    /// nothing the player does there was meant to be kept.
+    /// </summary>
+    public static string? MessageFor(DataDirectory data) =>
+        data.Unusable ? UnusableFolder : data.InUseByAnotherCopy ? Text : null;
 
     public static void Paint(TextPainter text, string message)
     {

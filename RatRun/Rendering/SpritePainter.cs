@@ -61,7 +61,9 @@ internal sealed class SpritePainter
     {
         var shape = _atlas.ShapeOf(sprite);
         if (shape.Visible.Width == 0) return;
-        var anchor = camera.WorldToView(new Vector2(position.X, position.Y), canvasSize);
+        // a screen shake moves the picture, not the camera
+        var anchor = camera.WorldToView(new Vector2(position.X, position.Y), canvasSize)
+            + new Vector2(camera.DrawOffset.X, -camera.DrawOffset.Y) * pixelsPerUnit;
 
         var width = sprite.Width / sprite.PixelsPerUnit * MathF.Abs(scale.X) * pixelsPerUnit;
         var height = sprite.Height / sprite.PixelsPerUnit * MathF.Abs(scale.Y) * pixelsPerUnit;

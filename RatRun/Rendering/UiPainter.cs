@@ -7,13 +7,16 @@ namespace RatRun.Desktop.Rendering;
 /// <summary>
 /// Draws the user interface over the scene, back to front: images and buttons as sprites (or plain rectangles)
 /// stretched over their canvas rectangles, and labels in the text painter. A button that cannot be pressed is
-/// drawn faded, and a held one darker, so the player sees both states. While the player uses keys, the focused
-/// control wears a bright frame.
+/// drawn faded and a held one darker, so the player sees both states. The focused control wears a bright frame,
+/// which the mouse moves to the control it is over; a control the focus never takes (the pause control) wears a
+/// thin light frame while the mouse is over it. Faces keep their colours, so their captions keep their contrast.
 /// </summary>
 internal sealed class UiPainter
 {
     private const float NotInteractableAlpha = 0.5f;
     private const float PressedShade = 0.8f;
+    private const float HoverFrame = 2f;
+    private static readonly Raylib_cs.Color HoverColour = new(244, 238, 220, 255);
     private const float FocusFrame = 4f;
     private static readonly Raylib_cs.Color FocusColour = new(255, 212, 74, 255);
 
@@ -36,7 +39,8 @@ internal sealed class UiPainter
             {
                 case UiImage image:
                     PaintImage(image);
-                    if (ui.FocusShown && image == ui.Focused) PaintFocus(image.ScreenRect);
+                    if (ui.FocusShown && image == ui.Focused) PaintFrame(image.ScreenRect, FocusFrame, FocusColour);
+                    else if (image == ui.Hovered && image.Color.A > 0) PaintFrame(image.ScreenRect, HoverFrame, HoverColour);
                     break;
                 case UiText label:
                     _text.Paint(label);
@@ -45,13 +49,13 @@ internal sealed class UiPainter
         }
     }
 
-    private static void PaintFocus(UiRect rect)
+    private static void PaintFrame(UiRect rect, float thickness, Raylib_cs.Color colour)
     {
-        var (x, y, w, h) = (rect.X - FocusFrame, rect.Y - FocusFrame, rect.Width + 2 * FocusFrame, rect.Height + 2 * FocusFrame);
-        Raylib.DrawRectangleRec(new Rectangle(x, y, w, FocusFrame), FocusColour);
-        Raylib.DrawRectangleRec(new Rectangle(x, y + h - FocusFrame, w, FocusFrame), FocusColour);
-        Raylib.DrawRectangleRec(new Rectangle(x, y + FocusFrame, FocusFrame, h - 2 * FocusFrame), FocusColour);
-        Raylib.DrawRectangleRec(new Rectangle(x + w - FocusFrame, y + FocusFrame, FocusFrame, h - 2 * FocusFrame), FocusColour);
+        var (x, y, w, h) = (rect.X - thickness, rect.Y - thickness, rect.Width + 2 * thickness, rect.Height + 2 * thickness);
+        Raylib.DrawRectangleRec(new Rectangle(x, y, w, thickness), colour);
+        Raylib.DrawRectangleRec(new Rectangle(x, y + h - thickness, w, thickness), colour);
+        Raylib.DrawRectangleRec(new Rectangle(x, y + thickness, thickness, h - 2 * thickness), colour);
+        Raylib.DrawRectangleRec(new Rectangle(x + w - thickness, y + thickness, thickness, h - 2 * thickness), colour);
     }
 
     private void PaintImage(UiImage image)

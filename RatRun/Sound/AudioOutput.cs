@@ -24,17 +24,24 @@ internal sealed class AudioOutput : IDisposable
     private readonly bool _ready;
     private bool _paused;
 
-    public AudioOutput(RuntimeLog log, IEnumerable<AudioClip> clips)
+    /// <summary>Opens the sound device for <paramref name="audio"/>, whose starts and stops it keeps from now on, the first frame's too.</summary>
+    public AudioOutput(RuntimeLog log, AudioSystem audio, IEnumerable<AudioClip> clips)
     {
         _log = log;
-        // Raylib's own complaint about a missing device would be a second line for one fact
+        // Raylib's own complaint about a missing device would be a second line for one fact, and the sound library's
+        // many lines on standard error a third
+        SoundLibraryErrors.Catch();
         RaylibLog.ErrorsOnly(Raylib.InitAudioDevice);
         _ready = Raylib.IsAudioDeviceReady();
+        // the music a scene chooses in its first frame starts before the first Update
+        audio.QueueEvents = _ready;
+        var libraryErrors = SoundLibraryErrors.Count == 0 ? "" : $" (the sound library reported {SoundLibraryErrors.Count} errors looking for one)";
         if (!_ready)
         {
-            _log.Info("No sound device: the game runs silent");
+            _log.Info("No sound device: the game runs silent" + libraryErrors);
             return;
         }
+        if (libraryErrors.Length > 0) _log.Info("Sound device open" + libraryErrors);
         foreach (var clip in clips) Load(clip);
     }
 

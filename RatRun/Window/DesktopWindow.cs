@@ -105,21 +105,31 @@ internal sealed class DesktopWindow : IDisposable
         Raylib.DrawTexturePro(Canvas.Texture, source, target, Vector2.Zero, 0f, Color.White);
     }
 
-    /// <summary>Writes the window's picture as drawn so far into PNG files; false for a file that could not be written.</summary>
+    /// <summary>Writes the window's picture as drawn so far into PNG files; false for a file that could not be written, which never stops the run.</summary>
     public IEnumerable<(string Path, bool Written)> SaveScreenshots(IReadOnlyList<string> paths)
     {
         // drawing is batched until the frame ends: push it to the window before reading the pixels back
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         var results = new List<(string, bool)>();
-        foreach (var path in paths)
+        foreach (var path in paths) results.Add((path, FolderMade(path) && Raylib.ExportImage(image, path)));
+        Raylib.UnloadImage(image);
+        return results;
+    }
+
+    /// <summary>The folders on the way to the file are there or made; false where they cannot be (a file in the way, say).</summary>
+    private static bool FolderMade(string path)
+    {
+        try
         {
             var directory = Path.GetDirectoryName(Path.GetFullPath(path));
             if (directory != null) Directory.CreateDirectory(directory);
-            results.Add((path, Raylib.ExportImage(image, path)));
+            return true;
         }
-        Raylib.UnloadImage(image);
-        return results;
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return false;
+        }
     }
 
     /// <summary>Shows the finished picture and collects the input for the next frame.</summary>

@@ -20,7 +20,6 @@ namespace RatRun.Desktop.Window;
 internal sealed class GameWindow : IDisposable
 {
     private const float FirstFrameDuration = 1f / 60f;
-    private const string DevelopmentViewKey = "f3";
 
     /// <summary>A frame this long is a visible hitch at 60 frames a second.</summary>
     private const int SlowFrameMilliseconds = 20;
@@ -64,9 +63,11 @@ internal sealed class GameWindow : IDisposable
         _engine = engine;
         _adverts = adverts;
         RaylibLog.RouteTo(engine.Log);
+        WindowIcon.Set(assets.Atlas);
         _atlas = new AtlasTexture(assets.Atlas);
         _painter = new CanvasPainter(_atlas, assets.Atlas, assets.Font);
         _audio = audio;
+        if (GlfwEvents.Hook() is { } why) engine.Log.Info($"The window's events are read at each frame only ({why}): a click within one frame may be lost");
     }
 
     /// <summary>Asks for a PNG of the window once the current frame is drawn.</summary>
@@ -149,9 +150,7 @@ internal sealed class GameWindow : IDisposable
         InputBindings.ApplyHeldKeyAxes(_engine.Input, _input.GamepadHorizontal);
         // the input is complete: a recording takes it down, a replay puts its own in its place
         frameDuration = _engine.TakeInput(frameDuration);
-        // read from the game's input, so a script's "key f3" (or a replay's) works the same as the keyboard's
-        if (_engine.Input.GetKeyDown(DevelopmentViewKey)) _engine.Debug.Enabled = !_engine.Debug.Enabled;
-        WeaponTryout.Apply(_engine, FreeGunTryout);
+        DevelopmentKeys.Apply(_engine, FreeGunTryout);
         _engine.Frame(frameDuration);
     }
 
@@ -171,13 +170,17 @@ internal sealed class GameWindow : IDisposable
     {
         try
         {
-            _watch = ReplayWatch.Begin(_engine, ReplayFile.Read(path, GameVersion.Current), NewReplayEngine);
-            _engine.Log.Info($"Watching the replay {path}");
+            var started = Stopwatch.GetTimestamp();
+            var file = ReplayFile.Read(path, GameVersion.Current);
+            var developer = ReplayParts.WithDevTools(file);
+            _watch = ReplayWatch.Begin(_engine, file, NewReplayEngine, engine => DevelopmentKeys.Apply(engine, developer));
+            // read, checked, its engine made and run through the recording's menu up to the run
+            _engine.Log.Info($"Watching the replay {path}: ready in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms");
         }
         catch (ReplayFormatException e)
         {
-            ReplayWatchRequest.Problem = GameLauncher.CannotPlay(path, e);
-            _engine.Log.Error(ReplayWatchRequest.Problem);
+            ReplayWatchRequest.Problem = ReplayProblemText.CannotWatch(path, e);
+            _engine.Log.Error(GameLauncher.CannotPlay(path, e));
         }
     }
 
@@ -197,7 +200,7 @@ internal sealed class GameWindow : IDisposable
         _painter.Paint(_watch?.Engine ?? _engine);
         if (_watch != null) ReplayBanner.Paint(_painter.Text, _watch);
         if (_adverts != null) AdCardPainter.Paint(_adverts, _painter.Text);
-        if (_engine.Data.SavesNothing) NoSavingBanner.Paint(_painter.Text, _engine.Data.Unusable ? NoSavingBanner.UnusableFolder : NoSavingBanner.Text);
+        if (NoSavingBanner.MessageFor(_engine.Data) is { } noSaving) NoSavingBanner.Paint(_painter.Text, noSaving);
         if (Preferencias.Actuales.MostrarFps) FrameRateCounter.Paint(_painter.Text);
         _window.ShowCanvas(view);
     }
@@ -232,18 +235,21 @@ internal sealed class GameWindow : IDisposable
         foreach (var (path, written) in _window.SaveScreenshots(_pendingScreenshots))
         {
             if (written) _engine.Log.Info($"Screenshot written to {path}");
-            else _engine.Log.Error($"Could not write the screenshot {path}");
+            else _engine.Log.Error($"Could not write the screenshot {InputQuote.Of(path)}");
         }
         _pendingScreenshots.Clear();
     }
 
     private bool _hadFocus;
 
-    /// <summary>A window that loses the focus or is minimised tells the game, which pauses a run.</summary>
+    /// <summary>
+    /// A window that loses the focus or is minimised tells the game, which pauses a run: seen in the window's events
+    /// too, since a minimise and the restore that follows it often come in one poll and leave the state as it was.
+    /// </summary>
     private void NoticeFocusLoss()
     {
         var focused = _window.HasFocus;
-        if (_hadFocus && !focused) _engine.Input.Interrupt();
+        if ((_hadFocus && !focused) | GlfwEvents.TakeLeft()) _engine.Input.Interrupt();
         _hadFocus = focused;
     }
 

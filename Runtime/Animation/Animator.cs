@@ -74,8 +74,6 @@ public sealed class Animator : Component
         }
     }
 
-    public bool HasParameter(string name) => IndexOf(name) >= 0;
-
     /// <summary>Sets a boolean (or a trigger); a name the controller lacks is ignored.</summary>
     public void SetBool(string name, bool value)
     {

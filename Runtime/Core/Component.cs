@@ -103,13 +103,6 @@ public abstract class Component
         return routine;
     }
 
-    public void StopRoutine(Routine routine)
-    {
-        if (routine.Owner != this) return;
-        routine.Stop();
-        _routines?.Remove(routine);
-    }
-
     /// <summary>Ends every routine running on this component.</summary>
     public void StopAllRoutines()
     {

@@ -4,7 +4,6 @@ namespace RatRun.Runtime;
 public sealed partial class Engine
 {
     private readonly List<SceneObject> _removals = new();
-    private readonly List<Component> _componentRemovals = new();
     private readonly List<ScheduledRemoval> _scheduledRemovals = new();
     private bool _componentsRemoved;
 
@@ -30,14 +29,6 @@ public sealed partial class Engine
     {
         if (target.IsRemoved) return;
         _scheduledRemovals.Add(new ScheduledRemoval(target, GameTimeMark.Now(Time), delaySeconds));
-    }
-
-    /// <summary>Removes a single component at the end of the frame.</summary>
-    public void RemoveComponent(Component component)
-    {
-        if (component.IsRemoved || component.RemovalRequested) return;
-        component.RemovalRequested = true;
-        _componentRemovals.Add(component);
     }
 
     private static void MarkRemovalRequested(SceneObject o)
@@ -66,14 +57,6 @@ public sealed partial class Engine
         }
         for (var i = 0; i < _removals.Count; i++) Destroy(_removals[i]);
         _removals.Clear();
-        for (var i = 0; i < _componentRemovals.Count; i++)
-        {
-            var c = _componentRemovals[i];
-            if (c.IsRemoved) continue;
-            DestroyComponent(c);
-            c.Object.RemoveComponentFromList(c);
-        }
-        _componentRemovals.Clear();
         if (_componentsRemoved)
         {
             _updaters.RemoveAll(WasRemoved);

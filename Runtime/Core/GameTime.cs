@@ -67,10 +67,22 @@ public sealed class GameTime
         UnscaledTime += UnscaledDeltaTime;
     }
 
+    /// <summary>Frames still to come whose game time stands still (a hit-stop), whatever the time scale.</summary>
+    public int HeldFrames { get; private set; }
+
+    /// <summary>
+    /// Holds game time still for the next <paramref name="frames"/> frames, counted in frames so a run played with
+    /// the same frames holds the same; the time scale is left alone, so a pause during the hold is kept. A shorter
+    /// hold asked for during a longer one changes nothing.
+    /// </summary>
+    public void HoldFrames(int frames) => HeldFrames = Math.Max(HeldFrames, frames);
+
     /// <summary>Fixes the game-time step of the frame with the time scale in force after input.</summary>
     internal float AdvanceGameTime()
     {
-        _frameDelta = UnscaledDeltaTime * Math.Max(TimeScale, 0f);
+        var held = HeldFrames > 0;
+        if (held) HeldFrames--;
+        _frameDelta = held ? 0f : UnscaledDeltaTime * Math.Max(TimeScale, 0f);
         GameTimeSinceLaunch += _frameDelta;
         FrameStepCounted = true;
         return _frameDelta;

@@ -127,7 +127,6 @@ public sealed class SceneObject
 
     public override string ToString() => Name;
 
-    internal void RemoveComponentFromList(Component component) => _components.Remove(component);
 
     internal void OnParentChanged()
     {

@@ -13,6 +13,12 @@ public sealed class Camera : Component
 
     public Color BackgroundColor { get; set; } = Color.Black;
 
+    /// <summary>
+    /// A shift of the picture in world units (a screen shake): the host adds it when it draws the world; the camera
+    /// itself, and all the game sees through it, stays where it is.
+    /// </summary>
+    public Vector2 DrawOffset { get; set; }
+
     public Vector2 Centre => new(Transform.Position.X, Transform.Position.Y);
 
     /// <summary>Screen pixels per world unit for a view this many pixels high.</summary>
@@ -23,13 +29,6 @@ public sealed class Camera : Component
         var scale = PixelsPerUnit(viewSize.Y);
         var centre = Centre;
         return new Vector2(viewSize.X / 2f + (world.X - centre.X) * scale, viewSize.Y / 2f - (world.Y - centre.Y) * scale);
-    }
-
-    public Vector2 ViewToWorld(Vector2 view, Vector2 viewSize)
-    {
-        var scale = PixelsPerUnit(viewSize.Y);
-        var centre = Centre;
-        return new Vector2(centre.X + (view.X - viewSize.X / 2f) / scale, centre.Y - (view.Y - viewSize.Y / 2f) / scale);
     }
 
     /// <summary>The first switched-on camera on an active object, in scene order.</summary>

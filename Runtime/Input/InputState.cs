@@ -46,6 +46,9 @@ public sealed class InputState
     public bool PointerPressedThisFrame { get; private set; }
     public bool PointerReleasedThisFrame { get; private set; }
 
+    /// <summary>The pointer moved to a new place this frame (a mouse moved, a press landed elsewhere).</summary>
+    public bool PointerMovedThisFrame { get; private set; }
+
     public void PressKey(string name)
     {
         if (_held.Add(name)) _downThisFrame.Add(name);
@@ -77,11 +80,13 @@ public sealed class InputState
     public void MovePointer(Vector2 canvasPosition)
     {
         if (canvasPosition != PointerPosition) LastUsed = InputDevice.Pointer;
+        PointerMovedThisFrame |= canvasPosition != PointerPosition;
         PointerPosition = canvasPosition;
     }
 
     public void PressPointer(Vector2 canvasPosition)
     {
+        PointerMovedThisFrame |= canvasPosition != PointerPosition;
         PointerPosition = canvasPosition;
         LastUsed = InputDevice.Pointer;
         if (PointerHeld) return;
@@ -137,6 +142,7 @@ public sealed class InputState
         _upThisFrame.Clear();
         PointerPressedThisFrame = false;
         PointerReleasedThisFrame = false;
+        PointerMovedThisFrame = false;
         ControlPressed = null;
         InterruptedThisFrame = false;
     }

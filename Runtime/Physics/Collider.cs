@@ -25,20 +25,6 @@ public abstract class Collider : Component
         }
     }
 
-    /// <summary>The rigid body on this object or on its nearest ancestor; null for a static collider.</summary>
-    public RigidBody? AttachedBody
-    {
-        get
-        {
-            for (var t = Transform; t != null; t = t.Parent)
-            {
-                var body = t.Object.GetComponent<RigidBody>();
-                if (body != null) return body;
-            }
-            return null;
-        }
-    }
-
     public override string ToString() => $"{Object?.Name} ({GetType().Name})";
 
     /// <summary>The world box of the shape for the given world position and scale of its object.</summary>

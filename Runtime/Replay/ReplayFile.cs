@@ -79,12 +79,13 @@ public sealed class ReplayFile
         var version = ReadVersion(file, out var at);
         if (version.Format != FormatVersion || version.Game != gameVersion)
             throw new ReplayFormatException(
-                $"the replay was recorded by RatRun {version.Game}; it needs RatRun {version.Game} to play (this is RatRun {gameVersion})");
-        if (file.Length - at < 8) throw new ReplayFormatException("the replay is truncated (it ends before its frames)");
+                $"the replay was recorded by RatRun {version.Game}; it needs RatRun {version.Game} to play (this is RatRun {gameVersion})",
+                ReplayProblem.OtherVersion, version.Game);
+        if (file.Length - at < 8) throw new ReplayFormatException("the replay is truncated (it ends before its frames)", ReplayProblem.Truncated);
         var length = BinaryPrimitives.ReadInt32LittleEndian(file[at..]);
         var checksum = BinaryPrimitives.ReadUInt32LittleEndian(file[(at + 4)..]);
         var compressed = file[(at + 8)..];
-        if (length < 0 || compressed.Length < length) throw new ReplayFormatException("the replay is truncated (it ends before its last frame)");
+        if (length < 0 || compressed.Length < length) throw new ReplayFormatException("the replay is truncated (it ends before its last frame)", ReplayProblem.Truncated);
         if (compressed.Length > length) throw ReplayReader.Damaged("there are bytes after its end");
         if (Crc32.Of(compressed) != checksum) throw ReplayReader.Damaged("its checksum does not match");
 
@@ -134,23 +135,23 @@ public sealed class ReplayFile
         switch (FileEntry.Of(path))
         {
             case FileEntryKind.Missing:
-                throw new ReplayFormatException("there is no such file");
+                throw new ReplayFormatException("there is no such file", ReplayProblem.Unreadable);
             case FileEntryKind.NotARegularFile:
-                throw new ReplayFormatException("it is not a regular file");
+                throw new ReplayFormatException("it is not a regular file", ReplayProblem.Unreadable);
             case FileEntryKind.Inaccessible:
-                throw new ReplayFormatException("the path cannot be looked at");
+                throw new ReplayFormatException("the path cannot be looked at", ReplayProblem.Unreadable);
         }
         byte[] bytes;
         try
         {
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (stream.Length > MaxFileBytes) throw new ReplayFormatException($"it holds {stream.Length} bytes, more than a replay ever does");
+            if (stream.Length > MaxFileBytes) throw new ReplayFormatException($"it holds {stream.Length} bytes, more than a replay ever does", ReplayProblem.NotAReplay);
             bytes = new byte[stream.Length];
             stream.ReadExactly(bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new ReplayFormatException($"it cannot be read ({e.Message})");
+            throw new ReplayFormatException($"it cannot be read ({e.Message})", ReplayProblem.Unreadable);
         }
         return Decode(bytes, gameVersion);
     }
@@ -159,11 +160,11 @@ public sealed class ReplayFile
     private static (int Format, string Game) ReadVersion(ReadOnlySpan<byte> file, out int end)
     {
         end = 0;
-        if (file.Length < Mark.Length + 3 || !file[..Mark.Length].SequenceEqual(Mark)) throw new ReplayFormatException("it is not a replay");
+        if (file.Length < Mark.Length + 3 || !file[..Mark.Length].SequenceEqual(Mark)) throw new ReplayFormatException("it is not a replay", ReplayProblem.NotAReplay);
         var format = BinaryPrimitives.ReadUInt16LittleEndian(file[Mark.Length..]);
         var versionLength = file[Mark.Length + 2];
         var at = Mark.Length + 3;
-        if (file.Length - at < versionLength) throw new ReplayFormatException("the replay is truncated (it ends in its version)");
+        if (file.Length - at < versionLength) throw new ReplayFormatException("the replay is truncated (it ends in its version)", ReplayProblem.Truncated);
         string game;
         try
         {
@@ -171,9 +172,9 @@ public sealed class ReplayFile
         }
         catch (DecoderFallbackException)
         {
-            throw new ReplayFormatException("it is not a replay (its version is not text)");
+            throw new ReplayFormatException("it is not a replay (its version is not text)", ReplayProblem.NotAReplay);
         }
-        if (game.Any(char.IsControl)) throw new ReplayFormatException("it is not a replay (its version is not text)");
+        if (game.Any(char.IsControl)) throw new ReplayFormatException("it is not a replay (its version is not text)", ReplayProblem.NotAReplay);
         end = at + versionLength;
         return (format, game);
     }

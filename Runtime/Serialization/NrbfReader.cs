@@ -136,13 +136,6 @@ public ref struct NrbfReader
 
     public void ReadMessageEnd() => ExpectRecord(NrbfRecordType.MessageEnd);
 
-    /// <summary>Rejects anything after the last record.</summary>
-    public readonly void EnsureAtEnd()
-    {
-        if (!IsAtEnd)
-            throw new NrbfFormatException(_position, $"unexpected data after the end of the message ({Remaining} bytes)");
-    }
-
     /// <summary>A primitive value, little-endian, with no record header. A Boolean is true for any byte but 0, as other readers take it.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public T ReadValue<T>() where T : unmanaged

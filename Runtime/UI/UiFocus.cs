@@ -5,8 +5,9 @@ namespace RatRun.Runtime;
 /// <summary>
 /// Keyboard and gamepad focus: one control of the screen in view is focused, its screen's main button at first.
 /// The arrows move the focus to the nearest control that way, Tab to the next in reading order (Shift+Tab back),
-/// Enter clicks it. The focus is shown while the player uses keys and hidden once the pointer is used; a key press
-/// while it is hidden only shows it where it is. When the focused control goes (a question or another screen comes
+/// Enter clicks it. The mouse moving over a control moves the focus there, so the two never disagree. The focus is
+/// shown from the first key press on, and before that on the control the mouse is over; the first key press only
+/// shows it where it is. When the focused control goes (a question or another screen comes
 /// up), the focus moves to the new screen's main button, and it comes back to the control it left when that is
 /// there again (the question answered, the screen closed). Nothing here allocates once the lists have grown.
 /// </summary>
@@ -23,8 +24,11 @@ internal sealed class UiFocus
     /// <summary>The player is using keys, so the focus is drawn.</summary>
     public bool Shown { get; private set; }
 
-    /// <summary>Moves the focus for this frame's keys; true when Enter clicked the focused control.</summary>
-    public bool Update(InputState input, List<UiElement> drawOrder, UiElement? modal)
+    /// <summary>Keys have moved or shown the focus: from then on it stays drawn, whatever the mouse does.</summary>
+    private bool _keysUsed;
+
+    /// <summary>Moves the focus for this frame's keys and mouse; true when Enter clicked the focused control.</summary>
+    public bool Update(InputState input, List<UiElement> drawOrder, UiElement? modal, UiButton? hovered)
     {
         Collect(drawOrder, modal);
         if (Focused == null || !_candidates.Contains(Focused))
@@ -32,8 +36,10 @@ internal sealed class UiFocus
             if (Focused != null) Remember(Focused);
             Focused = ReturnedTo() ?? DefaultOf();
         }
+        if (input.PointerMovedThisFrame && hovered != null && _candidates.Contains(hovered)) Focused = hovered;
         var wasShown = Shown;
-        Shown = Focused != null && input.LastUsed == InputDevice.Keys;
+        _keysUsed |= input.LastUsed == InputDevice.Keys;
+        Shown = Focused != null && (_keysUsed || Focused == hovered);
         if (Focused == null) return false;
 
         var move = Direction(input, out var next);

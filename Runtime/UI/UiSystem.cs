@@ -30,6 +30,7 @@ public sealed class UiSystem
     private readonly UiFocus _focus = new();
     private UiElement? _modal;
     private UiButton? _pressed;
+    private UiButton? _hovered;
     private UiJoystick? _dragged;
     private bool _hasRemovals;
 
@@ -37,6 +38,9 @@ public sealed class UiSystem
 
     /// <summary>The button the pointer went down on and has not let go of.</summary>
     public UiButton? PressedButton => _pressed;
+
+    /// <summary>The interactable button the mouse is over (not while a press is held), as of this frame's input.</summary>
+    public UiButton? Hovered => _hovered is { IsShown: true } ? _hovered : null;
 
     /// <summary>The control that Enter clicks: the keyboard and gamepad focus.</summary>
     public UiButton? Focused => _focus.Focused;
@@ -128,7 +132,11 @@ public sealed class UiSystem
         for (var i = 0; i < _elements.Count; i++)
             if (_elements[i] is UiJoystick j) j.Refresh(input.PointerPosition);
         if (input.PointerReleasedThisFrame) PointerUp(input.PointerPosition);
-        var chose = _focus.Update(input, _drawOrder, _modal);
+        _hovered = input.LastUsed == InputDevice.Pointer && !input.PointerHeld
+            ? ReceiverOf(TopmostAt(input.PointerPosition)) as UiButton
+            : null;
+        if (_hovered is { Interactable: false }) _hovered = null;
+        var chose = _focus.Update(input, _drawOrder, _modal, _hovered);
         RunShortcuts(input, chose ? UiNavigation.Choose : null);
     }
 

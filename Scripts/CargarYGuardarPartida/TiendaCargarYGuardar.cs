@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using RatRun.Runtime;
 using RatRun.Runtime.Serialization;
 
@@ -218,7 +219,9 @@ public sealed class TiendaCargarYGuardar : Component
     /// <summary>Members every version of the file has: all but the two skin-table upgrade flags, added later.</summary>
     private const int MiembrosDeTodaVersion = 14;
 
-    private static T Valor<T>(NrbfObject.MemberValues datos, int miembro, T siFalta) where T : unmanaged =>
+    // by reference and inlined: the members' view is large, and the sixteen reads of a load are its whole cost
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static T Valor<T>(scoped in NrbfObject.MemberValues datos, int miembro, T siFalta) where T : unmanaged =>
         datos.Has(miembro) ? datos.GetOrDefault<T>(miembro) : siFalta;
 
     private static string? Dano(NrbfObject.MemberValues datos)

@@ -27,6 +27,7 @@ public sealed class CoinScript : Component
         if (other.Object.Tag != Tags.Player) return;
         GameManager.gameManager.SumarMonedas(ValorMoneda);
         SharedSound.Play(m => m.CoinSound);
+        Particulas.Moneda(Transform.Position);
         Remove(Object);
     }
 }

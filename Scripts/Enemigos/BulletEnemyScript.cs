@@ -47,6 +47,7 @@ public sealed class BulletEnemyScript : Component
 
     private void Quitar()
     {
+        if (speed != 0) Particulas.Impacto(Transform.Position);
         speed = 0;
         _renderer.Visible = false;
         _boxCollider2D.Enabled = false;

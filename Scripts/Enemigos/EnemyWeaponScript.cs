@@ -35,6 +35,9 @@ public sealed class EnemyWeaponScript : Component
     /// <summary>No bullet leaves while the rat's box is nearer the fire point than this.</summary>
     public float AlcanceMinimo;
 
+    /// <summary>Its bullets fly this many times their own speed: the pressure of a long run.</summary>
+    public float RapidezBala = 1f;
+
     /// <summary>When the aim began to show (game time); NaN while the weapon does not aim.</summary>
     private double _apuntaDesde = double.NaN;
 
@@ -65,7 +68,9 @@ public sealed class EnemyWeaponScript : Component
         if (EsDeRafaga) _animator.SetBool(AnimatorParameters.PararDisparo, false);
         _animator.SetTrigger(AnimatorParameters.Dispara);
         var bullet = Spawn(bulletPrefab, _firePoint.Position);
-        bullet.GetComponent<BulletEnemyScript>()!.direction = shooter.Transform.LocalScale.X < 0 ? DireccionLeft : DireccionRight;
+        var bala = bullet.GetComponent<BulletEnemyScript>()!;
+        bala.direction = shooter.Transform.LocalScale.X < 0 ? DireccionLeft : DireccionRight;
+        bala.speed *= RapidezBala;
         if (SonidoPistola) SharedSound.Play(static m => m.PistolaSound);
         if (SonidoMetralleta) SharedSound.Play(static m => m.MetralletaSound);
         if (SonidoEscopeta) SharedSound.Play(static m => m.EscopetaSound);

@@ -34,6 +34,9 @@ public sealed class Preferencias
     /// <summary>The screen and the counters move to tell a hit, a heart lost or a coin won; off keeps them still.</summary>
     public bool Sacudidas { get; set; } = true;
 
+    /// <summary>A run has passed the first-run hint's distance: the hint is not shown again.</summary>
+    public bool PistaAprendida { get; set; }
+
     public Dictionary<string, string> Controles(Dispositivo dispositivo) =>
         (dispositivo == Dispositivo.Teclado ? Teclado : Mando) ?? throw new InvalidOperationException("Options not put in order");
 
@@ -67,6 +70,7 @@ public sealed class Preferencias
         Actuales.Mando = porDefecto.Mando;
         Actuales.VolumenMusica = porDefecto.VolumenMusica;
         Actuales.Sacudidas = porDefecto.Sacudidas;
+        Actuales.PistaAprendida = porDefecto.PistaAprendida;
         Contador.Value++;
     }
 

@@ -43,6 +43,9 @@ public sealed class TextoTeclas : Component
 
     private static string PausaMando(Preferencias p) => M(p, AccionJuego.Pausa) is var boton && boton == "Start" ? boton : boton + " o Start";
 
+    /// <summary>How the keyboard's control of an action is written on screen.</summary>
+    public static string Tecla(Preferencias p, AccionJuego a) => T(p, a);
+
     private static string T(Preferencias p, AccionJuego a) => ControlesFisicos.Texto(Dispositivo.Teclado, Asignaciones.Control(p, Dispositivo.Teclado, a)) ?? "";
     private static string M(Preferencias p, AccionJuego a) => ControlesFisicos.Texto(Dispositivo.Mando, Asignaciones.Control(p, Dispositivo.Mando, a)) ?? "";
 }

@@ -54,6 +54,7 @@ public sealed class Bullet : Component
 
     private void Impacto()
     {
+        if (speed != 0) Particulas.Impacto(Transform.Position);
         speed = 0;
         _renderer.Visible = false;
         if (EfectoExplo != null)

@@ -33,7 +33,7 @@ public sealed class PlayerController : Component
     /// <summary>How far below its box the rat feels for ground.</summary>
     private const float DistanciaAlSuelo = 0.08f;
 
-    private const int MaximoCorazones = 9;
+    public const int MaximoCorazones = 9;
 
     // one routine that idles between hits serves every hit flash
     private HitFlashes _flashes = null!;

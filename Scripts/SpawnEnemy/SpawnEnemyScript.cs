@@ -48,6 +48,26 @@ public sealed class SpawnEnemyScript : Component
         (300, 25), (330, 30), (360, 35), (390, 40),
     ];
 
+    /// <summary>
+    /// Past the hit points' last step the pressure goes on growing, a step a minute, by the play time the spawner
+    /// started at: its enemies' bullets fly faster and their weapons reload sooner. Every shot is still announced by
+    /// its aim, and no bullet is born within reach of the rat, so the rise ends where a bullet is still seen in time.
+    /// </summary>
+    public static readonly IReadOnlyList<(double Desde, float RapidezBala, float Recarga)> PresionPorTiempo =
+    [
+        (0, 1f, 1f), (450, 1.1f, 0.93f), (510, 1.2f, 0.86f), (570, 1.3f, 0.8f), (630, 1.4f, 0.74f), (690, 1.5f, 0.68f), (750, 1.6f, 0.62f),
+    ];
+
+    /// <summary>The pressure at a play time: that of the highest threshold reached.</summary>
+    public static (float RapidezBala, float Recarga) PresionSegun(float tiempoDeJuego)
+    {
+        double tiempo = tiempoDeJuego;
+        var resultado = (1f, 1f);
+        foreach (var (desde, rapidez, recarga) in PresionPorTiempo)
+            if (tiempo >= desde) resultado = (rapidez, recarga);
+        return resultado;
+    }
+
     protected override void OnStart()
     {
         TiempoDeJuegoParaVidaEnemy = GameManager.gameManager.TiempoDeJuego;
@@ -120,6 +140,13 @@ public sealed class SpawnEnemyScript : Component
         enemy.Vida = ReferenceEquals(enemy.VidaPorTiempo, VidaPorTiempo)
             ? NuevaVidaEnemy
             : VidaSegun(enemy.VidaPorTiempo, TiempoDeJuegoParaVidaEnemy);
+        var (rapidez, recarga) = PresionSegun(TiempoDeJuegoParaVidaEnemy);
+        for (var numero = 1; numero <= EnemyControllerScript.NumeroDeArmas; numero++)
+        {
+            var arma = enemy.ArmaNumero(numero).GetComponent<EnemyWeaponScript>()!;
+            arma.TiempoParaDispara *= recarga;
+            arma.RapidezBala = rapidez;
+        }
     }
 
     /// <summary>The template of a kind number: 1 to 9 the named fields, from 10 on <see cref="OtrosEnemigos"/>.</summary>

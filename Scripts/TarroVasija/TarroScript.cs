@@ -31,6 +31,8 @@ public sealed class TarroScript : Component
         _audioSource.Play();
         if (Vida > 0) return;
         _animator.SetTrigger(AnimatorParameters.Explo);
+        // the shards fly once, at the blow that breaks it
+        if (_boxCollider2D.Enabled) Particulas.Tarro(Transform.Position + new System.Numerics.Vector3(0, 0.3f, 0));
         ActivarObjetoAleatorio();
         _boxCollider2D.Enabled = false;
     }

@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Reflection;
+using System.Runtime.CompilerServices;
 using RatRun.Desktop.Autoplay;
 using RatRun.Game.Autoplay;
 using RatRun.Game.Content;
@@ -38,9 +40,38 @@ public static class AutoplayReport
         var first = numbers.Length > 2 ? int.Parse(numbers[2], CultureInfo.InvariantCulture) : 1;
         var reaction = numbers.Length > 3 ? int.Parse(numbers[3], CultureInfo.InvariantCulture) : 0;
         var passes = args.Contains("--game-only") ? new[] { false } : new[] { false, true };
-        var assets = GameAssets.Load();
         var data = Directory.CreateTempSubdirectory("ratrun-autoplay").FullName;
         Console.WriteLine($"seeds {first} to {first + seeds - 1}, {minutes:0.#} minutes, reaction {reaction} ms");
+        // a few copies of the game side by side, each run from a fresh process state: a seed's line is the same
+        // whichever seeds run before it and however many play at once
+        var runs = passes.SelectMany(bare => Enumerable.Range(first, seeds).Select(seed => (Bare: bare, Seed: seed))).ToList();
+        var results = runs.Select(_ => new TaskCompletionSource<RunResult>(TaskCreationOptions.RunContinuationsAsynchronously)).ToArray();
+        var taken = -1;
+        for (var w = 0; w < Math.Min(Workers, runs.Count); w++)
+        {
+            new Thread(() =>
+            {
+                var copy = new ReportCopy();
+                for (var i = Interlocked.Increment(ref taken); i < runs.Count; i = Interlocked.Increment(ref taken))
+                {
+                    var (bare, seed) = runs[i];
+                    try
+                    {
+                        var folder = Path.Combine(data, $"{(bare ? "bare" : "game")}-{seed}");
+                        var (metres, end, fight, onScreen) = ((double, string, string, double[]))copy.Invoke(typeof(AutoplayReport), nameof(OneRun),
+                            (ulong)seed, reaction, minutes * 60, folder, bare)!;
+                        results[i].SetResult(new RunResult(metres, end, fight, onScreen));
+                    }
+                    catch (Exception e)
+                    {
+                        results[i].SetException(e);
+                    }
+                }
+                copy.Unload();
+            })
+            { IsBackground = true, Name = "report copy " + w }.Start();
+        }
+        var next = 0;
         foreach (var bare in passes)
         {
             var what = bare ? "bare terrain" : "the whole game";
@@ -50,10 +81,10 @@ public static class AutoplayReport
             var onScreen = new List<double>();
             for (var seed = first; seed < first + seeds; seed++)
             {
-                var run = OneRun(assets, (ulong)seed, reaction, minutes * 60, data, bare);
+                var run = results[next++].Task.GetAwaiter().GetResult();
                 distances.Add(run.Metres);
                 if (run.Fight != "") fights.Add(run.Fight);
-                onScreen.AddRange(run.Hits.Where(h => !double.IsNaN(h.OnScreen)).Select(h => h.OnScreen));
+                onScreen.AddRange(run.OnScreen);
                 Console.WriteLine($"  seed {seed,4}: {run.Metres,4:0} m  {run.End}");
             }
             distances.Sort();
@@ -81,9 +112,49 @@ public static class AutoplayReport
         return sorted.Count % 2 == 1 ? sorted[middle] : (sorted[middle - 1] + sorted[middle]) / 2;
     }
 
-    private sealed record RunResult(double Metres, string End, string Fight, List<(CausaMuerte Cause, double OnScreen)> Hits);
+    /// <summary>Runs played at once: a few, on a machine others share.</summary>
+    private static readonly int Workers = Math.Clamp(Environment.ProcessorCount / 3, 1, 4);
 
-    private static RunResult OneRun(GameAssets assets, ulong seed, int reaction, double seconds, string data, bool bare)
+    /// <param name="OnScreen">For each heart lost to a bullet or an arrow, how long it had been on screen.</param>
+    private sealed record RunResult(double Metres, string End, string Fight, double[] OnScreen);
+
+    /// <summary>The game's assets, read once in each copy.</summary>
+    private static GameAssets? _assets;
+
+    /// <summary>The statics of the game's components as the copy started: put back before each run, as a new launch finds them.</summary>
+    private static (FieldInfo Field, object? Value)[]? _fresh;
+
+    /// <summary>One run, in a copy: what crosses between the copies is of the framework's own types.</summary>
+    private static (double Metres, string End, string Fight, double[] OnScreen) OneRun(ulong seed, int reaction, double seconds, string data, bool bare)
+    {
+        if (_fresh == null)
+        {
+            _fresh = FreshStatics();
+        }
+        else
+        {
+            foreach (var (field, value) in _fresh) field.SetValue(null, value is Array array ? array.Clone() : value);
+            // state kept inside objects (what a save file learnt) has its class's own reset
+            foreach (var type in GameTypes())
+                type.GetMethod("ReiniciarProceso", BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)?.Invoke(null, null);
+        }
+        _assets ??= GameAssets.Load();
+        var run = PlayOne(_assets, seed, reaction, seconds, data, bare);
+        return (run.Metres, run.End, run.Fight, run.Hits.Where(h => !double.IsNaN(h.OnScreen)).Select(h => h.OnScreen).ToArray());
+    }
+
+    private static IEnumerable<Type> GameTypes() =>
+        typeof(GameManager).Assembly.GetTypes().Where(t => !t.ContainsGenericParameters && t.GetCustomAttribute<CompilerGeneratedAttribute>() == null);
+
+    private static (FieldInfo, object?)[] FreshStatics() =>
+        GameTypes()
+            .SelectMany(t => t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            .Where(f => !f.IsLiteral && !f.IsInitOnly)
+            .Select(f => (f, f.GetValue(null) is Array array ? array.Clone() : f.GetValue(null)))
+            .ToArray();
+
+    private static (double Metres, string End, string Fight, List<(CausaMuerte Cause, double OnScreen)> Hits) PlayOne(
+        GameAssets assets, ulong seed, int reaction, double seconds, string data, bool bare)
     {
         using var engine = new Engine(new[] { MainScene.Definition(assets) }, new EngineOptions { Seed = seed, DataDirectory = data });
         engine.LoadFirstScene(0);
@@ -108,10 +179,10 @@ public static class AutoplayReport
                 CausaMuerte.Flechas => string.Create(CultureInfo.InvariantCulture, $"an arrow on screen {last.OnScreen:0.00} s"),
                 _ => run.Cause,
             };
-            return new RunResult(run.Metres, $"ended by {cause} in {run.Chunk}{boss.Outcome}", boss.Kind, threats.Hits);
+            return (run.Metres, $"ended by {cause} in {run.Chunk}{boss.Outcome}", boss.Kind, threats.Hits);
         }
         var distance = GameManager.gameManager.Distancia;
-        return new RunResult(Math.Min(distance, seconds), (distance >= seconds ? "still running" : "stuck") + boss.Outcome, boss.Kind, threats.Hits);
+        return (Math.Min(distance, seconds), (distance >= seconds ? "still running" : "stuck") + boss.Outcome, boss.Kind, threats.Hits);
     }
 
     /// <summary>The generator's chunks without what fills their places; the one run measured needs no reload.</summary>

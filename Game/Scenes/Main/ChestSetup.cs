@@ -49,8 +49,8 @@ internal static class ChestSetup
 
         boton.GUI = context.Controles;
         boton.ArmasCofre = panel;
-        // high in the middle, clear of the rat and the chest it stands at
-        var abrir = Button(scene, "BotonAbrir", context.Controles, "Abrir cofre", new Vector2(0, 130), new Vector2(280, 76), Top, white,
+        // above the chest and clear of the rat at it, and of the pause panel's title and buttons should the run be paused there
+        var abrir = Button(scene, "BotonAbrir", context.Controles, "Abrir cofre", new Vector2(360, 240), new Vector2(280, 76), Top, white,
             Color.FromBytes(0x8A, 0x5A, 0x1C), 36);
         abrir.OnClick.Add(boton.AbrirCofre);
         abrir.Object.SetActive(false);
@@ -67,13 +67,14 @@ internal static class ChestSetup
         cerrar.OnClick.Add(boton.CerrarCofre);
 
         const float width = 230, height = 250, gap = 16;
-        const float left = (UiSystem.CanvasWidth - 5 * width - 4 * gap) / 2;
+        const int columns = 5;
+        // the owned guns only, in the shop's order, with no holes for the others
+        var rejilla = Panel(scene, "RejillaCofre", panel, new Vector2(0, 158), new Vector2(columns * width + (columns - 1) * gap, 2 * height + gap), Top);
+        var grid = rejilla.AddComponent<UiGrid>();
+        (grid.CellSize, grid.Spacing, grid.Columns) = (new Vector2(width, height), new Vector2(gap, gap), columns);
         for (var numero = 1; numero <= TiendaScript.NumeroDeArmas; numero++)
         {
-            var column = (numero - 1) % 5;
-            var row = (numero - 1) / 5;
-            var position = new Vector2(left + column * (width + gap), 150 + 8 + row * (height + gap));
-            var button = Button(scene, "BotonCofreArma" + numero, panel, "", position, new Vector2(width, height), TopLeft, white, Card);
+            var button = Button(scene, "BotonCofreArma" + numero, rejilla, "", Vector2.Zero, new Vector2(width, height), TopLeft, white, Card);
             var card = button.Object;
             Label(scene, "NombreCofreArma" + numero, card, ShopSetup.WeaponNames[numero - 1], new Vector2(0, 14), new Vector2(width - 12, 34), Top, 24);
             var plate = Panel(scene, "ArteCofreArma" + numero, card, new Vector2(0, 56), new Vector2(196, 120), Top, Color.FromBytes(0x1E, 0x26, 0x38), white);

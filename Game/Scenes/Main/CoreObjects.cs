@@ -13,13 +13,16 @@ internal static class CoreObjects
     /// <summary>Half the visible width: the view is 16:9.</summary>
     public const float CameraHalfWidth = CameraHalfHeight * 16 / 9;
 
+    /// <summary>The sky behind the whole world, where no sprite is.</summary>
+    public static readonly Color Sky = Color.FromBytes(0x6F, 0xA8, 0xD8);
+
     public static void Build(MainSceneContext context)
     {
         var camera = new SceneObject("Main Camera");
         camera.Transform.LocalPosition = new Vector3(0, 0, -10);
         var view = camera.AddComponent<Camera>();
         view.OrthographicSize = CameraHalfHeight;
-        view.BackgroundColor = Color.FromBytes(0x6F, 0xA8, 0xD8);
+        view.BackgroundColor = Sky;
         context.MainCamera = context.Scene.Add(camera);
 
         var manager = new SceneObject("GameManager");

@@ -11,10 +11,10 @@ namespace RatRun.Game.Scenes.Main;
 /// </summary>
 internal static class DailySetup
 {
-    /// <summary>Beside the menu's column, at the height of its second button.</summary>
-    public static readonly Vector2 ButtonPosition = new(-340, 444);
+    /// <summary>The menu's second row, under its main buttons and above the rat's head: left of the middle ("Repeticiones" is right).</summary>
+    public static readonly Vector2 ButtonPosition = new(-160, 352);
 
-    public static readonly Vector2 ButtonSize = new(300, 70);
+    public static readonly Vector2 ButtonSize = new(300, 56);
 
     public static void Build(MainSceneContext context)
     {

@@ -33,6 +33,7 @@ public static class MainScene
         PlayerSetup.Build(context);
         WeaponsSetup.Build(context);
         HeartsSetup.Build(context, PlayerSetup.StartingHearts);
+        FeedbackSetup.Build(context);
         ShopSetup.Build(context);
         beforeWorld?.Invoke(context);
         if (withWorld)

@@ -22,6 +22,13 @@ internal static class MenuAndHud
     private static readonly Vector2 BottomRight = new(1, 1);
     private static readonly Color Hint = Color.FromBytes(0xC8, 0xCC, 0xD4);
     private static readonly Color Backing = new(0, 0, 0, 0.5f);
+
+    /// <summary>Dark enough that light text on it stands out over a white cloud (4.5:1 at least).</summary>
+    public static readonly Color HudBacking = new(0, 0, 0, 0.7f);
+
+    /// <summary>The touch controls: translucent, yet their captions stand out over anything the world shows.</summary>
+    private static readonly Color TouchJump = new(0.15f, 0.3f, 0.6f, 0.85f);
+    private static readonly Color TouchFire = new(0.55f, 0.15f, 0.12f, 0.85f);
     private static readonly Color Card = Color.FromBytes(0x1E, 0x26, 0x38);
 
     /// <summary>Left edge of the run's counters, right of the spike wall.</summary>
@@ -44,7 +51,7 @@ internal static class MenuAndHud
         var white = context.Assets.Sprite(SpriteAtlasBuilder.WhitePixelName);
         var gm = context.GameManager;
 
-        BuildHud(context, scene, gm);
+        BuildHud(context, scene, white, gm);
         BuildControls(context, scene, white, gm);
         BuildDeathScreen(context, scene, white, gm);
         BuildShopAndChestCounters(scene, white, gm);
@@ -55,20 +62,28 @@ internal static class MenuAndHud
     /// The run's counters: distance, coins, the new-record notice and the hearts. They show from "Jugar" on, over
     /// the death screen too, and never over the menu; the return to the menu reloads the scene and hides them again.
     /// </summary>
-    private static void BuildHud(MainSceneContext context, Scene scene, GameManager gm)
+    private static void BuildHud(MainSceneContext context, Scene scene, Sprite white, GameManager gm)
     {
         var hud = Screen(scene, "HUD", null);
         hud.GetComponent<UiElement>()!.SortOrder = 20;
         context.Hud = hud;
+        // the counters sit on dark backings: sky, clouds and the spike wall's metal all pass behind them
+        Panel(scene, "FondoDistancia", hud, new Vector2(0, 12), new Vector2(400, 56), Top, HudBacking, white);
         gm.DistanciaText = Label(scene, "DistanciaText", hud, "Distancia: 0m", new Vector2(0, 16), new Vector2(520, 48), Top, 48);
         // clear of the spike wall on the left edge
-        gm.MonedasActualesText = Label(scene, "MonedasActualesText", hud, "Monedas: 0", new Vector2(HudLeft, 20), new Vector2(360, 40), TopLeft, 36,
+        Panel(scene, "FondoMonedas", hud, new Vector2(HudLeft - 10, 14), new Vector2(300, 52), TopLeft, HudBacking, white);
+        gm.MonedasActualesText = Label(scene, "MonedasActualesText", hud, "Monedas: 0", new Vector2(HudLeft, 20), new Vector2(320, 40), TopLeft, 36,
             UiTextAlignment.Left);
-        var nuevoRecord = Panel(scene, "NuevoRecord", hud, new Vector2(0, 70), new Vector2(420, 40), Top);
+        var nuevoRecord = Panel(scene, "NuevoRecord", hud, new Vector2(0, 72), new Vector2(300, 36), Top, HudBacking, white);
         gm.NuevoRecord = nuevoRecord;
-        gm.NuevoRecordText = Label(scene, "NuevoRecordText", nuevoRecord, "Nuevo Record: 0m", Vector2.Zero, new Vector2(420, 40), TopLeft, 24,
+        gm.NuevoRecordText = Label(scene, "NuevoRecordText", nuevoRecord, "Nuevo Record: 0m", Vector2.Zero, new Vector2(300, 36), TopLeft, 24,
             colour: Color.FromBytes(0xFF, 0xD4, 0x4A));
         nuevoRecord.SetActive(false);
+        // the first runs' hint, under the counters, over the clear sky in the middle of the view
+        var pista = Panel(scene, "PistaPrimeraPartida", hud, new Vector2(0, 150), new Vector2(1040, 48), Top, HudBacking, white);
+        var hint = hud.AddComponent<PistaPrimeraPartida>();
+        hint.Pista = pista;
+        hint.Texto = Label(scene, "PistaPrimeraPartidaTexto", pista, "", Vector2.Zero, new Vector2(1040, 48), TopLeft, 26);
         hud.SetActive(false);
     }
 
@@ -105,24 +120,25 @@ internal static class MenuAndHud
 
         var buttonSize = new Vector2(180, ControlHeight);
         context.BotonSaltar = Button(scene, "BotonSaltar", tactiles, "Saltar", new Vector2(-24, -ControlInset), buttonSize, BottomRight, white,
-            new Color(0.25f, 0.45f, 0.8f, 0.7f), 24);
+            TouchJump, 24);
         context.BotonDisparar = Button(scene, "BotonDisparar", tactiles, "Disparar", new Vector2(-24 - buttonSize.X - 16, -ControlInset), buttonSize,
-            BottomRight, white, new Color(0.8f, 0.3f, 0.25f, 0.7f), 24);
+            BottomRight, white, TouchFire, 24);
         // touch controls are held, not chosen: the keyboard has its own keys for them
         context.BotonSaltar.Focusable = context.BotonDisparar.Focusable = false;
 
+        // the panel keeps above the bedrock strip, where the touch controls show through its shade
         var pausa = Question(scene, "PanelPausa", white);
-        Label(scene, "PausaTitulo", pausa, "Pausa", new Vector2(0, -110), new Vector2(600, 80), Centre, 72);
-        var teclas = Panel(scene, "PausaTeclasFondo", pausa, new Vector2(0, 150), new Vector2(1000, 76), Centre, Backing, white);
+        Label(scene, "PausaTitulo", pausa, "Pausa", new Vector2(0, -180), new Vector2(600, 80), Centre, 72);
+        var teclas = Panel(scene, "PausaTeclasFondo", pausa, new Vector2(0, 180), new Vector2(1000, 76), Centre, Backing, white);
         Label(scene, "PausaTeclas", teclas, PauseKeys, Vector2.Zero, new Vector2(1000, 76), TopLeft, 24);
         var botonPausa = Button(scene, "BotonPausa", controles, "II", new Vector2(-24, 16), new Vector2(72, 72), TopRight, white,
-            new Color(0, 0, 0, 0.45f), 34, shortcut: "escape");
+            HudBacking, 34, shortcut: "escape");
         botonPausa.Focusable = false;
         botonPausa.Object.AddComponent<PausaAutomaticaScript>();
-        var continuar = Button(scene, "BotonContinuar", pausa, "Continuar", new Vector2(0, 20), new Vector2(320, 90), Centre, white, fontSize: 36,
+        var continuar = Button(scene, "BotonContinuar", pausa, "Continuar", new Vector2(0, -60), new Vector2(320, 90), Centre, white, fontSize: 36,
             shortcut: "escape");
         continuar.DefaultFocus = true;
-        context.BotonOpcionesPausa = Button(scene, "BotonOpcionesPausa", pausa, "Opciones", new Vector2(-170, 250), new Vector2(320, 64), Centre, white,
+        context.BotonOpcionesPausa = Button(scene, "BotonOpcionesPausa", pausa, "Opciones", new Vector2(-170, 60), new Vector2(320, 64), Centre, white,
             fontSize: 36);
         BuildLeaveRun(scene, white, gm, pausa);
         // the pause control hides while the panel is up, so one press of Esc never both pauses and resumes
@@ -142,7 +158,7 @@ internal static class MenuAndHud
     /// </summary>
     private static void BuildLeaveRun(Scene scene, Sprite white, GameManager gm, SceneObject pausa)
     {
-        var salir = Button(scene, "BotonSalirAlMenu", pausa, "Salir al menú", new Vector2(170, 250), new Vector2(320, 64), Centre, white, fontSize: 36);
+        var salir = Button(scene, "BotonSalirAlMenu", pausa, "Salir al menú", new Vector2(170, 60), new Vector2(320, 64), Centre, white, fontSize: 36);
         var pregunta = Question(scene, "PanelSalirAlMenu", white);
         pregunta.GetComponent<UiElement>()!.SortOrder = QuestionSortOrder + 5;
         var tarjeta = Panel(scene, "TarjetaSalirAlMenu", pregunta, Vector2.Zero, new Vector2(760, 320), Centre, Card, white);
@@ -161,10 +177,10 @@ internal static class MenuAndHud
 
     private static void BuildDeathScreen(MainSceneContext context, Scene scene, Sprite white, GameManager gm)
     {
-        var pantalla = Screen(scene, "PantallaMuerte", null, new Color(0.12f, 0.02f, 0.03f, 0.8f), white);
+        var pantalla = Screen(scene, "PantallaMuerte", null, new Color(0.12f, 0.02f, 0.03f, 0.88f), white);
         gm.PantallaMuerte = pantalla;
         Label(scene, "MuerteTitulo", pantalla, "Has muerto", new Vector2(0, -150), new Vector2(900, 90), Centre, 72,
-            colour: Color.FromBytes(0xE8, 0x4A, 0x3C));
+            colour: Color.FromBytes(0xFF, 0x6B, 0x5B));
         gm.DeathText = Label(scene, "DeathText", pantalla, "", new Vector2(0, -40), new Vector2(1100, 110), Centre, 34);
         // Enter and the pad's main button play again at once; the menu is the other choice
         var otra = Button(scene, "BotonJugarDeNuevo", pantalla, "Jugar de nuevo", new Vector2(-200, 110), new Vector2(380, 90), Centre, white,
@@ -195,13 +211,14 @@ internal static class MenuAndHud
     {
         var menu = Screen(scene, "MenuPrincipal", null, new Color(0.05f, 0.07f, 0.12f, 0.72f), white);
         context.MenuPrincipal = menu;
-        Label(scene, "Titulo", menu, "RatRun", new Vector2(0, 56), new Vector2(900, 130), Top, 120, colour: Color.FromBytes(0xFF, 0xD4, 0x4A));
-        Label(scene, "Subtitulo", menu, "corre, salta y dispara", new Vector2(0, 186), new Vector2(900, 40), Top, 36);
-        gm.DistanciaRecordText = Label(scene, "DistanciaRecordText", menu, "Record: 0m", new Vector2(0, 240), new Vector2(600, 40), Top, 36);
-        gm.MonedasActualesTextMenuPrincipal = Label(scene, "MonedasActualesTextMenuPrincipal", menu, "Monedas: 0", new Vector2(0, 282), new Vector2(600, 40),
+        // everything above the rat and the chest, which stand in view on the ground below
+        Label(scene, "Titulo", menu, "RatRun", new Vector2(0, 30), new Vector2(900, 130), Top, 120, colour: Color.FromBytes(0xFF, 0xD4, 0x4A));
+        Label(scene, "Subtitulo", menu, "corre, salta y dispara", new Vector2(0, 156), new Vector2(900, 40), Top, 36);
+        gm.DistanciaRecordText = Label(scene, "DistanciaRecordText", menu, "Record: 0m", new Vector2(-160, 202), new Vector2(300, 40), Top, 36);
+        gm.MonedasActualesTextMenuPrincipal = Label(scene, "MonedasActualesTextMenuPrincipal", menu, "Monedas: 0", new Vector2(160, 202), new Vector2(300, 40),
             Top, 36);
 
-        // the column of the menu's main buttons, top to bottom: a new screen gets its button here
+        // the row of the menu's main buttons, "Jugar" in the middle: a new screen gets its button here
         var jugar = MenuButton(scene, menu, white, 0, "BotonJugar", "Jugar", shortcut: "enter");
         jugar.Object.AddComponent<JugarDeNuevoScript>();
         context.BotonJugar = jugar;
@@ -224,6 +241,7 @@ internal static class MenuAndHud
         var enlace = Button(scene, "BotonPoliticaPrivacidad", menu, "Política de privacidad", new Vector2(24, -24), new Vector2(330, 52), BottomLeft, white,
             new Color(0, 0, 0, 0.45f), 24);
         enlace.OnClick.Add(gm.AbrirURL);
+        BuildNoBrowserNotice(scene, white, menu);
 
         var confirmar = Question(scene, "PanelBorrarPartida", white);
         var tarjeta = Panel(scene, "TarjetaBorrarPartida", confirmar, Vector2.Zero, new Vector2(720, 320), Centre, Card, white);
@@ -242,12 +260,38 @@ internal static class MenuAndHud
         borrar.OnClick.Add("PanelBorrarPartida.SetActive(true)", () => confirmar.SetActive(true));
     }
 
-    /// <summary>A button of the menu's column: slot 0 is the big "Jugar", the slots below it are the other screens.</summary>
+    /// <summary>What the privacy link says when no browser could show the page: that it could not, and where the page lies.</summary>
+    private static void BuildNoBrowserNotice(Scene scene, Sprite white, SceneObject menu)
+    {
+        var aviso = Question(scene, "PanelSinNavegador", white);
+        menu.AddComponent<AvisoNavegadorScript>().Aviso = aviso;
+        var tarjeta = Panel(scene, "TarjetaSinNavegador", aviso, Vector2.Zero, new Vector2(900, 340), Centre, Card, white);
+        Label(scene, "SinNavegadorTitulo", tarjeta, "No se pudo abrir la página", new Vector2(0, -110), new Vector2(860, 60), Centre, 48);
+        Label(scene, "SinNavegadorTexto", tarjeta, NoBrowserText, new Vector2(0, -20), new Vector2(860, 100), Centre, 24, colour: Hint);
+        var aceptar = Button(scene, "BotonSinNavegadorAceptar", tarjeta, "Aceptar", new Vector2(0, 100), new Vector2(260, 84), Centre, white, fontSize: 36,
+            shortcut: "escape");
+        aceptar.DefaultFocus = true;
+        aceptar.OnClick.Add("PanelSinNavegador.SetActive(false)", () => aviso.SetActive(false));
+        aviso.SetActive(false);
+    }
+
+    public static readonly string NoBrowserText = "Ningún navegador pudo mostrar la política de privacidad.\n"
+        + "La tienes en la carpeta del juego: " + string.Join("/", GameSettings.PrivacyPolicyPage) + "\n"
+        + "En resumen: RatRun no recoge ningún dato tuyo.";
+
+    /// <summary>
+    /// A button of the menu's row, which ends above the rat's head: slot 0 is the big "Jugar" in the middle, the
+    /// other screens take turns left and right of it (slot 1 left, 2 right, 3 further left, 4 further right).
+    /// </summary>
     private static UiButton MenuButton(Scene scene, SceneObject menu, Sprite white, int slot, string name, string caption, string? shortcut = null)
     {
-        const float first = 340, firstHeight = 90, height = 70, gap = 14;
-        var top = slot == 0 ? first : first + firstHeight + gap + (slot - 1) * (height + gap);
-        var size = slot == 0 ? new Vector2(360, firstHeight) : new Vector2(300, height);
-        return Button(scene, name, menu, caption, new Vector2(0, top), size, Top, white, fontSize: slot == 0 ? 48 : 36, shortcut: shortcut);
+        const float top = 250, firstWidth = 320, firstHeight = 92, width = 220, height = 76, gap = 16;
+        if (slot == 0)
+            return Button(scene, name, menu, caption, new Vector2(0, top), new Vector2(firstWidth, firstHeight), Top, white, fontSize: 48, shortcut: shortcut);
+        var side = slot % 2 == 1 ? -1 : 1;
+        var step = (slot + 1) / 2;
+        var x = side * (firstWidth / 2 + gap + width / 2 + (step - 1) * (width + gap));
+        return Button(scene, name, menu, caption, new Vector2(x, top + (firstHeight - height) / 2), new Vector2(width, height), Top, white, fontSize: 36,
+            shortcut: shortcut);
     }
 }

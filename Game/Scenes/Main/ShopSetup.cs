@@ -222,7 +222,7 @@ internal static class ShopSetup
         ver.OnClick.Add(gm.RewardedAdMobShowRewardedAd);
 
         var recompensa = Button(scene, "Recompensa", page, "¡+200 Monedas!  (cerrar)", new Vector2(0, -16), new Vector2(600, 80), new Vector2(0.5f, 1),
-            white, Color.FromBytes(0x2F, 0x8F, 0x3A), 30);
+            white, Color.FromBytes(0x23, 0x6B, 0x2C), 30);
         gm.Recompensa = recompensa.Object;
         recompensa.OnClick.Add("Recompensa.SetActive(false)", () => recompensa.Object.SetActive(false));
         recompensa.Object.SetActive(false);

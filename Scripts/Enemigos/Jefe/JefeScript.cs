@@ -31,9 +31,6 @@ public sealed class JefeScript : Component
     /// <summary>How long the dead boss stays before it goes.</summary>
     public const float TiempoHastaDesaparecer = 1f;
 
-    /// <summary>The horizontal and vertical scale it had when it first ran.</summary>
-    public (float X, float Y) EscalaInicial => (Scalex, Scaley);
-
     protected override void OnCreate()
     {
         jefeScript = GetComponent<JefeScript>()!;

@@ -114,6 +114,45 @@ public sealed class EnemySpawnerTests
         Assert.Empty(scene.Errors());
     }
 
+    /// <summary>
+    /// Past six and a half minutes the pressure goes on rising, a step a minute to twelve and a half: a spawner's
+    /// enemies reload sooner and their bullets fly faster, by the play time the spawner started at.
+    /// </summary>
+    [Theory]
+    [InlineData(389.9f, 1f, 1f)]
+    [InlineData(449.9f, 1f, 1f)]
+    [InlineData(450f, 1.1f, 0.93f)]
+    [InlineData(600f, 1.3f, 0.8f)]
+    [InlineData(750f, 1.6f, 0.62f)]
+    [InlineData(5000f, 1.6f, 0.62f)]
+    public void PastSixAndAHalfMinutesTheEnemiesShootFasterAndSooner(float playTime, float speed, float reload)
+    {
+        using var scene = new EnemyScene();
+        GameManager.gameManager.TiempoDeJuego = playTime;
+        var spawner = Spawner(scene, out _);
+        spawner.TiempoParaAparecer = 0.1f;
+        scene.Frames(1);
+        spawner.TiempoParaAparecer = 0.1f;
+        while (Enemies(scene).Count == 0) scene.Frames(1);
+        // its first frame draws its weapon
+        scene.Frames(1);
+
+        var enemy = Enemies(scene)[0];
+        for (var numero = 1; numero <= EnemyControllerScript.NumeroDeArmas; numero++)
+        {
+            var arma = enemy.ArmaNumero(numero).GetComponent<EnemyWeaponScript>()!;
+            var design = EnemyWeaponTable.All[numero - 1];
+            Assert.Equal(design.Reload * reload, arma.TiempoParaDispara, 4);
+            Assert.Equal(speed, arma.RapidezBala, 4);
+        }
+        // the shot of the weapon it carries flies at that speed
+        var held = enemy.Arma.GetComponent<EnemyWeaponScript>()!;
+        (held.TiempoApuntado, held.AlcanceMinimo) = (0, 0);
+        held.Shoot();
+        var bullet = Assert.Single(scene.Bullets());
+        Assert.Equal(EnemyWeaponTable.All[enemy.NumeroArmaRandom - 1].BulletSpeed * speed, bullet.speed, 4);
+    }
+
     [Fact]
     public void TheKindIsReadWhenTheEnemyIsMade()
     {

@@ -63,6 +63,8 @@ public class HeartsTests
         Assert.Equal(2, game.Controller.Vida);
         Assert.Equal(new Color(1, 0, 0, 1), sprite.Color);
         Assert.Equal(1, game.Plays(game.Rat));
+        // the hit-stop holds game time, and the flash with it, for its few frames
+        game.Frames(SensacionesScript.ParadaGolpe);
         game.Frames(6); // 0.1 s
         Assert.Equal(new Color(1, 0, 0, 1), sprite.Color);
         game.Frames(4);
@@ -84,8 +86,8 @@ public class HeartsTests
         Assert.Equal(new Color(1, 0, 0, 1), game.Rat.GetComponent<SpriteRenderer>()!.Color);
         AssertDead(game);
 
-        // the flash still ends, and the death screen follows a second later with time stopped
-        game.Frames(10);
+        // the flash still ends, and the death screen follows a second later with time stopped (after the hit-stop)
+        game.Frames(SensacionesScript.ParadaGolpe + 10);
         Assert.Equal(Color.White, game.Rat.GetComponent<SpriteRenderer>()!.Color);
         Assert.Equal("Death", game.Animator.CurrentStateName);
         game.Frames(55);

@@ -13,9 +13,6 @@ namespace RatRun.Tests.Replays;
 /// <summary>A kept replay watched from the menu: it plays its run in an engine of its own and leaves the player's game as it was.</summary>
 public sealed partial class ReplayWatchTests : IDisposable
 {
-    /// <summary>A slow player's reaction: its autoplayed runs end within minutes, so a session holds several.</summary>
-    private const int SlowReaction = 1000;
-
     private readonly string _folder = Directory.CreateTempSubdirectory("ratrun-watch").FullName;
 
     public ReplayWatchTests() => GameSceneFixture.StartFreshProcess();
@@ -43,10 +40,12 @@ public sealed partial class ReplayWatchTests : IDisposable
     {
         var errors = new StringWriter();
         var log = Path.Combine(_folder, "recorded.log");
+        var script = Path.Combine(_folder, "three-runs.txt");
+        File.WriteAllText(script, ReplayLaunchTests.ThreeRuns);
         Assert.Equal(GameLauncher.Success,
-            GameLauncher.Run(new LaunchOptions { Headless = true, Seed = 7, Autoplay = true, Reaction = SlowReaction, Seconds = 400, DataDirectory = Data, Log = log }, errors));
-        var first = AutoplayRun().Match(File.ReadAllText(log));
-        Assert.True(first.Success, "no run ended");
+            GameLauncher.Run(new LaunchOptions { Headless = true, Seed = 7, ScriptFile = script, Ads = "offline", DataDirectory = Data, Log = log }, errors));
+        var first = FirstKept().Match(File.ReadAllText(log));
+        Assert.True(first.Success, "no run was kept");
 
         GameSceneFixture.StartFreshProcess();
         var options = new LaunchOptions { Headless = true, DataDirectory = Data };
@@ -79,6 +78,6 @@ public sealed partial class ReplayWatchTests : IDisposable
         }
     }
 
-    [GeneratedRegex(@"Autoplay run 1: (\d+) m")]
-    private static partial Regex AutoplayRun();
+    [GeneratedRegex(@"Replay of the run \((\d+) m\) kept")]
+    private static partial Regex FirstKept();
 }

@@ -10,15 +10,17 @@ internal static class GameProcess
 
     /// <summary>
     /// Runs the game to its end. <paramref name="environment"/> sets variables, a null value removing one;
-    /// <paramref name="asPlayer"/> drops root first, with <paramref name="home"/> as the home folder.
+    /// <paramref name="asPlayer"/> drops root first, with <paramref name="home"/> as the home folder, and runs the
+    /// <see cref="PlayerBuild"/>.
     /// </summary>
     public static (int Code, string Errors) Run(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null,
         bool asPlayer = false, string? home = null)
     {
         var start = new ProcessStartInfo { RedirectStandardError = true, RedirectStandardOutput = true };
         var game = Path.Combine(AppContext.BaseDirectory, "RatRun.dll");
-        if (asPlayer && Environment.UserName == "root")
+        if (asPlayer && OperatingSystem.IsLinux() && Environment.UserName == "root")
         {
+            game = PlayerBuild.Game;
             start.FileName = "setpriv";
             foreach (var a in new[] { $"--reuid={Nobody}", $"--regid={Nobody}", "--clear-groups", "dotnet" }) start.ArgumentList.Add(a);
             start.Environment["HOME"] = home ?? Path.GetTempPath();

@@ -15,7 +15,7 @@ internal sealed class GameSceneFixture : IDisposable
     private static GameAssets? _assets;
 
     public GameSceneFixture(string? dataDirectory = null, ulong seed = 1, Action<string>? beforeLaunch = null, IAdProvider? adverts = null,
-        bool intro = false, bool savesInBackground = false)
+        bool intro = false, bool savesInBackground = false, IUrlOpener? browser = null)
     {
         DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("ratrun-game").FullName;
         beforeLaunch?.Invoke(DataDirectory);
@@ -25,6 +25,7 @@ internal sealed class GameSceneFixture : IDisposable
             new EngineOptions
             {
                 Seed = seed, CaptureLog = true, DataDirectory = DataDirectory, SavesInBackground = savesInBackground, OpensNothingOutside = true,
+                UrlOpener = browser,
             });
         Advertising.Install(Engine, adverts ?? new ScriptedAdProvider());
         Engine.LoadFirstScene(0);

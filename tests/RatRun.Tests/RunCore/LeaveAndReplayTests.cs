@@ -68,7 +68,7 @@ public class LeaveAndReplayTests
             Estadisticas.Herida(CausaMuerte.Acido);
             PlayerController.playerController.Object.SendMessage(Messages.DanoHurt, 99999);
             atEnd = game.Manager.Distancia;
-            game.Frames(61);
+            game.Frames(61 + SensacionesScript.ParadaGolpe);
             Click(game, "BotonVolverAlMenu");
         }
         UntilReloaded(game);

@@ -69,9 +69,11 @@ public class MenuFocusTests
 
     [Theory]
     [InlineData("BotonBorrarPartida", "right", "BotonBorrarPartida")] // the sound button, far up, is not "right"
-    [InlineData("BotonBorrarPartida", "left", "BotonRepeticiones")] // the replays button beside it is nearer that way than the privacy link
+    [InlineData("BotonBorrarPartida", "left", "BotonPoliticaPrivacidad")] // along the bottom row, not up to the row of main buttons
     [InlineData("BotonJugar", "up", "BotonEstadisticas")]
-    [InlineData("BotonJugar", "down", "BotonTienda")]
+    [InlineData("BotonJugar", "left", "BotonTienda")]
+    [InlineData("BotonJugar", "right", "BotonOpciones")]
+    [InlineData("BotonTienda", "right", "BotonJugar")]
     public void AnArrowGoesOnlyToAControlThatWay(string from, string arrow, string to)
     {
         using var game = new GameSceneFixture();

@@ -88,20 +88,8 @@ public class ProgressFileFaultTests
 
     private static (int ExitCode, string Output) RunGameAsNobody(string dataDir, string script)
     {
-        var game = Path.Combine(AppContext.BaseDirectory, "RatRun.dll");
-        var start = new ProcessStartInfo("setpriv",
-            ["--reuid=65534", "--regid=65534", "--clear-groups", "dotnet", game, "--headless", "--data-dir", dataDir, "--script", script])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        start.Environment["HOME"] = dataDir;
-        start.Environment["DOTNET_CLI_HOME"] = dataDir;
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEnd();
-        process.WaitForExit();
-        return (process.ExitCode, output.Result + errors);
+        var (code, errors) = GameProcess.Run(["--headless", "--data-dir", dataDir, "--script", script], asPlayer: true, home: dataDir);
+        return (code, errors);
     }
 
     private static string Run(string program, params string[] args)

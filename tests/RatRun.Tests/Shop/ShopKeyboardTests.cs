@@ -22,8 +22,8 @@ public class ShopKeyboardTests
     public void TheShopOpensOnTheFirstWeaponArrowsMoveAlongTheCardsEnterBuysAndEscLeaves()
     {
         using var game = Launch(coins: 2000, file: WithWeapons());
-        Press(game, "down"); // shows the focus on the menu's main button
-        Press(game, "down");
+        Press(game, "left"); // shows the focus on the menu's main button
+        Press(game, "left");
         Assert.Equal("BotonTienda", Focused(game));
         Press(game, "enter");
         Assert.True(game.Object("Tienda").ActiveSelf);

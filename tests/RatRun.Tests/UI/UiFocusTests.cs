@@ -79,9 +79,32 @@ public class UiFocusTests
         Assert.Equal("Centro", Focused(screen));
         Assert.True(screen.Engine.Ui.FocusShown);
 
+        // once keys are in use the focus stays drawn, the mouse moving over nothing leaving it where it is
         screen.Engine.Input.MovePointer(new Vector2(10, 10));
         screen.Engine.Run(1);
-        Assert.False(screen.Engine.Ui.FocusShown);
+        Assert.True(screen.Engine.Ui.FocusShown);
+        Assert.Equal("Centro", Focused(screen));
+    }
+
+    [Fact]
+    public void TheMouseOverAButtonHoversItMovesTheFocusThereAndTheKeysGoOnFromIt()
+    {
+        var screen = Build();
+        screen.Engine.Input.MovePointer(new Vector2(850, 325));
+        screen.Engine.Run(1);
+        Assert.Same(screen.Buttons["Derecha"], screen.Engine.Ui.Hovered);
+        Assert.Equal("Derecha", Focused(screen));
+        Assert.True(screen.Engine.Ui.FocusShown);
+
+        // the ring was shown on it, so the first key already moves
+        Key(screen.Engine, "left");
+        Assert.Equal("Centro", Focused(screen));
+        Assert.True(screen.Engine.Ui.FocusShown);
+
+        // a mouse at rest over a button does not pull the focus back from the keys
+        screen.Engine.Run(1);
+        Assert.Equal("Centro", Focused(screen));
+        Assert.Null(screen.Engine.Ui.Hovered);
     }
 
     [Theory]
