@@ -153,6 +153,7 @@ public static class GameLauncher
             var (engine, assets, adverts) = StartGame(options, replay);
             // the key tables follow the controls the scene has just read, so the first frame's input need not make them
             InputBindings.Refresh();
+            GlfwEvents.FindFunctions();
             return (engine, assets, adverts, new AudioOutput(engine.Log, engine.Audio, assets.Sounds.Values), snapshots);
         });
         using var window = new DesktopWindow();

@@ -29,13 +29,18 @@ internal static unsafe class GlfwEvents
     /// <summary>The events are heard; false: only Raylib's states are there.</summary>
     public static bool Hooked { get; private set; }
 
-    /// <summary>Puts the handlers in place; call once the window is open. Returns why it could not, or null.</summary>
+    private static readonly Lazy<nint[]?> Functions = new(() => OperatingSystem.IsLinux()
+        ? RaylibSymbols.Find("glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwSetWindowIconifyCallback", "glfwSetWindowFocusCallback")
+        : null);
+
+    /// <summary>Looks the window library's functions up (reading Raylib's library file), so <see cref="Hook"/> need not; any thread.</summary>
+    public static void FindFunctions() => _ = Functions.Value;
+
+    /// <summary>Puts the handlers in place; call once the window is open, on its thread. Returns why it could not, or null.</summary>
     public static string? Hook()
     {
         if (!OperatingSystem.IsLinux()) return "the window library's events are heard on Linux only";
-        var functions = RaylibSymbols.Find("glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwSetWindowIconifyCallback",
-            "glfwSetWindowFocusCallback");
-        if (functions == null) return "the window library's functions were not found in Raylib's library";
+        if (Functions.Value is not { } functions) return "the window library's functions were not found in Raylib's library";
         var window = ((delegate* unmanaged[Cdecl]<nint>)functions[0])();
         if (window == 0) return "the window has no context";
         _raylibMouseButton = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)

@@ -44,6 +44,7 @@ internal static class RaylibSymbols
         var sectionSize = BinaryPrimitives.ReadUInt16LittleEndian(elf[0x3A..]);
         var sectionCount = BinaryPrimitives.ReadUInt16LittleEndian(elf[0x3C..]);
         if (sectionSize < 64 || sectionsAt <= 0 || sectionsAt + (long)sectionSize * sectionCount > elf.Length) return null;
+        var wanted = names.Select(Encoding.UTF8.GetBytes).ToArray();
         var found = new ulong?[names.Length];
         for (var s = 0; s < sectionCount; s++)
         {
@@ -62,9 +63,9 @@ internal static class RaylibSymbols
                 var nameAt = (int)BinaryPrimitives.ReadUInt32LittleEndian(symbol);
                 if (nameAt >= names8.Length) continue;
                 var end = names8[nameAt..].IndexOf((byte)0);
-                var name = Encoding.UTF8.GetString(end < 0 ? names8[nameAt..] : names8.Slice(nameAt, end));
-                var i = Array.IndexOf(names, name);
-                if (i >= 0 && found[i] == null) found[i] = BinaryPrimitives.ReadUInt64LittleEndian(symbol[8..]);
+                var name = end < 0 ? names8[nameAt..] : names8.Slice(nameAt, end);
+                for (var i = 0; i < wanted.Length; i++)
+                    if (found[i] == null && name.SequenceEqual(wanted[i])) found[i] = BinaryPrimitives.ReadUInt64LittleEndian(symbol[8..]);
             }
         }
         return found.All(v => v is > 0) ? found.Select(v => v!.Value).ToArray() : null;
