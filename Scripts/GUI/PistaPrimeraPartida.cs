@@ -57,9 +57,9 @@ public sealed class PistaPrimeraPartida : Component
 
     /// <summary>The hint for the keys in force; with the touch screen in use it names the joystick too.</summary>
     public static string Linea(Preferencias p, InputDevice dispositivo) =>
-        $"¡Corre a la derecha ({TextoTeclas.Tecla(p, AccionJuego.CorrerDerecha)} o →"
-        + (dispositivo == InputDevice.Pointer ? ", o el joystick" : "")
-        + $"): el muro de pinchos de atrás golpea! {TextoTeclas.Tecla(p, AccionJuego.Saltar)} salta.";
+        $"¡Corre a la derecha ({TextoTeclas.Tecla(p, AccionJuego.CorrerDerecha)}"
+        + (dispositivo == InputDevice.Pointer ? ", flecha o joystick" : " o flecha")
+        + $")! El muro de pinchos golpea. {TextoTeclas.Tecla(p, AccionJuego.Saltar)}: saltar.";
 
     private bool AlgoPulsado() =>
         Input.AnyKeyDown || Input.PointerPressedThisFrame || Input.GetAxisRaw(PlayerInput.Horizontal) != 0;

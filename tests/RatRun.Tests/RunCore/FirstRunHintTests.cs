@@ -41,8 +41,8 @@ public class FirstRunHintTests
         var text = game.Text("PistaPrimeraPartidaTexto").Text;
         Assert.Contains("derecha", text);
         Assert.Contains("muro de pinchos", text);
-        Assert.Contains("(L o →", text);
-        Assert.Contains("X salta", text);
+        Assert.Contains("(L", text);
+        Assert.Contains("X: saltar", text);
 
         game.Engine.Input.PressKey("right");
         game.Frames(1);
