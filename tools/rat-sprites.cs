@@ -1,3 +1,4 @@
+#:project ../Runtime/RatRun.Runtime.csproj
 // Writes the rat's sprite files, one per skin, into Game/Assets/Sprites/ (the files are the assets the game
 // loads; this tool only makes them). Every skin is the same drawing: the rat is put together from parts (tail,
 // legs, body, head, ear, eye, arm) placed per animation frame, a skin recolours the parts and adds its
@@ -10,8 +11,8 @@
 // Costume keys are the skin's own; '_' in a costume erases what is under it. The rat holds no gun: the equipped
 // weapon is an object of its own, held in the paw.
 
-using System.IO.Compression;
 using System.Text;
+using RatRun.Runtime.Graphics;
 
 var repo = FindRepo();
 var outDir = Path.Combine(repo, "Game", "Assets", "Sprites");
@@ -436,49 +437,12 @@ static class Preview
                             }
                     }
             }
-        File.WriteAllBytes(path, Png(w, h, rgba));
+        File.WriteAllBytes(path, PngEncoder.Encode(w, h, rgba));
     }
 
     static (int, int, int, int) Parse(string hex)
     {
         var v = Convert.ToUInt32(hex[1..], 16);
         return hex.Length == 9 ? ((int)(v >> 24), (int)(v >> 16) & 255, (int)(v >> 8) & 255, (int)v & 255) : ((int)(v >> 16), (int)(v >> 8) & 255, (int)v & 255, 255);
-    }
-
-    static byte[] Png(int w, int h, byte[] rgba)
-    {
-        var raw = new MemoryStream();
-        for (var y = 0; y < h; y++) { raw.WriteByte(0); raw.Write(rgba, y * w * 4, w * 4); }
-        var packed = new MemoryStream();
-        using (var z = new ZLibStream(packed, CompressionLevel.Optimal, leaveOpen: true)) raw.WriteTo(z);
-        var png = new MemoryStream();
-        png.Write([137, 80, 78, 71, 13, 10, 26, 10]);
-        var header = new byte[13];
-        BE(header, 0, w); BE(header, 4, h); header[8] = 8; header[9] = 6;
-        Chunk(png, "IHDR", header);
-        Chunk(png, "IDAT", packed.ToArray());
-        Chunk(png, "IEND", []);
-        return png.ToArray();
-    }
-
-    static void Chunk(Stream s, string type, byte[] data)
-    {
-        var len = new byte[4]; BE(len, 0, data.Length); s.Write(len);
-        var body = Encoding.ASCII.GetBytes(type).Concat(data).ToArray();
-        s.Write(body);
-        var crc = new byte[4]; BE(crc, 0, (int)Crc(body)); s.Write(crc);
-    }
-
-    static void BE(byte[] b, int at, int v) { b[at] = (byte)(v >> 24); b[at + 1] = (byte)(v >> 16); b[at + 2] = (byte)(v >> 8); b[at + 3] = (byte)v; }
-
-    static uint Crc(byte[] data)
-    {
-        var c = 0xFFFFFFFFu;
-        foreach (var d in data)
-        {
-            c ^= d;
-            for (var k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-        }
-        return ~c;
     }
 }

@@ -1,7 +1,8 @@
 using System.Runtime.Serialization.Formatters.Binary;
 using BenchmarkDotNet.Attributes;
+using RatRun.FormatterRecords;
 using OurShop = RatRun.Scripts.TiendaCargarYGuardar;
-using TheirShop = global::TiendaCargarYGuardar.DatosAGuardar;
+using TheirShop = RatRun.FormatterRecords.FormatterShopRecord;
 
 namespace RatRun.Benchmarks;
 
@@ -28,7 +29,11 @@ public class ShopFileBenchmarks
     private byte[] _ourFile = null!;
     private byte[] _formatterFile = null!;
 #pragma warning disable SYSLIB0011
-    private readonly BinaryFormatter _formatter = new();
+    // under the game's class name, from this assembly, as the formatter names a class of the game's shape here
+    private readonly BinaryFormatter _formatter = new()
+    {
+        Binder = new RenamingBinder(typeof(ShopFileBenchmarks).Assembly.FullName!, "TiendaCargarYGuardar+DatosAGuardar", typeof(TheirShop)),
+    };
 #pragma warning restore SYSLIB0011
 
     [GlobalSetup]

@@ -16,6 +16,18 @@ internal static class FreshProcess
     /// <summary>A class that keeps process state inside an object declares <c>internal static void ReiniciarProceso()</c>.</summary>
     public const string HookName = "ReiniciarProceso";
 
+    /// <summary>
+    /// What a process keeps on purpose and no run reads back, by full type and field name: the layouts, read once;
+    /// the runtime's count of message methods looked up (each compiled once) and of objects that joined a scene,
+    /// which only tests of its costs read.
+    /// </summary>
+    public static readonly IReadOnlySet<string> KeptOnPurpose = new HashSet<string>
+    {
+        "RatRun.Game.Content.Chunks.ChunkLayouts._loaded",
+        "RatRun.Runtime.MessageDispatch._lookups",
+        "RatRun.Runtime.Scene._joins",
+    };
+
     private static readonly (FieldInfo Field, object? Value)[] Fresh = Record();
 
     /// <summary>The fields restored, for the test that checks the restore.</summary>
@@ -36,9 +48,14 @@ internal static class FreshProcess
     public static IEnumerable<MethodInfo> Hooks =>
         GameTypes().Select(t => t.GetMethod(HookName, BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)).OfType<MethodInfo>();
 
-    /// <summary>The game's component classes and their helpers, without the compiler's own.</summary>
+    /// <summary>
+    /// The game's classes, without the compiler's own: its components and their helpers, the scene builders and the
+    /// desktop head. The runtime's own counters and caches are no state of the game and are left alone.
+    /// </summary>
     public static IEnumerable<Type> GameTypes() =>
-        typeof(GameManager).Assembly.GetTypes().Where(t => !t.ContainsGenericParameters && t.GetCustomAttribute<CompilerGeneratedAttribute>() == null);
+        new[] { typeof(GameManager).Assembly, typeof(RatRun.Game.Scenes.Main.MainScene).Assembly, typeof(RatRun.Desktop.GameLauncher).Assembly }
+            .SelectMany(a => a.GetTypes())
+            .Where(t => !t.ContainsGenericParameters && t.GetCustomAttribute<CompilerGeneratedAttribute>() == null);
 
     /// <summary>The value a field had when the process started.</summary>
     public static object? FreshValue(FieldInfo field) => Fresh.Single(f => f.Field == field).Value;
@@ -46,7 +63,8 @@ internal static class FreshProcess
     private static (FieldInfo, object?)[] Record() =>
         GameTypes()
             .SelectMany(t => t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            .Where(f => !f.IsLiteral && !f.IsInitOnly)
+            .Where(f => !f.IsLiteral && !f.IsInitOnly && !f.FieldType.IsFunctionPointer && !f.FieldType.IsPointer
+                && !KeptOnPurpose.Contains($"{f.DeclaringType!.FullName}.{f.Name}"))
             .Select(f => (f, f.GetValue(null) is Array array ? array.Clone() : f.GetValue(null)))
             .ToArray();
 }

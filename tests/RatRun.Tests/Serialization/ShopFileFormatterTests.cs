@@ -1,5 +1,6 @@
 using System.Formats.Nrbf;
 using System.Runtime.Serialization.Formatters.Binary;
+using RatRun.FormatterRecords;
 using Ours = RatRun.Scripts.TiendaCargarYGuardar;
 
 namespace RatRun.Tests.Serialization;

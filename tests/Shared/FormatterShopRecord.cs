@@ -1,7 +1,9 @@
 using System.Runtime.Serialization;
 
-namespace RatRun.Tests.Serialization;
+namespace RatRun.FormatterRecords;
 
+// The reference the save files are measured and checked against: the framework's binary formatter writing the
+// shop record. One declaration, built into the tests and the benchmarks.
 #pragma warning disable SYSLIB0050
 /// <summary>The shop record as the game declares it, for the binary formatter; written under the game's class name by <see cref="RenamingBinder"/>.</summary>
 [Serializable]
@@ -23,26 +25,6 @@ public sealed class FormatterShopRecord
     public bool AnunciosEliminadosComprado;
     public bool Actualizacion1;
     public bool Actualizacion2;
-}
-
-/// <summary>The same record as another build might have declared it: members in another order, the two upgrade flags not yet there.</summary>
-[Serializable]
-public sealed class OldShopRecordInAnotherOrder
-{
-    public bool[]? SkinComprado;
-    public bool AnunciosEliminadosComprado;
-    public int UltimaSkinEquipado;
-    public bool Arma10Comprada;
-    public bool Arma9Comprada;
-    public bool Arma8Comprada;
-    public bool Arma7Comprada;
-    public bool Arma6Comprada;
-    public bool Arma5Comprada;
-    public bool Arma4Comprada;
-    public bool Arma3Comprada;
-    public bool Arma2Comprada;
-    public bool Arma1Comprada;
-    public int UltimaArmaSeleccionada;
 }
 
 /// <summary>Writes and reads a class under another assembly and class name, as another build of the game would have.</summary>
