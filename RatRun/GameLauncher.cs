@@ -197,7 +197,7 @@ public static class GameLauncher
 
     private static AutomationPlan WithAutoplayer(LaunchOptions options, AutomationPlan plan, IAdProvider adverts, ulong seed) =>
         options.Autoplay
-            ? plan with { Player = new Autoplayer(AutoplayerKeys, adverts as HouseAdProvider, new AutoplayStyle { ReactionMilliseconds = options.Reaction, Seed = seed }) }
+            ? plan with { Player = new Autoplayer(AutoplayerKeys, adverts as HouseAdProvider, new AutoplayStyle { ReactionMilliseconds = options.Reaction, Seed = seed, BuysGuns = options.Shopping }) }
             : plan;
 
     /// <summary>The autoplayer runs with the arrow keys, as the bindings name them.</summary>

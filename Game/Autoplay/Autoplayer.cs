@@ -206,6 +206,7 @@ public sealed class Autoplayer : IBoundaryPlayer
             }
             return true;
         }
+        // the chest rides the first ground towards the rat; its button shows while the rat stands at it
         if (Shown(engine, OpenChestButton) is not { } open) return false;
         _toCarry = GunShopping.ToCarry(GameManager.gameManager?.PuntosVisibles ?? 0);
         if (_toCarry == 1)

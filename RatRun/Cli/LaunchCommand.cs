@@ -52,6 +52,10 @@ public static partial class LaunchCommand
         };
         reaction.CustomParser = r => ParseWhole<int>(r, $"a whole number of milliseconds from 0 to {AutoplayStyle.MostReactionMilliseconds}",
             text => int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n <= AutoplayStyle.MostReactionMilliseconds ? n : null) ?? 0;
+        var shopping = new Option<bool>("--shopping")
+        {
+            Description = "With --autoplay: between runs the autoplayer buys the best gun it can afford, and carries it from the chest.",
+        };
         var dev = new Option<bool>("--dev")
         {
             Description = "Development tools: in the F3 view the digit keys equip any gun, bought or not.",
@@ -147,7 +151,7 @@ public static partial class LaunchCommand
 
         var root = new RootCommand("RatRun: a rat with a gun runs, jumps and shoots its way along an endless scrolling world.")
         {
-            headless, autoplay, reaction, dev, seed, dataDir, frames, seconds, script, snapshotOut, screenshot, log, ads, scene, intro, replay,
+            headless, autoplay, reaction, shopping, dev, seed, dataDir, frames, seconds, script, snapshotOut, screenshot, log, ads, scene, intro, replay,
         };
         root.Validators.Add(r =>
         {
@@ -161,6 +165,7 @@ public static partial class LaunchCommand
             Headless = parsed.GetValue(headless),
             Autoplay = parsed.GetValue(autoplay),
             Reaction = parsed.GetValue(reaction),
+            Shopping = parsed.GetValue(shopping),
             Dev = parsed.GetValue(dev),
             Seed = parsed.GetValue(seed),
             DataDirectory = parsed.GetValue(dataDir),

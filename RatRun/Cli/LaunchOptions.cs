@@ -14,6 +14,9 @@ public sealed record LaunchOptions
     /// <summary>The autoplayer's reaction in milliseconds: 0 exact, more as a person plays.</summary>
     public int Reaction { get; init; }
 
+    /// <summary>The autoplayer buys the best gun it can afford between runs and carries it from the chest.</summary>
+    public bool Shopping { get; init; }
+
     /// <summary>The development tools are on: the F3 view's free gun tryout.</summary>
     public bool Dev { get; init; }
     public ulong? Seed { get; init; }

@@ -24,7 +24,7 @@ public class LaunchCommandTests
         var script = Path.GetTempFileName();
         try
         {
-            var (exitCode, options, _) = Launch("--headless", "--autoplay", "--reaction", "200", "--dev", "--seed", "42", "--data-dir", "saves", "--frames", "300",
+            var (exitCode, options, _) = Launch("--headless", "--autoplay", "--reaction", "200", "--shopping", "--dev", "--seed", "42", "--data-dir", "saves", "--frames", "300",
                 "--seconds", "2.5", "--script", script, "--snapshot-out", "end.json", "--log", "-");
 
             Assert.Equal(0, exitCode);
@@ -33,6 +33,7 @@ public class LaunchCommandTests
                 Headless = true,
                 Autoplay = true,
                 Reaction = 200,
+                Shopping = true,
                 Dev = true,
                 Seed = 42,
                 DataDirectory = "saves",
