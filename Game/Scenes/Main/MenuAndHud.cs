@@ -187,9 +187,9 @@ internal static class MenuAndHud
             shortcut: "enter");
         otra.DefaultFocus = true;
         otra.OnClick.Add(gm.JugarDeNuevo);
-        context.BotonVolverAlMenu = Button(scene, "BotonVolverAlMenu", pantalla, "Volver al menú", new Vector2(200, 110), new Vector2(380, 90), Centre, white);
-        context.BotonVolverAlMenu.OnClick.Add(gm.ActualizarRecord);
-        context.BotonVolverAlMenu.OnClick.Add(gm.VolverAlMenu);
+        var volver = Button(scene, "BotonVolverAlMenu", pantalla, "Volver al menú", new Vector2(200, 110), new Vector2(380, 90), Centre, white);
+        volver.OnClick.Add(gm.ActualizarRecord);
+        volver.OnClick.Add(gm.VolverAlMenu);
         pantalla.SetActive(false);
     }
 

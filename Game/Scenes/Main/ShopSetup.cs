@@ -46,7 +46,6 @@ internal static class ShopSetup
         var shop = shopObject.AddComponent<TiendaScript>();
         shop.Player = context.Player;
         scene.Add(shopObject);
-        context.Shop = shop;
 
         var adverts = new SceneObject("RewardedAdMob");
         adverts.AddComponent<RewardedAdMob>();
