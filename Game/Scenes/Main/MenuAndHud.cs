@@ -53,7 +53,7 @@ internal static class MenuAndHud
 
         BuildHud(context, scene, white, gm);
         BuildControls(context, scene, white, gm);
-        BuildDeathScreen(context, scene, white, gm);
+        BuildDeathScreen(scene, white, gm);
         BuildShopAndChestCounters(scene, white, gm);
         BuildMenu(context, scene, white, gm);
     }
@@ -175,7 +175,7 @@ internal static class MenuAndHud
         pregunta.SetActive(false);
     }
 
-    private static void BuildDeathScreen(MainSceneContext context, Scene scene, Sprite white, GameManager gm)
+    private static void BuildDeathScreen(Scene scene, Sprite white, GameManager gm)
     {
         var pantalla = Screen(scene, "PantallaMuerte", null, new Color(0.12f, 0.02f, 0.03f, 0.88f), white);
         gm.PantallaMuerte = pantalla;
