@@ -7,45 +7,26 @@ namespace RatRun.Scripts;
 /// Keeps one forced full-screen advert loaded and shows it when the schedule asks. The first instance lives
 /// for the whole process; the copy each scene load brings removes its own object.
 /// </summary>
-public sealed class InterstitialAdMob : Component
+public sealed class InterstitialAdMob : AnuncioDelProceso
 {
     public static InterstitialAdMob? interstitialAdMob;
     private string _adUnitId;
     private InterstitialAd? interstitialAd;
     public static bool AnuncioCargado;
 
-    private Engine _engine = null!;
-
     public InterstitialAdMob() => _adUnitId = GameSettings.InterstitialAdUnitId;
 
-    protected override void OnCreate()
+    protected override bool Publicar()
     {
-        _engine = Engine;
-        if (interstitialAdMob == null)
-        {
-            interstitialAdMob = this;
-            Object.SurvivesSceneLoads = true;
-            // only the live instance hears the scene loads: a removed copy that stayed subscribed would be kept,
-            // object and all, by the engine's event for the rest of the process, one more every scene load
-            _engine.SceneLoaded += OnSceneLoaded;
-        }
-        else
-        {
-            Remove(Object);
-        }
+        if (interstitialAdMob != null) return false;
+        interstitialAdMob = this;
+        return true;
     }
 
-    protected override void OnStart()
-    {
-        Advertising.Of(_engine).Initialize(_ => { });
-        LoadInterstitialAd();
-    }
+    protected override void CargarAnuncio() => LoadInterstitialAd();
 
-    public void OnSceneLoaded(Scene scene, SceneLoadMode mode)
+    protected override void EscenaCargada()
     {
-        // only the live instance loads adverts: otherwise every reload would add one more load request and
-        // one more advert nobody shows
-        if (IsRemoved || Object.RemovalRequested) return;
         if (!AnuncioCargado) LoadInterstitialAd();
     }
 
@@ -56,20 +37,20 @@ public sealed class InterstitialAdMob : Component
             interstitialAd.Destroy();
             interstitialAd = null;
         }
-        _engine.Log.Info("Loading the interstitial ad.");
+        Motor.Log.Info("Loading the interstitial ad.");
         var request = new AdRequest().AddKeyword(GameSettings.AdRequestKeyword);
-        Advertising.Of(_engine).LoadInterstitial(_adUnitId, request, (ad, error) =>
+        Advertising.Of(Motor).LoadInterstitial(_adUnitId, request, (ad, error) =>
         {
             if (ad != null && error == null)
             {
-                _engine.Log.Info($"Interstitial ad loaded with response : {ad.ResponseInfo.ToString()}");
+                Motor.Log.Info($"Interstitial ad loaded with response : {ad.ResponseInfo.ToString()}");
                 interstitialAd = ad;
                 AnuncioCargado = true;
                 RegisterReloadHandler(ad);
             }
             else
             {
-                _engine.Log.Error($"interstitial ad failed to load an ad with error : {error?.Message}");
+                Motor.Log.Error($"interstitial ad failed to load an ad with error : {error?.Message}");
                 AnuncioCargado = false;
             }
         });
@@ -79,10 +60,10 @@ public sealed class InterstitialAdMob : Component
     {
         if (interstitialAd == null || !interstitialAd.CanShowAd())
         {
-            _engine.Log.Error("Interstitial ad is not ready yet.");
+            Motor.Log.Error("Interstitial ad is not ready yet.");
             return;
         }
-        _engine.Log.Info("Showing interstitial ad.");
+        Motor.Log.Info("Showing interstitial ad.");
         interstitialAd.Show();
     }
 
@@ -90,15 +71,15 @@ public sealed class InterstitialAdMob : Component
     {
         ad.OnAdFullScreenContentClosed += () =>
         {
-            _engine.Log.Info("Interstitial Ad full screen content closed.");
+            Motor.Log.Info("Interstitial Ad full screen content closed.");
             LoadInterstitialAd();
-            _engine.Time.TimeScale = 1;
+            Motor.Time.TimeScale = 1;
         };
         ad.OnAdFullScreenContentFailed += error =>
         {
-            _engine.Log.Error($"Interstitial ad failed to open full screen content with error : {error.Message}");
+            Motor.Log.Error($"Interstitial ad failed to open full screen content with error : {error.Message}");
             LoadInterstitialAd();
-            _engine.Time.TimeScale = 1;
+            Motor.Time.TimeScale = 1;
         };
     }
 }

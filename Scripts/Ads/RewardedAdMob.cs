@@ -10,7 +10,7 @@ namespace RatRun.Scripts;
 /// the watch button rests until the scene loads again. The first instance lives for the whole process; the copy
 /// each scene load brings removes its own object.
 /// </summary>
-public sealed class RewardedAdMob : Component
+public sealed class RewardedAdMob : AnuncioDelProceso
 {
     public static RewardedAdMob? rewardedAdMob;
     private string _adUnitId;
@@ -23,37 +23,20 @@ public sealed class RewardedAdMob : Component
 
     public const string TextoCargandoAnuncios = "Cargando mas Anuncios";
 
-    private Engine _engine = null!;
-
     public RewardedAdMob() => _adUnitId = GameSettings.RewardedAdUnitId;
 
-    protected override void OnCreate()
+    protected override bool Publicar()
     {
-        _engine = Engine;
-        if (rewardedAdMob == null)
-        {
-            rewardedAdMob = this;
-            Object.SurvivesSceneLoads = true;
-            // only the live instance hears the scene loads: a removed copy that stayed subscribed would be kept,
-            // object and all, by the engine's event for the rest of the process, one more every scene load
-            _engine.SceneLoaded += OnSceneLoaded;
-        }
-        else
-        {
-            Remove(Object);
-        }
+        if (rewardedAdMob != null) return false;
+        rewardedAdMob = this;
+        return true;
     }
 
-    protected override void OnStart()
-    {
-        Advertising.Of(_engine).Initialize(_ => { });
-        LoadRewardedAd();
-    }
+    protected override void CargarAnuncio() => LoadRewardedAd();
 
-    public void OnSceneLoaded(Scene scene, SceneLoadMode mode)
+    /// <summary>A new visit: the rewards count afresh.</summary>
+    protected override void EscenaCargada()
     {
-        // only the live instance counts and loads
-        if (IsRemoved || Object.RemovalRequested) return;
         ContadorAnuncio = 0;
         if (!AnuncioCargado) LoadRewardedAd();
     }
@@ -65,20 +48,20 @@ public sealed class RewardedAdMob : Component
             rewardedAd.Destroy();
             rewardedAd = null;
         }
-        _engine.Log.Info("Loading the rewarded ad.");
+        Motor.Log.Info("Loading the rewarded ad.");
         var request = new AdRequest().AddKeyword(GameSettings.AdRequestKeyword);
-        Advertising.Of(_engine).LoadRewarded(_adUnitId, request, (ad, error) =>
+        Advertising.Of(Motor).LoadRewarded(_adUnitId, request, (ad, error) =>
         {
             if (ad != null && error == null)
             {
-                _engine.Log.Info($"Rewarded ad loaded with response : {ad.ResponseInfo.ToString()}");
+                Motor.Log.Info($"Rewarded ad loaded with response : {ad.ResponseInfo.ToString()}");
                 rewardedAd = ad;
                 AnuncioCargado = true;
                 RegisterEventHandlers(ad);
             }
             else
             {
-                _engine.Log.Error($"Rewarded ad failed to load an ad with error : {error?.Message}");
+                Motor.Log.Error($"Rewarded ad failed to load an ad with error : {error?.Message}");
                 AnuncioCargado = false;
             }
         });
@@ -90,7 +73,7 @@ public sealed class RewardedAdMob : Component
         if (rewardedAd == null || !rewardedAd.CanShowAd()) return;
         rewardedAd.Show(reward =>
         {
-            _engine.Log.Info(string.Format(CultureInfo.InvariantCulture, "Rewarded ad rewarded the user. Type: {0}, amount: {1}.", reward.Type, reward.Amount));
+            Motor.Log.Info(string.Format(CultureInfo.InvariantCulture, "Rewarded ad rewarded the user. Type: {0}, amount: {1}.", reward.Type, reward.Amount));
             StartRoutine(TiempoParaRecibirRecompensa());
         });
     }
@@ -99,13 +82,13 @@ public sealed class RewardedAdMob : Component
     {
         ad.OnAdFullScreenContentClosed += () =>
         {
-            _engine.Log.Info("Rewarded ad full screen content closed.");
+            Motor.Log.Info("Rewarded ad full screen content closed.");
             AnuncioCargado = false;
             LoadRewardedAd();
         };
         ad.OnAdFullScreenContentFailed += error =>
         {
-            _engine.Log.Error($"Rewarded ad failed to open full screen content with error : {error.Message}");
+            Motor.Log.Error($"Rewarded ad failed to open full screen content with error : {error.Message}");
             AnuncioCargado = false;
             LoadRewardedAd();
         };

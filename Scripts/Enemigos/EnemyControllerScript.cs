@@ -127,16 +127,7 @@ public sealed class EnemyControllerScript : Component
     }
 
     /// <summary>The weapon object of a number: 1 <see cref="Pistola"/>, 2 <see cref="Ak47"/>, 3 <see cref="Escopeta"/>.</summary>
-    public ref SceneObject ArmaNumero(int numero)
-    {
-        switch (numero)
-        {
-            case 1: return ref Pistola;
-            case 2: return ref Ak47;
-            case 3: return ref Escopeta;
-        }
-        throw new ArgumentOutOfRangeException(nameof(numero), numero, "enemy weapons go from 1 to 3");
-    }
+    public ref SceneObject ArmaNumero(int numero) => ref ArmasDeEnemigo.DeNumero(numero, ref Pistola, ref Ak47, ref Escopeta);
 
     /// <summary>Called by the death animation.</summary>
     public void InstanciarMoneda() => Spawn(CoinPrefab, CoinPoint.Position);

@@ -2,7 +2,8 @@
 // The four save files against damage, through the real game: each try puts one mutated file (bits flipped, bytes
 // set, cut short, bytes put in or taken out, a member or key name changed, a number made huge) in a fresh data
 // folder and plays the game headless on it (a script that makes every file save: an option changed, coins, a run
-// to its end), with a snapshot of what was loaded. Counts for each file: tries, crashes (an exit code other than 0 or an unhandled
+// to its end), with a snapshot of what was loaded (for the JSON files, whose values live outside the components, what
+// the game saved after the same script). Counts for each file: tries, crashes (an exit code other than 0 or an unhandled
 // exception), faults a component caught and logged, files reported as damaged, files kept aside, files accepted
 // with the values of the good file and files accepted with other values (a flipped bit in a coin count is a good
 // file of another count), and saves the game itself left unreadable. Exits 1 if anything crashed or a save the
@@ -133,7 +134,9 @@ Outcome Play(string name, byte[] bytes)
         var faults = errorLines.Count(l => l.Contains("Exception", StringComparison.Ordinal));
         var damaged = errorLines.Any(l => l.Contains(name, StringComparison.Ordinal) && (l.Contains("damaged") || l.Contains("is not a") || l.Contains("out of range")));
         var keptAside = Directory.GetFiles(data, name + ".unreadable-*").Length > 0;
-        var loaded = File.Exists(start) ? Statics(File.ReadAllText(start)) : "";
+        // the options and the tallies live outside the components, so for them what the game saved after the same
+        // script tells what it had loaded
+        var loaded = (File.Exists(start) ? Statics(File.ReadAllText(start)) : "") + (name.EndsWith(".json", StringComparison.Ordinal) ? SavedJson(file) : "");
         var savedUnreadable = File.Exists(file) && !File.ReadAllBytes(file).AsSpan().SequenceEqual(bytes) && !Readable(name, File.ReadAllBytes(file));
         var detail = crashed ? $"exit {process.ExitCode}: {FirstLines(errors + log)}" : "";
         return new Outcome(crashed, faults, damaged, keptAside, loaded, savedUnreadable, detail);
@@ -152,6 +155,18 @@ static string Script(string start)
     for (var i = 0; i < 10; i++) lines.Add($"{0.4 + 0.05 * i:0.00} tap BotonTrucoPoliticas");
     lines.AddRange(["1.0 tap BotonJugar", "1.1 key-down right"]);
     return string.Join('\n', lines) + "\n";
+}
+
+static string SavedJson(string file)
+{
+    try
+    {
+        return File.Exists(file) ? JsonNode.Parse(File.ReadAllBytes(file))?.ToJsonString() ?? "" : "";
+    }
+    catch (JsonException)
+    {
+        return "not JSON";
+    }
 }
 
 static string Statics(string snapshot) => JsonNode.Parse(snapshot)!["statics"]!.ToJsonString();

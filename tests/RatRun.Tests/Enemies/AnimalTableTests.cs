@@ -70,12 +70,19 @@ public sealed class AnimalTableTests
         Assert.Equal(vida, Assert.Single(Enemies(scene)).Vida);
     }
 
+    /// <summary>The table as it is, broken one way each; the animal added is one no table has.</summary>
     public static TheoryData<string, AnimalKind[]> BrokenTables() => new()
     {
-        { "the animal table has 8 rows; the spawner names 9", AnimalKinds.All.Skip(1).ToArray() },
-        { "the animal Buho is in the table twice", [.. AnimalKinds.All, AnimalKinds.All[0]] },
-        { "the animal Zorro carries no weapon", [.. AnimalKinds.All, new("Zorro", "enemy_buho", [], AnimalKinds.StandardHitPoints)] },
-        { "the animal Zorro carries 'Arco', which is not an enemy weapon", [.. AnimalKinds.All, new("Zorro", "enemy_buho", ["Arco"], AnimalKinds.StandardHitPoints)] },
+        {
+            $"the animal table has {SpawnEnemyScript.EnemigosConNombre - 1} rows; the spawner names {SpawnEnemyScript.EnemigosConNombre}",
+            AnimalKinds.All.Take(SpawnEnemyScript.EnemigosConNombre - 1).ToArray()
+        },
+        { $"the animal {AnimalKinds.All[0].Name} is in the table twice", [.. AnimalKinds.All, AnimalKinds.All[0]] },
+        { "the animal Prueba carries no weapon", [.. AnimalKinds.All, new("Prueba", AnimalKinds.All[0].Art, [], AnimalKinds.StandardHitPoints)] },
+        {
+            "the animal Prueba carries 'Arco', which is not an enemy weapon",
+            [.. AnimalKinds.All, new("Prueba", AnimalKinds.All[0].Art, ["Arco"], AnimalKinds.StandardHitPoints)]
+        },
     };
 
     [Theory]
