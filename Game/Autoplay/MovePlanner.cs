@@ -42,8 +42,12 @@ internal sealed class MovePlanner
     /// <summary>The cruising place: this far right of the wall's reach, and this much room kept before the right edge.</summary>
     private const float CruiseFromWall = 1.75f;
 
-    /// <summary>Seconds of a boss fight before the rat gives up and leaps for the reactivator.</summary>
+    /// <summary>Seconds of a boss fight before the rat gives up and leaps for the reactivator; a slow player gives up sooner, while its hearts last.</summary>
     public const float FightAtMost = 50f;
+    private const float SlowFightAtMost = 25f;
+
+    /// <summary>Clearance from shots and arrows a slow player adds for each second of its reaction.</summary>
+    private const float SlowBulletMargin = 3f;
 
     private bool _fighting;
 
@@ -77,6 +81,7 @@ internal sealed class MovePlanner
     private readonly PlannedPress[] _held = new PlannedPress[Latency];
 
     /// <summary>Clearances a slow player keeps: the exact ones, widened with the reaction.</summary>
+    private readonly float _enoughBulletClearance, _fightAtMost;
     private readonly float _enoughHazardClearance, _enoughWallClearance, _enoughEdgeClearance, _calmScore, _edgeRoom;
 
     /// <summary>Physics steps a slow player's press may land late.</summary>
@@ -93,12 +98,15 @@ internal sealed class MovePlanner
         _motion = motion;
         var slow = (float)reactionSeconds;
         _enoughHazardClearance = EnoughHazardClearance + SlowMargin * slow;
+        // a shot or an arrow is given a wider berth still: a late press moves the rat across its path
+        _enoughBulletClearance = EnoughHazardClearance + SlowBulletMargin * slow;
+        _fightAtMost = slow > 0 ? SlowFightAtMost : FightAtMost;
         _enoughWallClearance = EnoughWallClearance + SlowMargin * slow;
         // a slow player's rat is not quite where it thinks, and its presses land late: it stops further from an edge
         _edgeRoom = EdgeRoom + (slow > 0 ? motion.Speed * (AutoplayStyle.MostLateMilliseconds / 1000f + SlowEdgeRoom * slow) : 0);
         _enoughEdgeClearance = slow > 0 ? _edgeRoom : 0;
         _lateSteps = slow > 0 ? (int)MathF.Round(AutoplayStyle.MostLateMilliseconds / 1000f / RatMotion.Step) : 0;
-        _calmScore = 3 * _enoughEdgeClearance + 8 * _enoughHazardClearance + 2 * _enoughWallClearance + 3 * EnoughFooting - 0.3f * 0.5f;
+        _calmScore = 3 * _enoughEdgeClearance + 4 * _enoughHazardClearance + 4 * _enoughBulletClearance + 2 * _enoughWallClearance + 3 * EnoughFooting - 0.3f * 0.5f;
         var earlyFirst = slow > 0;
         foreach (var run in new[] { 1, 0, -1 })
         {
@@ -161,7 +169,7 @@ internal sealed class MovePlanner
     {
         if (_actions.Length < GoalLookAheadSteps + known.Length) Array.Resize(ref _actions, GoalLookAheadSteps + known.Length);
         // while the boss lives the rat fights it; a fight that drags on is ended at the reactivator
-        SeekingGoal = seen.TerrainStopped && seen.Goal != null && (seen.Boss == null || seen.StoppedSeconds > FightAtMost);
+        SeekingGoal = seen.TerrainStopped && seen.Goal != null && (seen.Boss == null || seen.StoppedSeconds > _fightAtMost);
         _fighting = seen is { TerrainStopped: true, Boss: not null };
         _boss = _fighting ? Edges.Of(seen.Boss!.Value) : default;
         var ahead = ((SeekingGoal ? GoalLookAheadSteps : LookAheadSteps) + known.Length) * RatMotion.Step;
@@ -214,7 +222,7 @@ internal sealed class MovePlanner
         // a bullet costs a heart: worse than any near miss, better than the acid or the wall
         var safety = 4 * Math.Min(o.HazardClearance, _enoughHazardClearance) + 2 * Math.Min(o.WallClearance, _enoughWallClearance)
             + 3 * Math.Min(o.EdgeClearance, _enoughEdgeClearance)
-            + 3 * Math.Min(o.Footing, EnoughFooting) + 4 * Math.Min(o.BulletClearance, _enoughHazardClearance)
+            + 3 * Math.Min(o.Footing, EnoughFooting) + 4 * Math.Min(o.BulletClearance, _enoughBulletClearance)
             - BulletHitCost * BitOperations.PopCount(o.BulletHits);
         if (SeekingGoal) return float.IsFinite(o.GoalTime) ? 100 + safety - o.GoalTime : safety - 3 * o.GoalGap;
         // touching the reactivator mid-fight would let the boss off: keep clear of it until giving up
