@@ -21,9 +21,6 @@ internal sealed class GameWindow : IDisposable
 {
     private const float FirstFrameDuration = 1f / 60f;
 
-    /// <summary>A frame this long is a visible hitch at 60 frames a second.</summary>
-    private const int SlowFrameMilliseconds = 20;
-
     private readonly DesktopWindow _window;
     private readonly Engine _engine;
     private readonly AtlasTexture _atlas;
@@ -32,15 +29,6 @@ internal sealed class GameWindow : IDisposable
     private readonly DesktopInput _input = new();
     private readonly HouseAdProvider? _adverts;
     private readonly FramePacer _pacer = new();
-    private readonly FrameTimings _gameWork = new();
-    private readonly FrameTimings _wholeFrame = new();
-    private readonly FrameTimings _wholeFrameCpu = new();
-
-    /// <summary>From the start of one frame to the next, from the first picture on (the first frame's work is the launch's).</summary>
-    private readonly FrameTimings _frameIntervals = new();
-
-    /// <summary>From one picture shown to the next: how long each stays on screen, which is what a player sees.</summary>
-    private readonly FrameTimings _shownIntervals = new();
     private readonly List<string> _pendingScreenshots = new();
     private bool? _vsync;
     private int _optionsVersion = -1;
@@ -75,45 +63,14 @@ internal sealed class GameWindow : IDisposable
 
     public void Run(AutomatedRun run, string? finalScreenshot)
     {
-        var last = Stopwatch.GetTimestamp();
-        var lastShown = 0L;
-        var framesRun = 0;
-        var loopStart = last;
-        var loopCpuStart = Environment.CpuUsage.TotalTime;
+        var timings = new WindowFrameTimings();
         run.AtFrameBoundary();
         using var stop = new StopSignal();
         while (!run.IsOver && !_window.CloseRequested && !stop.Requested)
         {
-            var frameStart = Stopwatch.GetTimestamp();
-            var cpuStart = Environment.CpuUsage.TotalTime;
-            var sinceLast = Stopwatch.GetElapsedTime(last, frameStart);
-            if (framesRun >= 2) _frameIntervals.Add(sinceLast.TotalMilliseconds);
+            var sinceLast = timings.BeginFrame();
             var frameDuration = _firstFrameShown ? GameTime.RoundFrameDuration(sinceLast.TotalSeconds) : FirstFrameDuration;
-            last = frameStart;
-
-            if (_window.HandleFullscreenKeys()) KeepFullscreenInOptions();
-            ApplyOptions();
-            var view = _window.View;
-            if (_watch != null) WatchStep(frameDuration);
-            else GameStep(frameDuration, view);
-            _gameWork.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
-
-            ApplyVSync();
-            _audio.Update((_watch?.Engine ?? _engine).Audio);
-            Draw(view);
-            run.AtFrameBoundary();
-            if (_watch == null && ReplayWatchRequest.Take() is { } replay) StartWatching(replay);
-            if (run.IsOver && finalScreenshot != null) _pendingScreenshots.Add(finalScreenshot);
-            TakePendingScreenshots();
-            _window.Present();
-            var shown = Stopwatch.GetTimestamp();
-            if (lastShown != 0) _shownIntervals.Add(Stopwatch.GetElapsedTime(lastShown, shown).TotalMilliseconds);
-            lastShown = shown;
-            framesRun++;
-
-            _wholeFrame.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
-            // every thread of the process, so the software rasteriser's helpers count too
-            _wholeFrameCpu.Add((Environment.CpuUsage.TotalTime - cpuStart).TotalMilliseconds);
+            Frame(run, frameDuration, finalScreenshot, timings);
             if (!_firstFrameShown) NoteFirstFrame();
             else if (_launchedAt is { IsCompleted: true }) ReportFirstFrame();
             RaylibLog.WriteWaiting();
@@ -131,13 +88,29 @@ internal sealed class GameWindow : IDisposable
         }
         run.Finish();
         if (_launchedAt != null) ReportFirstFrame();
-        var frames = Math.Max(1, framesRun);
-        var cpuPerFrame = (Environment.CpuUsage.TotalTime - loopCpuStart).TotalMilliseconds / frames;
-        var wallPerFrame = Stopwatch.GetElapsedTime(loopStart).TotalMilliseconds / frames;
-        _engine.Log.Info(
-            $"Frame times over {_wholeFrame.Count} frames: game work median {_gameWork.Median():0.000} ms, whole frame median {_wholeFrame.Median():0.000} ms ({_wholeFrameCpu.Median():0.000} ms of CPU)");
-        _engine.Log.Info(
-            $"Frame pace: {wallPerFrame:0.000} ms a frame on average, from the first picture on the longest frame {_frameIntervals.Longest:0.000} ms, {_frameIntervals.CountOver(SlowFrameMilliseconds)} of the last {_frameIntervals.Count} over {SlowFrameMilliseconds} ms; the longest a picture stayed on screen {_shownIntervals.Longest:0.000} ms, {_shownIntervals.CountOver(SlowFrameMilliseconds)} of the last {_shownIntervals.Count} over {SlowFrameMilliseconds} ms; {cpuPerFrame:0.000} ms of CPU a frame with the wait");
+        timings.Report(_engine.Log);
+    }
+
+    /// <summary>One loop: the game's frame (or the replay watched), sound, the picture, the automation boundary, and showing it.</summary>
+    private void Frame(AutomatedRun run, float frameDuration, string? finalScreenshot, WindowFrameTimings timings)
+    {
+        if (_window.HandleFullscreenKeys()) KeepFullscreenInOptions();
+        ApplyOptions();
+        var view = _window.View;
+        if (_watch != null) WatchStep(frameDuration);
+        else GameStep(frameDuration, view);
+        timings.GameWorkDone();
+
+        ApplyVSync();
+        _audio.Update((_watch?.Engine ?? _engine).Audio);
+        Draw(view);
+        run.AtFrameBoundary();
+        if (_watch == null && ReplayWatchRequest.Take() is { } replay) StartWatching(replay);
+        if (run.IsOver && finalScreenshot != null) _pendingScreenshots.Add(finalScreenshot);
+        TakePendingScreenshots();
+        _window.Present();
+        timings.PictureShown();
+        timings.EndFrame();
     }
 
     /// <summary>One frame of the game: the player's input, then the frame on the real time since the last.</summary>
