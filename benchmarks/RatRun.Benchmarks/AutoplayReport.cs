@@ -7,6 +7,7 @@ using RatRun.Game.Content;
 using RatRun.Game.Content.Chunks;
 using RatRun.Game.Scenes.Chunks;
 using RatRun.Game.Scenes.Main;
+using RatRun.GameCopies;
 using RatRun.Runtime;
 using RatRun.Scripts;
 
@@ -51,7 +52,7 @@ public static class AutoplayReport
         {
             new Thread(() =>
             {
-                var copy = new ReportCopy();
+                var copy = new GameCopy("report run", collectible: true);
                 for (var i = Interlocked.Increment(ref taken); i < runs.Count; i = Interlocked.Increment(ref taken))
                 {
                     var (bare, seed) = runs[i];

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using RatRun.GameCopies;
 using RatRun.Scripts;
-using RatRun.Tests.SideBySide;
 
 namespace RatRun.Tests.RunCore;
 

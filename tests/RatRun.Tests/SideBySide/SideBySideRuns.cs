@@ -1,4 +1,5 @@
 using System.Globalization;
+using RatRun.GameCopies;
 
 namespace RatRun.Tests.SideBySide;
 

@@ -1,21 +1,24 @@
 using System.Reflection;
 using System.Runtime.Loader;
 
-namespace RatRun.Tests.SideBySide;
+namespace RatRun.GameCopies;
 
 /// <summary>
-/// A copy of the game and of these tests, with statics of its own: the game keeps coins, global instances and load-once
-/// flags in static fields, so two games side by side need two copies. Everything else (the framework, xunit, the window
-/// library) is shared, so an assertion failing in a copy is the same exception the test runner knows.
+/// A copy of the game and of the program that loads it (the tests, the benchmarks), with statics of its own: the game
+/// keeps coins, purchases, global instances and load-once flags in static fields, so two games side by side, or a run
+/// that must start as a fresh process would, need copies of their own. Everything else (the framework, xunit, the
+/// window library) is shared, so an exception thrown in a copy is the same one its caller knows.
+/// One declaration, built into the tests and the benchmarks.
 /// </summary>
 internal sealed class GameCopy : AssemblyLoadContext
 {
     private static readonly string[] Copied = ["RatRun.Runtime", "RatRun.Scripts", "RatRun.Game", "RatRun", typeof(GameCopy).Assembly.GetName().Name!];
 
-    public GameCopy(string name) : base(name) { }
+    /// <param name="collectible">Whether the copy can be unloaded once its work is done.</param>
+    public GameCopy(string name, bool collectible = false) : base(name, collectible) { }
 
-    /// <summary>Calls a static method of this test assembly in the copy, as the original would run it, and gives back what it returns.</summary>
-    public object? Invoke(Type type, string method, object?[] args)
+    /// <summary>Calls a static method of the loading program in the copy, as the original would run it, and gives back what it returns.</summary>
+    public object? Invoke(Type type, string method, params object?[] args)
     {
         var copy = LoadFromAssemblyName(type.Assembly.GetName()).GetType(type.FullName!, throwOnError: true)!;
         var target = copy.GetMethod(method, BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic)
