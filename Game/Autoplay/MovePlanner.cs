@@ -199,15 +199,15 @@ internal sealed class MovePlanner
                 foreach (var second in _secondMoves)
                 {
                     _plan[1] = second;
-                    var score = Score(Simulate(start, known, _plan.AsSpan(0, 2), cruise, record: false), cruise);
+                    var score = Score(Simulate(start, known, _plan.AsSpan(0, 2), cruise, record: false, beat: bestScore), cruise);
                     if (score > bestScore) (bestScore, bestFirst, bestSecond, bestDepth) = (score, first, second, 2);
                 }
             }
             else
             {
-                var score = Score(Simulate(start, known, _plan.AsSpan(0, 1), cruise, record: false), cruise);
+                var score = Score(Simulate(start, known, _plan.AsSpan(0, 1), cruise, record: false, beat: bestScore), cruise);
                 // a slow player's press may land late: a move is worth what it is worth either way
-                if (_lateSteps > 0 && score > bestScore) score = Math.Min(score, Score(Simulate(start, known, _plan.AsSpan(0, 1), cruise, record: false, _lateSteps), cruise));
+                if (_lateSteps > 0 && score > bestScore) score = Math.Min(score, Score(Simulate(start, known, _plan.AsSpan(0, 1), cruise, record: false, beat: bestScore, late: _lateSteps), cruise));
                 if (score > bestScore) (bestScore, bestFirst, bestDepth) = (score, first, 1);
             }
         }
@@ -218,12 +218,9 @@ internal sealed class MovePlanner
 
     private float Score(in PlanOutcome o, float cruise)
     {
+        if (o.GivenUp) return float.NegativeInfinity;
         if (o.Dead) return -1000 + o.DeathTime;
-        // a bullet costs a heart: worse than any near miss, better than the acid or the wall
-        var safety = 4 * Math.Min(o.HazardClearance, _enoughHazardClearance) + 2 * Math.Min(o.WallClearance, _enoughWallClearance)
-            + 3 * Math.Min(o.EdgeClearance, _enoughEdgeClearance)
-            + 3 * Math.Min(o.Footing, EnoughFooting) + 4 * Math.Min(o.BulletClearance, _enoughBulletClearance)
-            - BulletHitCost * BitOperations.PopCount(o.BulletHits);
+        var safety = Safety(o);
         if (SeekingGoal) return float.IsFinite(o.GoalTime) ? 100 + safety - o.GoalTime : safety - 3 * o.GoalGap;
         // touching the reactivator mid-fight would let the boss off: keep clear of it until giving up
         if (_fighting && float.IsFinite(o.GoalTime)) return -500 + safety;
@@ -231,8 +228,35 @@ internal sealed class MovePlanner
         return safety - 0.3f * Math.Abs(o.EndX - cruise) - 0.05f * o.Jumps + PickupReward * BitOperations.PopCount(o.Pickups) + aim;
     }
 
-    /// <summary>Plays the moves, then careful running, in the rat's motion.</summary>
-    private PlanOutcome Simulate(RatState s, ReadOnlySpan<PlannedPress> known, ReadOnlySpan<Move> moves, float cruise, bool record, int late = 0)
+    /// <summary>How far the plan keeps from harm, each clearance up to what is enough; a bullet costs a heart: worse than any near miss, better than the acid or the wall.</summary>
+    private float Safety(in PlanOutcome o) =>
+        4 * Math.Min(o.HazardClearance, _enoughHazardClearance) + 2 * Math.Min(o.WallClearance, _enoughWallClearance)
+        + 3 * Math.Min(o.EdgeClearance, _enoughEdgeClearance)
+        + 3 * Math.Min(o.Footing, EnoughFooting) + 4 * Math.Min(o.BulletClearance, _enoughBulletClearance)
+        - BulletHitCost * BitOperations.PopCount(o.BulletHits);
+
+    /// <summary>
+    /// The most a plan can still score, from what it has met so far: its clearances only shrink, its hits only add
+    /// up, and at best it ends at its cruising place without a jump, through every coin in reach and with its
+    /// shots on the boss all through. Worked out in the order <see cref="Score"/> works, so that rounding keeps it
+    /// above what the plan ends with.
+    /// </summary>
+    private float MostScore(in PlanOutcome o, int steps)
+    {
+        var safety = Safety(o);
+        // a plan hit by many bullets may still die later, and a death scores at most this
+        var death = -1000 + (steps + 1) * RatMotion.Step;
+        if (SeekingGoal) return Math.Max(death, 100 + safety);
+        var aim = _fighting ? FireLineReward * steps / (float)(LookAheadSteps + Latency) : 0;
+        return Math.Max(death, safety + PickupReward * _world.PickupCount + aim);
+    }
+
+    /// <summary>
+    /// Plays the moves, then careful running, in the rat's motion. A plan that can no longer score above
+    /// <paramref name="beat"/> is given up part way (<see cref="PlanOutcome.GivenUp"/>): it would not be chosen.
+    /// </summary>
+    private PlanOutcome Simulate(RatState s, ReadOnlySpan<PlannedPress> known, ReadOnlySpan<Move> moves, float cruise, bool record,
+        float beat = float.NegativeInfinity, int late = 0)
     {
         var o = new PlanOutcome
         {
@@ -307,6 +331,12 @@ internal sealed class MovePlanner
             Check(s, wallLine, ref o);
             if (_fighting && AtPlace(s.Centre.X) && InFireLine(s.Centre)) o.InFireLine++;
             if (record) _actions[count++] = new PlannedAction(run, jump, s.Centre - new Vector2(world.Scroll * s.Time, 0));
+            // a margin well above rounding, so that a plan is never given up that could still have won
+            else if (!o.Dead && MostScore(o, steps) + 0.01f < beat)
+            {
+                o.GivenUp = true;
+                return o;
+            }
         }
         o.EndX = s.Centre.X - world.Scroll * s.Time;
         if (record) ActionCount = count;

@@ -5,6 +5,9 @@ internal struct PlanOutcome
 {
     public bool Dead;
 
+    /// <summary>The plan was given up part way, since it could no longer win.</summary>
+    public bool GivenUp;
+
     /// <summary>Seconds after the look when the rat would die.</summary>
     public float DeathTime;
 
