@@ -20,9 +20,11 @@ internal static class BulletTemplates
         var sprite = assets.Sprite("bullets/" + design.Bala);
         var missileFlame = design.Bala == "missile_0" ? MissileFlame(assets) : null;
         var impact = Impact(assets, design.Impacto);
-        return new Template("Bala" + design.Nombre, () =>
+        // the name made once: bullets are made many times a second
+        var name = "Bala" + design.Nombre;
+        return new Template(name, () =>
         {
-            var bala = new SceneObject("Bala" + design.Nombre) { Layer = Layers.PlayerBullet };
+            var bala = new SceneObject(name) { Layer = Layers.PlayerBullet };
             var renderer = bala.AddComponent<SpriteRenderer>();
             renderer.Sprite = sprite;
             renderer.SortingOrder = sortingOrder;
@@ -61,14 +63,14 @@ internal static class BulletTemplates
     /// <summary>An impact's frames of <c>impacts.sprite</c>, played once; the effect removes itself when they are done.</summary>
     private sealed class ImpactRecipe
     {
-        private readonly string _name;
+        private readonly string _objectName;
         private readonly AnimatorController _controller;
         private readonly float _length;
         private readonly Sprite _first;
 
         public ImpactRecipe(GameAssets assets, string name, float framesPerSecond, params string[] frames)
         {
-            _name = name;
+            _objectName = "EfectoExplo" + name;
             var row = AnimationRow.Paced(name, framesPerSecond, false, frames);
             _length = row.Length;
             _controller = new AnimatorTable { States = [row] }.Build("impacto_" + name, frame => assets.Sprite("impacts/" + frame));
@@ -77,7 +79,7 @@ internal static class BulletTemplates
 
         public SceneObject Build(int sortingOrder, bool blast)
         {
-            var efecto = new SceneObject("EfectoExplo" + _name) { Layer = Layers.PlayerBullet };
+            var efecto = new SceneObject(_objectName) { Layer = Layers.PlayerBullet };
             var renderer = efecto.AddComponent<SpriteRenderer>();
             renderer.Sprite = _first;
             renderer.SortingOrder = sortingOrder;

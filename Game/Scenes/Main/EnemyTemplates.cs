@@ -2,6 +2,7 @@ using System.Numerics;
 using RatRun.Game.Content;
 using RatRun.Runtime;
 using RatRun.Runtime.Audio;
+using RatRun.Runtime.Graphics;
 using RatRun.Scripts;
 
 namespace RatRun.Game.Scenes.Main;
@@ -58,18 +59,19 @@ public static class EnemyTemplates
         var weapons = EnemyWeaponTable.All
             .Select(d => EnemyAnimations.Weapon(d.Sprite, d.Burst).Build("enemy_" + d.Sprite, f => assets.Sprite("enemy_weapons/" + f)))
             .ToArray();
+        var weaponSprites = EnemyWeaponTable.All.Select(d => assets.Sprite("enemy_weapons/" + d.Sprite)).ToArray();
         var death = assets.Sound(SoundRecipes.EnemyDeath);
         var templates = new Dictionary<string, Template>();
         foreach (var animal in AnimalKinds.All)
         {
             var controller = EnemyAnimations.Body.Build(animal.Art, f => assets.Sprite(animal.Art + "/" + f));
-            templates.Add(animal.Name, new Template(animal.Name, () => Build(assets, animal, controller, weapons, bullets, death, coin())));
+            templates.Add(animal.Name, new Template(animal.Name, () => Build(assets, animal, controller, weapons, weaponSprites, bullets, death, coin())));
         }
         return templates;
     }
 
     private static SceneObject Build(GameAssets assets, AnimalKind animal, AnimatorController body,
-        AnimatorController[] weaponStates, Template[] bullets, AudioClip death, Template coin)
+        AnimatorController[] weaponStates, Sprite[] weaponSprites, Template[] bullets, AudioClip death, Template coin)
     {
         var enemy = new SceneObject(animal.Name) { Tag = Tags.Enemy, Layer = Layers.Enemy };
         enemy.Transform.LocalScale = new Vector3(-EnemyControllerScript.Escala, EnemyControllerScript.Escala, 1);
@@ -95,7 +97,7 @@ public static class EnemyTemplates
 
         // every animal holds each weapon of the table, by its number, and shows the one it draws
         for (var i = 0; i < EnemyWeaponTable.All.Count; i++)
-            controller.ArmaNumero(i + 1) = Weapon(assets, enemy, EnemyWeaponTable.All[i], weaponStates[i], bullets[i]);
+            controller.ArmaNumero(i + 1) = Weapon(assets, enemy, EnemyWeaponTable.All[i], weaponStates[i], weaponSprites[i], bullets[i]);
         var sight = Sight(enemy);
         for (var numero = 1; numero <= EnemyWeaponTable.All.Count; numero++) sight.ArmaNumero(numero) = controller.ArmaNumero(numero);
         sight.Arma = controller.Pistola;
@@ -110,11 +112,11 @@ public static class EnemyTemplates
         return enemy;
     }
 
-    private static SceneObject Weapon(GameAssets assets, SceneObject enemy, EnemyWeaponDesign design, AnimatorController states, Template bullet)
+    private static SceneObject Weapon(GameAssets assets, SceneObject enemy, EnemyWeaponDesign design, AnimatorController states, Sprite sprite, Template bullet)
     {
         var weapon = enemy.CreateChild(design.Name, Grip);
         var renderer = weapon.AddComponent<SpriteRenderer>();
-        renderer.Sprite = assets.Sprite("enemy_weapons/" + design.Sprite);
+        renderer.Sprite = sprite;
         renderer.SortingOrder = WeaponSortingOrder;
         weapon.AddComponent<Animator>().Controller = states;
         var script = weapon.AddComponent<EnemyWeaponScript>();
@@ -162,11 +164,19 @@ public static class EnemyTemplates
         return script;
     }
 
-    private static Template Bullet(GameAssets assets, EnemyWeaponDesign design) => new("BalaEnemigo" + design.Name, () =>
+    private static Template Bullet(GameAssets assets, EnemyWeaponDesign design)
     {
-        var bullet = new SceneObject("BalaEnemigo" + design.Name) { Layer = Layers.EnemyBullet };
+        // names and sprite found once: bullets are made many times a second
+        var name = "BalaEnemigo" + design.Name;
+        var sprite = assets.Sprite("enemy_bullets/" + design.Sprite);
+        return new Template(name, () => BuildBullet(design, name, sprite));
+    }
+
+    private static SceneObject BuildBullet(EnemyWeaponDesign design, string name, Sprite sprite)
+    {
+        var bullet = new SceneObject(name) { Layer = Layers.EnemyBullet };
         var renderer = bullet.AddComponent<SpriteRenderer>();
-        renderer.Sprite = assets.Sprite("enemy_bullets/" + design.Sprite);
+        renderer.Sprite = sprite;
         renderer.SortingOrder = BulletSortingOrder;
         bullet.AddComponent<RigidBody>().BodyType = BodyType.Kinematic;
         var box = bullet.AddComponent<BoxCollider>();
@@ -177,7 +187,7 @@ public static class EnemyTemplates
         script.speed = design.BulletSpeed;
         script.livingTime = EnemyWeaponTable.BulletLife;
         return bullet;
-    });
+    }
 
     private static SceneObject Sensor(SceneObject enemy, string name, int layer, Vector2 offset, Vector2 size)
     {
