@@ -84,8 +84,9 @@ public sealed class UiSystem
     /// <summary>The element of the first shown object with this name (a script's "tap OBJECT" aims at its centre).</summary>
     public UiElement? FindElement(string objectName)
     {
+        // the name first: it tells most elements apart at a glance, and being shown takes a longer look
         for (var i = 0; i < _elements.Count; i++)
-            if (_elements[i].IsShown && _elements[i].Object.Name == objectName) return _elements[i];
+            if (_elements[i].Object.Name == objectName && _elements[i].IsShown) return _elements[i];
         return null;
     }
 
