@@ -8,11 +8,12 @@ namespace RatRun.Desktop.Window;
 /// The canvas the game is drawn into before the window shows it: a framebuffer of one colour texture, in
 /// blue-green-red-alpha order where it can be (<see cref="BgraTexture"/>), and no depth buffer, which a 2D game never
 /// tests. Under Mesa's software rasteriser that is what lets a frame's rectangles take its scanline path (rows copied
-/// or blended straight from the atlas, several times cheaper than its general per-pixel shaders, which the window's
-/// own framebuffer, having a depth buffer, always gets), and a window of the canvas's size takes the finished picture
-/// as one copy of its rows, with no clear of its own. What is drawn into it is drawn with <see cref="CanvasShaders"/>. The rows are kept top first, as the window keeps its own, so that
-/// copy needs no flip: the canvas is drawn with GL's y growing down it, which also turns its triangles over, so face
-/// culling is off while it is drawn.
+/// or blended straight from the atlas, cheaper than its general per-pixel shaders, which the window's own framebuffer,
+/// having a depth buffer, always gets; an opaque rectangle over a whole tile of it also drops what was drawn there
+/// before), and a window of the canvas's size takes the finished picture as one copy of its rows, with no clear of its
+/// own. What is drawn into it is drawn with <see cref="CanvasShaders"/>. The rows are kept top first, as the window
+/// keeps its own, so that copy needs no flip: the canvas is drawn with GL's y growing down it, which also turns its
+/// triangles over, so face culling is off while it is drawn.
 /// </summary>
 internal sealed partial class CanvasTarget : IDisposable
 {
