@@ -78,6 +78,9 @@ internal sealed class MovePlanner
     private const int MostKnownSteps = Latency + 51;
 
     private PlannedAction[] _actions = new PlannedAction[GoalLookAheadSteps + MostKnownSteps];
+
+    /// <summary>The steps of the plan being weighed: when it is the best so far, it changes places with <see cref="_actions"/>.</summary>
+    private PlannedAction[] _trial = new PlannedAction[GoalLookAheadSteps + MostKnownSteps];
     private readonly PlannedPress[] _held = new PlannedPress[Latency];
 
     /// <summary>Clearances a slow player keeps: the exact ones, widened with the reaction.</summary>
@@ -167,7 +170,11 @@ internal sealed class MovePlanner
     /// </summary>
     public void Plan(SeenWorld seen, ReadOnlySpan<PlannedPress> known)
     {
-        if (_actions.Length < GoalLookAheadSteps + known.Length) Array.Resize(ref _actions, GoalLookAheadSteps + known.Length);
+        if (_actions.Length < GoalLookAheadSteps + known.Length)
+        {
+            Array.Resize(ref _actions, GoalLookAheadSteps + known.Length);
+            Array.Resize(ref _trial, GoalLookAheadSteps + known.Length);
+        }
         // while the boss lives the rat fights it; a fight that drags on is ended at the reactivator
         SeekingGoal = seen.TerrainStopped && seen.Goal != null && (seen.Boss == null || seen.StoppedSeconds > _fightAtMost);
         _fighting = seen is { TerrainStopped: true, Boss: not null };
@@ -182,11 +189,14 @@ internal sealed class MovePlanner
         var bestScore = float.NegativeInfinity;
         Move bestFirst = default, bestSecond = default;
         var bestDepth = 1;
+        PlanOutcome best = default;
         // careful running from now on comes first, so that among equal plans the rat heads for its cruising place
         if (!SeekingGoal)
         {
-            bestScore = Score(Simulate(start, known, ReadOnlySpan<Move>.Empty, cruise, record: false), cruise);
+            best = Simulate(start, known, ReadOnlySpan<Move>.Empty, cruise, _trial);
+            bestScore = Score(best, cruise);
             bestDepth = 0;
+            KeepTrial();
         }
         foreach (var first in firsts)
         {
@@ -199,22 +209,37 @@ internal sealed class MovePlanner
                 foreach (var second in _secondMoves)
                 {
                     _plan[1] = second;
-                    var score = Score(Simulate(start, known, _plan.AsSpan(0, 2), cruise, record: false, beat: bestScore), cruise);
-                    if (score > bestScore) (bestScore, bestFirst, bestSecond, bestDepth) = (score, first, second, 2);
+                    var outcome = Simulate(start, known, _plan.AsSpan(0, 2), cruise, _trial, beat: bestScore);
+                    var score = Score(outcome, cruise);
+                    if (score <= bestScore) continue;
+                    (bestScore, bestFirst, bestSecond, bestDepth, best) = (score, first, second, 2, outcome);
+                    KeepTrial();
                 }
             }
             else
             {
-                var score = Score(Simulate(start, known, _plan.AsSpan(0, 1), cruise, record: false, beat: bestScore), cruise);
+                var outcome = Simulate(start, known, _plan.AsSpan(0, 1), cruise, _trial, beat: bestScore);
+                var score = Score(outcome, cruise);
                 // a slow player's press may land late: a move is worth what it is worth either way
-                if (_lateSteps > 0 && score > bestScore) score = Math.Min(score, Score(Simulate(start, known, _plan.AsSpan(0, 1), cruise, record: false, beat: bestScore, late: _lateSteps), cruise));
-                if (score > bestScore) (bestScore, bestFirst, bestDepth) = (score, first, 1);
+                if (_lateSteps > 0 && score > bestScore) score = Math.Min(score, Score(Simulate(start, known, _plan.AsSpan(0, 1), cruise, null, beat: bestScore, late: _lateSteps), cruise));
+                if (score <= bestScore) continue;
+                (bestScore, bestFirst, bestDepth, best) = (score, first, 1, outcome);
+                KeepTrial();
             }
         }
+        Outcome = best;
+        ActionCount = StepsAhead(known);
+        if (!best.Dead) return;
+        // a weighed plan stops at its death; the chosen one is followed to its end, so that the rat does its best till then
         _plan[0] = bestFirst;
         _plan[1] = bestSecond;
-        Outcome = Simulate(start, known, _plan.AsSpan(0, bestDepth), cruise, record: true);
+        Outcome = Simulate(start, known, _plan.AsSpan(0, bestDepth), cruise, _actions, pastDeath: true);
     }
+
+    /// <summary>The plan just weighed is the best so far: its steps are kept.</summary>
+    private void KeepTrial() => (_actions, _trial) = (_trial, _actions);
+
+    private int StepsAhead(ReadOnlySpan<PlannedPress> known) => (SeekingGoal ? GoalLookAheadSteps : LookAheadSteps) + known.Length;
 
     private float Score(in PlanOutcome o, float cruise)
     {
@@ -252,11 +277,12 @@ internal sealed class MovePlanner
     }
 
     /// <summary>
-    /// Plays the moves, then careful running, in the rat's motion. A plan that can no longer score above
-    /// <paramref name="beat"/> is given up part way (<see cref="PlanOutcome.GivenUp"/>): it would not be chosen.
+    /// Plays the moves, then careful running, in the rat's motion, writing each step <paramref name="into"/> when given.
+    /// A plan that can no longer score above <paramref name="beat"/> is given up part way
+    /// (<see cref="PlanOutcome.GivenUp"/>): it would not be chosen. It stops at a death, unless <paramref name="pastDeath"/>.
     /// </summary>
-    private PlanOutcome Simulate(RatState s, ReadOnlySpan<PlannedPress> known, ReadOnlySpan<Move> moves, float cruise, bool record,
-        float beat = float.NegativeInfinity, int late = 0)
+    private PlanOutcome Simulate(RatState s, ReadOnlySpan<PlannedPress> known, ReadOnlySpan<Move> moves, float cruise, PlannedAction[]? into,
+        bool pastDeath = false, float beat = float.NegativeInfinity, int late = 0)
     {
         var o = new PlanOutcome
         {
@@ -269,7 +295,7 @@ internal sealed class MovePlanner
             EdgeClearance = float.PositiveInfinity,
         };
         var world = _world;
-        var steps = (SeekingGoal ? GoalLookAheadSteps : LookAheadSteps) + known.Length;
+        var steps = StepsAhead(known);
         var moveIndex = 0;
         var inMove = 0;
         var inAir = !s.Grounded;
@@ -278,8 +304,7 @@ internal sealed class MovePlanner
         var count = 0;
         // a rat already inside the wall's reach must not go deeper, and gets out as it can
         var wallLine = Math.Min(_world.WallReach, s.Centre.X - _motion.Half.X - 0.01f);
-        // the chosen plan is followed to its end even past a death, so that the rat does its best till then
-        for (var step = 0; step < steps && (record || !o.Dead); step++)
+        for (var step = 0; step < steps && (pastDeath || !o.Dead); step++)
         {
             int run;
             var jump = false;
@@ -330,16 +355,15 @@ internal sealed class MovePlanner
             if (s.Grounded && !wasGrounded) o.Footing = Math.Min(o.Footing, _motion.Footing(s.Centre, world));
             Check(s, wallLine, ref o);
             if (_fighting && AtPlace(s.Centre.X) && InFireLine(s.Centre)) o.InFireLine++;
-            if (record) _actions[count++] = new PlannedAction(run, jump, s.Centre - new Vector2(world.Scroll * s.Time, 0));
+            if (into != null) into[count++] = new PlannedAction(run, jump, s.Centre - new Vector2(world.Scroll * s.Time, 0));
             // a margin well above rounding, so that a plan is never given up that could still have won
-            else if (!o.Dead && MostScore(o, steps) + 0.01f < beat)
+            if (!pastDeath && !o.Dead && MostScore(o, steps) + 0.01f < beat)
             {
                 o.GivenUp = true;
                 return o;
             }
         }
         o.EndX = s.Centre.X - world.Scroll * s.Time;
-        if (record) ActionCount = count;
         return o;
     }
 
