@@ -74,6 +74,14 @@ internal sealed class MovePlanner
     private readonly Move[] _plan = new Move[2];
     private readonly Surroundings _world = new();
 
+    /// <summary>
+    /// The way careful running held, on the ground and without a hop, through the first steps of the plan after what
+    /// is known (as long as a move without a jump lasts); <see cref="NoRun"/> when it did not hold one way. The move
+    /// that runs that way does step for step what careful running does, so it is the same plan and is not weighed.
+    /// </summary>
+    private int _carefulRun = NoRun;
+    private const int NoRun = int.MinValue;
+
     /// <summary>Steps of the rat's known presses a plan starts with: the latency, and at most a second of reaction.</summary>
     private const int MostKnownSteps = Latency + 51;
 
@@ -190,6 +198,7 @@ internal sealed class MovePlanner
         Move bestFirst = default, bestSecond = default;
         var bestDepth = 1;
         PlanOutcome best = default;
+        _carefulRun = NoRun;
         // careful running from now on comes first, so that among equal plans the rat heads for its cruising place
         if (!SeekingGoal)
         {
@@ -203,6 +212,8 @@ internal sealed class MovePlanner
             // on calm ground, running on with room to spare needs no jump to be weighed
             // (in a boss fight jumps are always weighed: the way to the fighting place may be over the arena's step)
             if (first.Jumps && start.Grounded && !SeekingGoal && seen.Boss == null && bestScore >= _calmScore) break;
+            // careful running did just what this move does, and the two are one plan
+            if (!first.Jumps && first.Run == _carefulRun && start.Grounded) continue;
             _plan[0] = first;
             if (SeekingGoal)
             {
@@ -302,6 +313,7 @@ internal sealed class MovePlanner
         var hopping = 0;
         var hopOver = float.PositiveInfinity;
         var count = 0;
+        var carefulRun = NoRun;
         // a rat already inside the wall's reach must not go deeper, and gets out as it can
         var wallLine = Math.Min(_world.WallReach, s.Centre.X - _motion.Half.X - 0.01f);
         for (var step = 0; step < steps && (pastDeath || !o.Dead); step++)
@@ -342,12 +354,14 @@ internal sealed class MovePlanner
                 }
                 else
                 {
+                    var grounded = s.Grounded;
                     run = Careful(s, cruise, ref hopping, ref hopOver);
                     if (hopping != 0 && s.Grounded && _motion.Jump(ref s, world))
                     {
                         jump = true;
                         o.Jumps++;
                     }
+                    if (moves.IsEmpty && step - known.Length < DecisionSteps) carefulRun = grounded && hopping == 0 && (step == known.Length || run == carefulRun) ? run : NoRun;
                 }
             }
             var wasGrounded = s.Grounded;
@@ -364,6 +378,7 @@ internal sealed class MovePlanner
             }
         }
         o.EndX = s.Centre.X - world.Scroll * s.Time;
+        if (moves.IsEmpty) _carefulRun = carefulRun;
         return o;
     }
 
