@@ -73,6 +73,7 @@ internal sealed class MovePlanner
     private readonly List<Move> _secondMoves = new();
     private readonly Move[] _plan = new Move[2];
     private readonly Surroundings _world = new();
+    private readonly PlanWaypoints _waypoints = new(JumpDelays.Order().ToArray());
 
     /// <summary>
     /// The way careful running held, on the ground and without a hop, through the first steps of the plan after what
@@ -199,6 +200,7 @@ internal sealed class MovePlanner
         var bestDepth = 1;
         PlanOutcome best = default;
         _carefulRun = NoRun;
+        _waypoints.Clear(known.Length);
         // careful running from now on comes first, so that among equal plans the rat heads for its cruising place
         if (!SeekingGoal)
         {
@@ -312,12 +314,18 @@ internal sealed class MovePlanner
         var inAir = !s.Grounded;
         var hopping = 0;
         var hopOver = float.PositiveInfinity;
-        var count = 0;
         var carefulRun = NoRun;
         // a rat already inside the wall's reach must not go deeper, and gets out as it can
         var wallLine = Math.Min(_world.WallReach, s.Centre.X - _motion.Half.X - 0.01f);
-        for (var step = 0; step < steps && (pastDeath || !o.Dead); step++)
+        // a move that jumps runs on the ground first, as every move that runs that way and jumps later does
+        var sharedRun = late == 0 && !inAir && moves.Length > 0 && moves[0].Jumps ? moves[0].Run : PlanWaypoints.NoRun;
+        var from = pastDeath ? 0 : _waypoints.Resume(known.Length, sharedRun, sharedRun == PlanWaypoints.NoRun ? 0 : moves[0].JumpAfter, ref s, ref o, into);
+        inMove = Math.Max(0, from - known.Length);
+        var count = from;
+        for (var step = from; step < steps && (pastDeath || !o.Dead); step++)
         {
+            if (into != null && !pastDeath && step >= known.Length)
+                _waypoints.Remember(step, known.Length, moveIndex == 0 && !inAir ? sharedRun : PlanWaypoints.NoRun, inMove, s, o, into);
             int run;
             var jump = false;
             if (step < known.Length)
