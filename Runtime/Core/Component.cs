@@ -103,12 +103,56 @@ public abstract class Component
         return routine;
     }
 
+    /// <summary>
+    /// Starts a routine kept in <paramref name="kept"/>, ending the one kept there if it still runs: the same routine
+    /// object serves every start once the last has left the runner, so with steps made once too (a
+    /// <see cref="DelayedStep"/>) something started again and again, as a gun's cooldown is, allocates nothing.
+    /// </summary>
+    public Routine StartRoutine(ref Routine? kept, IEnumerator<Wait> steps)
+    {
+        if (kept is { IsDone: false })
+        {
+            kept.Stop();
+            ForgetRoutine(kept);
+        }
+        if (kept == null || kept.Queued || kept.Owner != this) kept = new Routine(this, steps);
+        else kept.Rewind(steps);
+        (_routines ??= new List<Routine>()).Add(kept);
+        Engine.Routines.Start(kept);
+        return kept;
+    }
+
     /// <summary>Ends every routine running on this component.</summary>
     public void StopAllRoutines()
     {
         if (_routines == null) return;
         foreach (var r in _routines) r.Stop();
         _routines.Clear();
+    }
+
+    /// <summary>This component's values as its template's builder left them, kept to put a pooled copy back as built.</summary>
+    internal Component AsBuilt() => (Component)MemberwiseClone();
+
+    /// <summary>
+    /// What a runtime part holds in objects of its own (not only references) as built, which a copy of its values
+    /// would share: kept beside them for <see cref="PutContentsBack"/>.
+    /// </summary>
+    internal virtual object? ContentsAsBuilt() => null;
+
+    internal virtual void PutContentsBack(object? contents) { }
+
+    /// <summary>A gone component of a pooled copy, put back with the values it was built with, to be made and started anew.</summary>
+    internal void Revive(Component asBuilt, object? contents)
+    {
+        _enabled = asBuilt._enabled;
+        Created = false;
+        HearsTriggers = false;
+        Started = false;
+        RemovalRequested = false;
+        IsRemoved = false;
+        _routines?.Clear();
+        ComponentFields.Copy(asBuilt, this);
+        PutContentsBack(contents);
     }
 
     internal void ForgetRoutine(Routine routine) => _routines?.Remove(routine);

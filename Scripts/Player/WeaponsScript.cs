@@ -20,7 +20,15 @@ public sealed class WeaponsScript : Component
     /// <summary>Bullets are drawn at twice their sprite's size; a negative x mirrors them for a left shot.</summary>
     private const float EscalaBala = 2f;
 
-    protected override void OnCreate() => _animator = GetComponent<Animator>()!;
+    // the cooldown, made once: a burst weapon shoots many times a second
+    private Routine? _enfriamiento;
+    private DelayedStep? _volverADisparar;
+
+    protected override void OnCreate()
+    {
+        _animator = GetComponent<Animator>()!;
+        _volverADisparar ??= new DelayedStep(() => countdown = false);
+    }
 
     protected override void OnUpdate()
     {
@@ -41,7 +49,7 @@ public sealed class WeaponsScript : Component
         bala.Transform.LocalScale = new Vector3(izquierda ? -EscalaBala : EscalaBala, EscalaBala, 0);
 
         countdown = true;
-        StartRoutine(TiempoParaVolverADisparar());
+        StartRoutine(ref _enfriamiento, _volverADisparar!.After(TiempoParaDispara));
     }
 
     public void IniciaRafaga()
@@ -64,11 +72,5 @@ public sealed class WeaponsScript : Component
     {
         countdown = false;
         if (EsRafaga) DetenerRafaga();
-    }
-
-    private IEnumerator<Wait> TiempoParaVolverADisparar()
-    {
-        yield return TiempoParaDispara;
-        countdown = false;
     }
 }

@@ -169,7 +169,7 @@ public static class EnemyTemplates
         // names and sprite found once: bullets are made many times a second
         var name = "BalaEnemigo" + design.Name;
         var sprite = assets.Sprite("enemy_bullets/" + design.Sprite);
-        return new Template(name, () => BuildBullet(design, name, sprite));
+        return new Template(name, () => BuildBullet(design, name, sprite), pooled: true);
     }
 
     private static SceneObject BuildBullet(EnemyWeaponDesign design, string name, Sprite sprite)

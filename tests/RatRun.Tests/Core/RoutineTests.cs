@@ -40,6 +40,32 @@ public class RoutineTests
         return (engine, w!);
     }
 
+    /// <summary>A kept routine with rewound steps resumes exactly as the iterator it stands for, and a start ends the last one.</summary>
+    [Fact]
+    public void AKeptRoutineStartedAgainWaitsAsANewIteratorWouldAndAStartWhileItRunsEndsIt()
+    {
+        var (engine, w) = Setup();
+        engine.Run(1);
+        Routine? kept = null;
+        var acted = new List<long>();
+        var steps = new DelayedStep(() => acted.Add(engine.Time.FrameCount));
+
+        var first = w.StartRoutine(ref kept, steps.After(0.1f));
+        w.StartRoutine(w.WaitThen(0.1f));
+        engine.Run(10);
+        Assert.Equal([w.ResumedAtFrame], acted);
+
+        // over and out of the runner: the same routine serves the next start
+        Assert.Same(first, w.StartRoutine(ref kept, steps.After(0.5f)));
+        engine.Run(5);
+        w.StartRoutine(ref kept, steps.After(0.1f));
+        w.StartRoutine(w.WaitThen(0.1f));
+        engine.Run(40);
+        // the half-second wait never acted; the new one acted when its iterator twin resumed
+        Assert.Equal(2, acted.Count);
+        Assert.Equal(w.ResumedAtFrame, acted[1]);
+    }
+
     [Fact]
     public void FirstStepRunsAtOnceAndAOneSecondWaitEndsAtTheFirstFramePastIt()
     {
