@@ -61,6 +61,39 @@ public sealed class PlayScriptTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnOptimisedBuildLeftGoingIsWaitedForUnlessTheGameChangedSinceItStarted(bool changedSince)
+    {
+        var builds = MakeBuiltTree();
+        var leftover = Write("RatRun/obj/Release/standalone/net10.0/R2R/RatRun.r2r.dll", "half written");
+        // the earlier build: a process group of its own, named as the play script's processes are
+        using var earlier = Process.Start("setsid", ["bash", "-c", "exec -a play-build sleep 1.5"])!;
+        var listed = Run("bash", _tree, "-c", "source ./play && inputs");
+        var running = Write("RatRun/bin/Release/play-build.pid", earlier.Id + "\n" + listed);
+        File.SetLastWriteTimeUtc(running, DateTime.UtcNow.AddMinutes(-1));
+        if (changedSince) File.SetLastWriteTimeUtc(Path.Combine(_tree, "Runtime/Core.cs"), DateTime.UtcNow);
+
+        var (_, output, errors) = Play();
+
+        Assert.True(earlier.HasExited, "./play went on while the earlier build was still going");
+        if (changedSince)
+        {
+            Assert.Contains("stopping the optimised build", errors);
+            Assert.True(earlier.ExitCode != 0, "the earlier build ran to its end instead of being stopped");
+            Assert.False(File.Exists(leftover), "what the stopped build had half made is kept");
+            Assert.False(File.Exists(Path.Combine(_tree, "RatRun/bin/Release/standalone/play-build.stamp")));
+            Assert.True(File.Exists(builds), "no quick build was made");
+        }
+        else
+        {
+            Assert.Contains("waiting for the optimised build", errors);
+            Assert.Equal(0, earlier.ExitCode);
+            Assert.Equal("optimised build played with", output.Trim());
+        }
+    }
+
     /// <summary>
     /// A copy of the play script in a tree with the game's folders, an optimised build that says what it was asked,
     /// its stamp written after the files, and a dotnet that names its SDK and notes every other call (a build fails).
