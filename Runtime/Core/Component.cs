@@ -106,20 +106,20 @@ public abstract class Component
     }
 
     /// <summary>
-    /// Starts the routine of <paramref name="steps"/> from its first step, ending it first if it still runs. Its routine
-    /// object serves every start once the last has left the runner, so a start allocates nothing.
+    /// Starts the routine of <paramref name="steps"/> from its first step. Its one routine object serves every start,
+    /// so a start allocates nothing: one still running, or over but not yet out of the runner, begins again where it
+    /// stands among the routines, any other goes last, as a new routine does.
     /// </summary>
     public Routine StartRoutine(RoutineSteps steps)
     {
         var kept = steps.Kept;
-        if (kept is { IsDone: false })
-        {
-            kept.Stop();
-            ForgetRoutine(kept);
-        }
         steps.Reset();
-        if (kept == null || kept.Queued) steps.Kept = kept = new Routine(this, steps);
-        else kept.Rewind(steps);
+        if (kept == null) steps.Kept = kept = new Routine(this, steps);
+        else
+        {
+            if (!kept.IsDone) ForgetRoutine(kept);
+            kept.Rewind(steps);
+        }
         (_routines ??= new List<Routine>()).Add(kept);
         Engine.Routines.Start(kept);
         return kept;

@@ -73,8 +73,12 @@ public sealed class SpawnEnemyScript : Component
     {
         double tiempo = tiempoDeJuego;
         var resultado = (1f, 1f);
-        foreach (var (desde, rapidez, recarga) in PresionPorTiempo)
+        // indexed: a foreach over the read-only list would make an enumerator at every spawn
+        for (var i = 0; i < PresionPorTiempo.Count; i++)
+        {
+            var (desde, rapidez, recarga) = PresionPorTiempo[i];
             if (tiempo >= desde) resultado = (rapidez, recarga);
+        }
         return resultado;
     }
 
@@ -96,8 +100,11 @@ public sealed class SpawnEnemyScript : Component
     {
         double tiempo = tiempoDeJuego;
         var resultado = antes;
-        foreach (var (desde, vida) in curva)
+        for (var i = 0; i < curva.Count; i++)
+        {
+            var (desde, vida) = curva[i];
             if (tiempo >= desde) resultado = vida;
+        }
         return resultado;
     }
 

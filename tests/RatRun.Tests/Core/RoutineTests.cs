@@ -57,7 +57,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void NumberedStepsResumeWhereTheIteratorTheyStandForWouldAndAStartWhileTheyRunBeginsThemAnew()
+    public void NumberedStepsResumeWhereTheIteratorTheyStandForWouldAndAStartWhileTheyRunBeginsThemAnewWithTheSameRoutine()
     {
         Stepper? s = null;
         var (engine, w) = Setup((_, o) => s = o.AddComponent<Stepper>());
@@ -77,10 +77,30 @@ public class RoutineTests
         var first = engine.Time.FrameCount;
         Assert.Same(routine, s.StartRoutine(s.Steps));
         engine.Run(5);
-        s.StartRoutine(s.Steps);
+        Assert.Same(routine, s.StartRoutine(s.Steps));
         engine.Run(60);
         // the half-second wait of the first start never ended: the second began again at step 0, and ran through
         Assert.Equal([$"0@{first}", $"0@{first + 5}", $"1@{first + 5 + 30}", $"2@{first + 5 + 60}"], s.Done);
+    }
+
+    [Fact]
+    public void NumberedStepsEndedWithTheirObjectAndStartedAgainInThatFrameRunOnceAFrame()
+    {
+        Stepper? s = null;
+        var (engine, _) = Setup((_, o) => s = o.AddComponent<Stepper>());
+        engine.Run(1);
+        s!.Seconds = 0.1f;
+        s.StartRoutine(s.Steps);
+        engine.Run(2);
+        s.Object.SetActive(false);
+        s.Object.SetActive(true);
+        s.Done.Clear();
+        var at = engine.Time.FrameCount;
+        s.StartRoutine(s.Steps);
+        engine.Run(1);
+        Assert.Equal(1, engine.Routines.Count);
+        engine.Run(29);
+        Assert.Equal([$"0@{at}", $"1@{at + 6}", $"2@{at + 12}"], s.Done);
     }
 
     [Fact]
