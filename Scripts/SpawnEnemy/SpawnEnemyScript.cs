@@ -28,6 +28,16 @@ public sealed class SpawnEnemyScript : Component
     public float TiempoDeJuegoParaVidaEnemy;
     public int NuevaVidaEnemy;
 
+    // made once: every copy of a pooled chunk starts them anew
+    private readonly RoutineSteps _tiempoSpawn;
+    private readonly RoutineSteps _generaSegundoEnemigo;
+
+    public SpawnEnemyScript()
+    {
+        _tiempoSpawn = new RoutineSteps(this, TiempoSpawn);
+        _generaSegundoEnemigo = new RoutineSteps(this, GeneraSegundoEnemigo);
+    }
+
     /// <summary>When the second enemy's draw comes, after the spawner started.</summary>
     public const float TiempoSegundoEnemigo = 18f;
 
@@ -73,7 +83,7 @@ public sealed class SpawnEnemyScript : Component
         TiempoDeJuegoParaVidaEnemy = GameManager.gameManager.TiempoDeJuego;
         AumentarVidaEnemy();
         GeneraEnemigo();
-        StartRoutine(GeneraSegundoEnemigoCoroutine());
+        StartRoutine(_generaSegundoEnemigo);
     }
 
     /// <summary>The kinds the draw chooses among.</summary>
@@ -94,7 +104,7 @@ public sealed class SpawnEnemyScript : Component
     public void GeneraEnemigo()
     {
         Sortear();
-        StartRoutine(TiempoSpawn());
+        StartRoutine(_tiempoSpawn);
     }
 
     /// <summary>The draws of <see cref="GeneraEnemigo"/>: the delay by the play time, and the kind.</summary>
@@ -108,28 +118,44 @@ public sealed class SpawnEnemyScript : Component
         NumeroParaSeleccionarEnemigo = Random.Range(1, TiposDeEnemigo + 1);
     }
 
-    private IEnumerator<Wait> TiempoSpawn()
+    /// <summary>The drawn delay, the warning sign for its time, then the enemy.</summary>
+    private RoutineSteps.Next TiempoSpawn(int paso)
     {
-        yield return TiempoParaAparecer;
-        Alerta.SetActive(true);
-        yield return TiempoAlerta;
-        Alerta.SetActive(false);
-        Aparecer();
+        switch (paso)
+        {
+            case 0:
+                return new(TiempoParaAparecer, 1);
+            case 1:
+                Alerta.SetActive(true);
+                return new(TiempoAlerta, 2);
+            default:
+                Alerta.SetActive(false);
+                Aparecer();
+                return RoutineSteps.End;
+        }
     }
 
     /// <summary>
     /// Waits 18 s, then does what <see cref="GeneraEnemigo"/> does, its spawn steps run on in this same routine
     /// rather than in a new one, so the second draw makes nothing new before its enemy.
     /// </summary>
-    private IEnumerator<Wait> GeneraSegundoEnemigoCoroutine()
+    private RoutineSteps.Next GeneraSegundoEnemigo(int paso)
     {
-        yield return TiempoSegundoEnemigo;
-        Sortear();
-        yield return TiempoParaAparecer;
-        Alerta.SetActive(true);
-        yield return TiempoAlerta;
-        Alerta.SetActive(false);
-        Aparecer();
+        switch (paso)
+        {
+            case 0:
+                return new(TiempoSegundoEnemigo, 1);
+            case 1:
+                Sortear();
+                return new(TiempoParaAparecer, 2);
+            case 2:
+                Alerta.SetActive(true);
+                return new(TiempoAlerta, 3);
+            default:
+                Alerta.SetActive(false);
+                Aparecer();
+                return RoutineSteps.End;
+        }
     }
 
     private void Aparecer()
