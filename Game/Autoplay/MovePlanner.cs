@@ -73,11 +73,23 @@ internal sealed class MovePlanner
     private readonly List<Move> _secondMoves = new();
     private readonly Move[] _plan = new Move[2];
     private readonly Surroundings _world = new();
+    private readonly PlanWaypoints _waypoints = new(JumpDelays.Order().ToArray());
+
+    /// <summary>
+    /// The way careful running held, on the ground and without a hop, through the first steps of the plan after what
+    /// is known (as long as a move without a jump lasts); <see cref="NoRun"/> when it did not hold one way. The move
+    /// that runs that way does step for step what careful running does, so it is the same plan and is not weighed.
+    /// </summary>
+    private int _carefulRun = NoRun;
+    private const int NoRun = int.MinValue;
 
     /// <summary>Steps of the rat's known presses a plan starts with: the latency, and at most a second of reaction.</summary>
     private const int MostKnownSteps = Latency + 51;
 
     private PlannedAction[] _actions = new PlannedAction[GoalLookAheadSteps + MostKnownSteps];
+
+    /// <summary>The steps of the plan being weighed: when it is the best so far, it changes places with <see cref="_actions"/>.</summary>
+    private PlannedAction[] _trial = new PlannedAction[GoalLookAheadSteps + MostKnownSteps];
     private readonly PlannedPress[] _held = new PlannedPress[Latency];
 
     /// <summary>Clearances a slow player keeps: the exact ones, widened with the reaction.</summary>
@@ -167,7 +179,11 @@ internal sealed class MovePlanner
     /// </summary>
     public void Plan(SeenWorld seen, ReadOnlySpan<PlannedPress> known)
     {
-        if (_actions.Length < GoalLookAheadSteps + known.Length) Array.Resize(ref _actions, GoalLookAheadSteps + known.Length);
+        if (_actions.Length < GoalLookAheadSteps + known.Length)
+        {
+            Array.Resize(ref _actions, GoalLookAheadSteps + known.Length);
+            Array.Resize(ref _trial, GoalLookAheadSteps + known.Length);
+        }
         // while the boss lives the rat fights it; a fight that drags on is ended at the reactivator
         SeekingGoal = seen.TerrainStopped && seen.Goal != null && (seen.Boss == null || seen.StoppedSeconds > _fightAtMost);
         _fighting = seen is { TerrainStopped: true, Boss: not null };
@@ -182,39 +198,61 @@ internal sealed class MovePlanner
         var bestScore = float.NegativeInfinity;
         Move bestFirst = default, bestSecond = default;
         var bestDepth = 1;
+        PlanOutcome best = default;
+        _carefulRun = NoRun;
+        _waypoints.Clear(known.Length);
         // careful running from now on comes first, so that among equal plans the rat heads for its cruising place
         if (!SeekingGoal)
         {
-            bestScore = Score(Simulate(start, known, ReadOnlySpan<Move>.Empty, cruise, record: false), cruise);
+            best = Simulate(start, known, ReadOnlySpan<Move>.Empty, cruise, _trial);
+            bestScore = Score(best, cruise);
             bestDepth = 0;
+            KeepTrial();
         }
         foreach (var first in firsts)
         {
             // on calm ground, running on with room to spare needs no jump to be weighed
             // (in a boss fight jumps are always weighed: the way to the fighting place may be over the arena's step)
             if (first.Jumps && start.Grounded && !SeekingGoal && seen.Boss == null && bestScore >= _calmScore) break;
+            // careful running did just what this move does, and the two are one plan
+            if (!first.Jumps && first.Run == _carefulRun && start.Grounded) continue;
             _plan[0] = first;
             if (SeekingGoal)
             {
                 foreach (var second in _secondMoves)
                 {
                     _plan[1] = second;
-                    var score = Score(Simulate(start, known, _plan.AsSpan(0, 2), cruise, record: false, beat: bestScore), cruise);
-                    if (score > bestScore) (bestScore, bestFirst, bestSecond, bestDepth) = (score, first, second, 2);
+                    var outcome = Simulate(start, known, _plan.AsSpan(0, 2), cruise, _trial, beat: bestScore);
+                    var score = Score(outcome, cruise);
+                    if (score <= bestScore) continue;
+                    (bestScore, bestFirst, bestSecond, bestDepth, best) = (score, first, second, 2, outcome);
+                    KeepTrial();
                 }
             }
             else
             {
-                var score = Score(Simulate(start, known, _plan.AsSpan(0, 1), cruise, record: false, beat: bestScore), cruise);
+                var outcome = Simulate(start, known, _plan.AsSpan(0, 1), cruise, _trial, beat: bestScore);
+                var score = Score(outcome, cruise);
                 // a slow player's press may land late: a move is worth what it is worth either way
-                if (_lateSteps > 0 && score > bestScore) score = Math.Min(score, Score(Simulate(start, known, _plan.AsSpan(0, 1), cruise, record: false, beat: bestScore, late: _lateSteps), cruise));
-                if (score > bestScore) (bestScore, bestFirst, bestDepth) = (score, first, 1);
+                if (_lateSteps > 0 && score > bestScore) score = Math.Min(score, Score(Simulate(start, known, _plan.AsSpan(0, 1), cruise, null, beat: bestScore, late: _lateSteps), cruise));
+                if (score <= bestScore) continue;
+                (bestScore, bestFirst, bestDepth, best) = (score, first, 1, outcome);
+                KeepTrial();
             }
         }
+        Outcome = best;
+        ActionCount = StepsAhead(known);
+        if (!best.Dead) return;
+        // a weighed plan stops at its death; the chosen one is followed to its end, so that the rat does its best till then
         _plan[0] = bestFirst;
         _plan[1] = bestSecond;
-        Outcome = Simulate(start, known, _plan.AsSpan(0, bestDepth), cruise, record: true);
+        Outcome = Simulate(start, known, _plan.AsSpan(0, bestDepth), cruise, _actions, pastDeath: true);
     }
+
+    /// <summary>The plan just weighed is the best so far: its steps are kept.</summary>
+    private void KeepTrial() => (_actions, _trial) = (_trial, _actions);
+
+    private int StepsAhead(ReadOnlySpan<PlannedPress> known) => (SeekingGoal ? GoalLookAheadSteps : LookAheadSteps) + known.Length;
 
     private float Score(in PlanOutcome o, float cruise)
     {
@@ -252,11 +290,12 @@ internal sealed class MovePlanner
     }
 
     /// <summary>
-    /// Plays the moves, then careful running, in the rat's motion. A plan that can no longer score above
-    /// <paramref name="beat"/> is given up part way (<see cref="PlanOutcome.GivenUp"/>): it would not be chosen.
+    /// Plays the moves, then careful running, in the rat's motion, writing each step <paramref name="into"/> when given.
+    /// A plan that can no longer score above <paramref name="beat"/> is given up part way
+    /// (<see cref="PlanOutcome.GivenUp"/>): it would not be chosen. It stops at a death, unless <paramref name="pastDeath"/>.
     /// </summary>
-    private PlanOutcome Simulate(RatState s, ReadOnlySpan<PlannedPress> known, ReadOnlySpan<Move> moves, float cruise, bool record,
-        float beat = float.NegativeInfinity, int late = 0)
+    private PlanOutcome Simulate(RatState s, ReadOnlySpan<PlannedPress> known, ReadOnlySpan<Move> moves, float cruise, PlannedAction[]? into,
+        bool pastDeath = false, float beat = float.NegativeInfinity, int late = 0)
     {
         var o = new PlanOutcome
         {
@@ -269,18 +308,24 @@ internal sealed class MovePlanner
             EdgeClearance = float.PositiveInfinity,
         };
         var world = _world;
-        var steps = (SeekingGoal ? GoalLookAheadSteps : LookAheadSteps) + known.Length;
+        var steps = StepsAhead(known);
         var moveIndex = 0;
         var inMove = 0;
         var inAir = !s.Grounded;
         var hopping = 0;
         var hopOver = float.PositiveInfinity;
-        var count = 0;
+        var carefulRun = NoRun;
         // a rat already inside the wall's reach must not go deeper, and gets out as it can
         var wallLine = Math.Min(_world.WallReach, s.Centre.X - _motion.Half.X - 0.01f);
-        // the chosen plan is followed to its end even past a death, so that the rat does its best till then
-        for (var step = 0; step < steps && (record || !o.Dead); step++)
+        // a move that jumps runs on the ground first, as every move that runs that way and jumps later does
+        var sharedRun = late == 0 && !inAir && moves.Length > 0 && moves[0].Jumps ? moves[0].Run : PlanWaypoints.NoRun;
+        var from = pastDeath ? 0 : _waypoints.Resume(known.Length, sharedRun, sharedRun == PlanWaypoints.NoRun ? 0 : moves[0].JumpAfter, ref s, ref o, into);
+        inMove = Math.Max(0, from - known.Length);
+        var count = from;
+        for (var step = from; step < steps && (pastDeath || !o.Dead); step++)
         {
+            if (into != null && !pastDeath && step >= known.Length)
+                _waypoints.Remember(step, known.Length, moveIndex == 0 && !inAir ? sharedRun : PlanWaypoints.NoRun, inMove, s, o, into);
             int run;
             var jump = false;
             if (step < known.Length)
@@ -317,12 +362,14 @@ internal sealed class MovePlanner
                 }
                 else
                 {
+                    var grounded = s.Grounded;
                     run = Careful(s, cruise, ref hopping, ref hopOver);
                     if (hopping != 0 && s.Grounded && _motion.Jump(ref s, world))
                     {
                         jump = true;
                         o.Jumps++;
                     }
+                    if (moves.IsEmpty && step - known.Length < DecisionSteps) carefulRun = grounded && hopping == 0 && (step == known.Length || run == carefulRun) ? run : NoRun;
                 }
             }
             var wasGrounded = s.Grounded;
@@ -330,16 +377,16 @@ internal sealed class MovePlanner
             if (s.Grounded && !wasGrounded) o.Footing = Math.Min(o.Footing, _motion.Footing(s.Centre, world));
             Check(s, wallLine, ref o);
             if (_fighting && AtPlace(s.Centre.X) && InFireLine(s.Centre)) o.InFireLine++;
-            if (record) _actions[count++] = new PlannedAction(run, jump, s.Centre - new Vector2(world.Scroll * s.Time, 0));
+            if (into != null) into[count++] = new PlannedAction(run, jump, s.Centre - new Vector2(world.Scroll * s.Time, 0));
             // a margin well above rounding, so that a plan is never given up that could still have won
-            else if (!o.Dead && MostScore(o, steps) + 0.01f < beat)
+            if (!pastDeath && !o.Dead && MostScore(o, steps) + 0.01f < beat)
             {
                 o.GivenUp = true;
                 return o;
             }
         }
         o.EndX = s.Centre.X - world.Scroll * s.Time;
-        if (record) ActionCount = count;
+        if (moves.IsEmpty) _carefulRun = carefulRun;
         return o;
     }
 

@@ -107,28 +107,34 @@ internal sealed class Sight
         _lastGeneratorX = x;
 
         var ratCentre = seen.Rat.Center.X;
-        foreach (var chunk in generator.Transform.Children)
+        var chunks = generator.Transform.Children;
+        for (var i = 0; i < chunks.Count; i++)
         {
+            var chunk = chunks[i];
             var left = chunk.Position.X;
             var width = chunk.Object.GetComponent<GridScript>()?.SpawnPoint.LocalPosition.X ?? 0;
             if (left > seen.ViewRight || left + width < seen.ViewLeft) continue;
             if (ratCentre >= left && ratCentre < left + width) seen.ChunkUnderRat = chunk.Object.Name;
             // a coin an enemy drops hangs on the generator itself
             LookAtThing(chunk.Object, seen);
-            foreach (var part in chunk.Children) LookAtPart(part.Object, seen);
+            var parts = chunk.Children;
+            for (var p = 0; p < parts.Count; p++) LookAtPart(parts[p].Object, seen);
         }
     }
 
     /// <summary>What lies in a place of a chunk: a coin, a jar or vase (and what a broken one holds).</summary>
     private static void LookAtPlace(Transform place, SeenWorld seen)
     {
-        foreach (var child in place.Children)
+        var children = place.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            LookAtThing(child.Object, seen);
-            foreach (var inside in child.Children)
+            LookAtThing(children[i].Object, seen);
+            var insides = children[i].Children;
+            for (var j = 0; j < insides.Count; j++)
             {
-                LookAtThing(inside.Object, seen);
-                foreach (var content in inside.Children) LookAtThing(content.Object, seen);
+                LookAtThing(insides[j].Object, seen);
+                var contents = insides[j].Children;
+                for (var k = 0; k < contents.Count; k++) LookAtThing(contents[k].Object, seen);
             }
         }
     }
@@ -136,24 +142,24 @@ internal sealed class Sight
     private static void LookAtThing(SceneObject thing, SeenWorld seen)
     {
         if (thing.RemovalRequested || !thing.ActiveInHierarchy) return;
-        var box = thing.GetComponent<BoxCollider>();
-        if (box == null || !box.Enabled) return;
-        if (thing.GetComponent<CoinScript>() != null || thing.GetComponent<RorazonRecuperaScript>() != null) AddInView(seen.Pickups, box.Bounds, seen);
-        else if (thing.GetComponent<TarroScript>() is { Vida: > 0 }) AddInView(seen.Jars, box.Bounds, seen);
+        var looks = SeenParts.Of(thing);
+        if (looks.Box is not { Enabled: true } box) return;
+        if (looks.Pickup) AddInView(seen.Pickups, box.Bounds, seen);
+        else if (looks.Jar is { Vida: > 0 }) AddInView(seen.Jars, box.Bounds, seen);
     }
 
     private static void LookAtPart(SceneObject part, SeenWorld seen)
     {
         if (part.RemovalRequested || !part.ActiveInHierarchy) return;
-        var box = part.GetComponent<BoxCollider>();
-        if (box == null)
+        var looks = SeenParts.Of(part);
+        if (looks.Box is not { } box)
         {
             LookAtPlace(part.Transform, seen);
             return;
         }
         if (part.Layer == Layers.Ground && !box.IsTrigger) AddInView(seen.Solids, box.Bounds, seen);
-        else if (part.GetComponent<AcidoBoxScript>() != null) AddInView(seen.Hazards, AsDrawn(box.Bounds), seen);
-        else if (part.GetComponent<JefeReactivadorDeVelicidad>() != null && InView(box.Bounds, seen)) seen.Goal = box.Bounds;
+        else if (looks.Acid) AddInView(seen.Hazards, AsDrawn(box.Bounds), seen);
+        else if (looks.Goal && InView(box.Bounds, seen)) seen.Goal = box.Bounds;
     }
 
     private void LookAtWall(Scene scene, SeenWorld seen)
@@ -175,8 +181,8 @@ internal sealed class Sight
     private void LookAtEnemies(Engine engine, Scene scene, SeenWorld seen)
     {
         _aimsNow.Clear();
-        var objects = scene.Objects;
-        for (var i = 0; i < objects.Count; i++)
+        var objects = SeenParts.ObjectsOf(scene);
+        for (var i = 0; i < objects.Length; i++)
         {
             var o = objects[i];
             if (o.Layer is not (Layers.Enemy or Layers.EnemyBullet or Layers.Boss) || o.RemovalRequested || !o.ActiveInHierarchy) continue;

@@ -11,6 +11,7 @@ namespace RatRun.Desktop.Rendering;
 internal static class NoSavingBanner
 {
     public const string Text = "Another copy of RatRun is using this data folder: nothing is saved in this window.";
+    public const string MaybeAnotherCopy = "Another copy of RatRun may be using this data folder: nothing is saved in this window.";
     public const string UnusableFolder = "RatRun cannot use its data folder: nothing is saved in this window.";
 
     private const int FontSize = 20;
@@ -23,7 +24,7 @@ internal static class NoSavingBanner
     /// nothing the player does there was meant to be kept.
     /// </summary>
     public static string? MessageFor(DataDirectory data) =>
-        data.Unusable ? UnusableFolder : data.InUseByAnotherCopy ? Text : null;
+        data.Unusable ? UnusableFolder : data.LockNameTaken ? MaybeAnotherCopy : data.InUseByAnotherCopy ? Text : null;
 
     public static void Paint(TextPainter text, string message)
     {

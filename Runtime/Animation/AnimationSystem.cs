@@ -8,18 +8,19 @@ public sealed class AnimationSystem
     private readonly List<Animator> _animators = new();
     private bool _hasRemovals;
 
-    internal void Add(Animator animator) => _animators.Add(animator);
+    internal void Add(Animator animator)
+    {
+        // a pooled animator may come back before the advance that drops its last life
+        DropRemoved();
+        _animators.Add(animator);
+    }
 
     // removals happen between frames; the list is compacted before the next advance
     internal void Remove(Animator _) => _hasRemovals = true;
 
     internal void Advance(float dt)
     {
-        if (_hasRemovals)
-        {
-            _animators.RemoveAll(WasRemoved);
-            _hasRemovals = false;
-        }
+        DropRemoved();
         // animators that join during this pass (copies made by an event) start next frame
         var count = _animators.Count;
         for (var i = 0; i < count; i++)
@@ -27,5 +28,12 @@ public sealed class AnimationSystem
             var a = _animators[i];
             if (a.IsLive) a.Advance(dt);
         }
+    }
+
+    private void DropRemoved()
+    {
+        if (!_hasRemovals) return;
+        _animators.RemoveAll(WasRemoved);
+        _hasRemovals = false;
     }
 }

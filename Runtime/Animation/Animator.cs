@@ -100,6 +100,15 @@ public sealed class Animator : Component
         if (state != null) Enter(state);
     }
 
+    // the parameters' array is the one it was built with, shared by the values kept of it: its values are kept apart
+    internal override object? ContentsAsBuilt() => _values.Clone();
+
+    internal override void PutContentsBack(object? contents)
+    {
+        var values = (bool[])contents!;
+        Array.Copy(values, _values, values.Length);
+    }
+
     internal override void Attach(Engine engine) => engine.Animation.Add(this);
 
     internal override void Detach(Engine engine) => engine.Animation.Remove(this);

@@ -10,12 +10,14 @@ namespace RatRun.Runtime;
 ///    (OnTriggerEnter / OnTriggerStay / OnTriggerLeave).
 /// 4. Every frame: OnUpdate, then the routines of the component resume.
 /// 5. Removal at the end of the frame of the request (with the object, or on its own).
+/// A copy of a pooled template comes back with its built values (OnRevive for what it keeps of its own), then 1 and 2 again.
 /// Switching a component off stops its steps and notifications but not its routines; deactivating or removing
 /// its object ends its routines.
 /// </summary>
 public abstract class Component
 {
     private List<Routine>? _routines;
+    private List<RoutineSteps>? _ownSteps;
     private bool _enabled = true;
 
     /// <summary>The object this component sits on.</summary>
@@ -103,6 +105,28 @@ public abstract class Component
         return routine;
     }
 
+    /// <summary>
+    /// Starts the routine of <paramref name="steps"/> from its first step. Its one routine object serves every start,
+    /// so a start allocates nothing: one still running, or over but not yet out of the runner, begins again where it
+    /// stands among the routines, any other goes last, as a new routine does.
+    /// </summary>
+    public Routine StartRoutine(RoutineSteps steps)
+    {
+        var kept = steps.Kept;
+        steps.Reset();
+        if (kept == null) steps.Kept = kept = new Routine(this, steps);
+        else
+        {
+            if (!kept.IsDone) ForgetRoutine(kept);
+            kept.Rewind(steps);
+        }
+        (_routines ??= new List<Routine>()).Add(kept);
+        Engine.Routines.Start(kept);
+        return kept;
+    }
+
+    internal void Keep(RoutineSteps steps) => (_ownSteps ??= new List<RoutineSteps>()).Add(steps);
+
     /// <summary>Ends every routine running on this component.</summary>
     public void StopAllRoutines()
     {
@@ -110,6 +134,41 @@ public abstract class Component
         foreach (var r in _routines) r.Stop();
         _routines.Clear();
     }
+
+    /// <summary>This component's values as its template's builder left them, kept to put a pooled copy back as built.</summary>
+    internal Component AsBuilt() => (Component)MemberwiseClone();
+
+    /// <summary>
+    /// What a runtime part holds in objects of its own (not only references) as built, which a copy of its values
+    /// would share: kept beside them for <see cref="PutContentsBack"/>.
+    /// </summary>
+    internal virtual object? ContentsAsBuilt() => null;
+
+    internal virtual void PutContentsBack(object? contents) { }
+
+    /// <summary>A gone component of a pooled copy, put back with the values it was built with, to be made and started anew.</summary>
+    internal void Revive(Component asBuilt, object? contents)
+    {
+        _enabled = asBuilt._enabled;
+        Created = false;
+        HearsTriggers = false;
+        Started = false;
+        RemovalRequested = false;
+        IsRemoved = false;
+        _routines?.Clear();
+        if (_ownSteps != null)
+            foreach (var steps in _ownSteps) steps.Idle();
+        ComponentFields.Copy(asBuilt, this);
+        PutContentsBack(contents);
+        OnRevive();
+    }
+
+    /// <summary>
+    /// A pooled copy is put back: its fields have their built values again, and a component that keeps objects of its
+    /// own across lives (made once, so a new life makes nothing) puts their contents back as built here. Then it is made
+    /// and started as a new copy.
+    /// </summary>
+    protected virtual void OnRevive() { }
 
     internal void ForgetRoutine(Routine routine) => _routines?.Remove(routine);
 

@@ -7,12 +7,16 @@ public sealed partial class Engine
     private readonly List<ScheduledRemoval> _scheduledRemovals = new();
     private bool _componentsRemoved;
 
-    /// <summary>A removal after a delay of game time, counted from <see cref="From"/>.</summary>
+    /// <summary>A removal after a delay of game time, counted from <see cref="From"/>, of the target's life it was asked in.</summary>
     private struct ScheduledRemoval(SceneObject target, GameTimeMark from, float delay)
     {
         public readonly SceneObject Target = target;
+        public readonly int Life = target.Life;
         public GameTimeMark From = from;
         public readonly float Delay = delay;
+
+        /// <summary>The target went, or went and came back as a pooled copy's next life.</summary>
+        public readonly bool Outlived => Target.IsRemoved || Target.Life != Life;
     }
 
     /// <summary>Removes an object and its children at the end of the frame.</summary>
@@ -45,7 +49,7 @@ public sealed partial class Engine
             var due = removal.From.Read(Time) + removal.Delay;
             _scheduledRemovals[i] = removal;
             var target = removal.Target;
-            if (target.IsRemoved)
+            if (removal.Outlived)
             {
                 _scheduledRemovals.RemoveAt(i);
             }
@@ -78,12 +82,15 @@ public sealed partial class Engine
         o.IsRemoved = true;
         o.RemovalRequested = true;
         o.Scene = null;
+        o.Copy?.Gone(_physicsSteps);
     }
 
     private void DestroyComponent(Component c)
     {
         if (c.IsRemoved) return;
         c.StopAllRoutines();
+        // one made but not started waits in the pending starts: the next pass drops it, before a pooled copy comes back
+        if (c.Created && !c.Started) _waitingStartsMayRun = true;
         c.IsRemoved = true;
         c.Detach(this);
         _componentsRemoved = true;

@@ -57,7 +57,7 @@ public sealed partial class Engine
             if (o.Transform.Parent == null && !o.SurvivesSceneLoads) Destroy(o);
         }
         _removals.Clear();
-        _scheduledRemovals.RemoveAll(static r => r.Target.IsRemoved);
+        _scheduledRemovals.RemoveAll(static r => r.Outlived);
         _pendingStart.RemoveAll(WasRemoved);
         ProcessRemovals();
 

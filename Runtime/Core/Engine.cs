@@ -18,6 +18,8 @@ public sealed partial class Engine : IDisposable
     private readonly IReadOnlyList<SceneDefinition> _scenes;
     private readonly List<IFrameService> _services = new();
     private double _accumulator;
+    /// <summary>Physics steps run so far: a pooled copy is used again only once the world has stepped since it went.</summary>
+    private long _physicsSteps;
 
     public Engine(IReadOnlyList<SceneDefinition> scenes, EngineOptions? options = null)
     {
@@ -164,13 +166,17 @@ public sealed partial class Engine : IDisposable
             if (c.IsLive) c.RunPhysicsStep();
         }
         Physics.Step(Time.FixedDeltaTime);
+        _physicsSteps++;
         Time.InPhysicsStep = false;
     }
 
-    /// <summary>Copies a template into the scene at a world position, with no rotation and no parent unless given.</summary>
+    /// <summary>
+    /// Copies a template into the scene at a world position, with no rotation and no parent unless given. A pooled
+    /// template's copy may be one used before, put back as built: it is made and started as a new one.
+    /// </summary>
     public SceneObject Spawn(Template template, Vector3 position, Transform? parent = null)
     {
-        var root = template.Build();
+        var root = template.Copy(_physicsSteps);
         if (parent != null) root.Transform.SetParent(parent, keepWorld: false);
         root.Transform.Position = position;
         Register(root, parent?.Object.Scene ?? Scene);

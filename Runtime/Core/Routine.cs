@@ -3,7 +3,7 @@ namespace RatRun.Runtime;
 /// <summary>A C# iterator run step by step on its owner component, pausing at each <see cref="Wait"/>.</summary>
 public sealed class Routine
 {
-    private readonly IEnumerator<Wait> _steps;
+    private IEnumerator<Wait> _steps;
     private Wait _wait;
     private long _waitFrame;
     private GameTimeMark _waitStartedAt;
@@ -17,7 +17,17 @@ public sealed class Routine
     public Component Owner { get; }
     public bool IsDone { get; private set; }
 
+    /// <summary>In the runner's list, which drops finished routines only at the end of its pass.</summary>
+    internal bool Queued { get; set; }
+
     internal void Stop() => IsDone = true;
+
+    /// <summary>Made ready to run <paramref name="steps"/> from their start, over or not.</summary>
+    internal void Rewind(IEnumerator<Wait> steps)
+    {
+        _steps = steps;
+        IsDone = false;
+    }
 
     /// <summary>Runs the next step; returns false once the routine has finished or was stopped.</summary>
     internal bool Step(GameTime time)

@@ -5,7 +5,12 @@ public sealed class RoutineRunner
 {
     private readonly List<Routine> _running = new();
     private readonly GameTime _time;
-    private static readonly Predicate<Routine> IsFinished = r => r.IsDone;
+    private static readonly Predicate<Routine> IsFinished = static r =>
+    {
+        if (!r.IsDone) return false;
+        r.Queued = false;
+        return true;
+    };
 
     internal RoutineRunner(GameTime time) => _time = time;
 
@@ -13,7 +18,10 @@ public sealed class RoutineRunner
 
     internal void Start(Routine routine)
     {
-        if (routine.Step(_time)) _running.Add(routine);
+        // a routine begun again while still in the list keeps its place there
+        if (!routine.Step(_time) || routine.Queued) return;
+        routine.Queued = true;
+        _running.Add(routine);
     }
 
     internal void ResumeDue()

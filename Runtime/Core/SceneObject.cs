@@ -54,6 +54,12 @@ public sealed class SceneObject
 
     public bool IsRemoved { get; internal set; }
 
+    /// <summary>The copy of a pooled template this object belongs to; null for an object that is not pooled.</summary>
+    internal TemplateCopy? Copy { get; set; }
+
+    /// <summary>Goes up each time a pooled copy is put back, so what was asked for an earlier life does not reach this one.</summary>
+    internal int Life { get; private set; }
+
     public bool ActiveSelf => _activeSelf;
     public bool ActiveInHierarchy { get; private set; }
 
@@ -127,6 +133,27 @@ public sealed class SceneObject
 
     public override string ToString() => Name;
 
+
+    /// <summary>Puts a gone object of a pooled copy back as it was built: detached from any scene, in its next life.</summary>
+    internal void Revive(Transform? parent, string name, string tag, int layer, bool active, bool survivesSceneLoads,
+        Vector3 localPosition, Vector3 localScale, Component[] components)
+    {
+        Life++;
+        JoinOrder = 0;
+        Name = name;
+        Tag = tag;
+        Layer = layer;
+        SurvivesSceneLoads = survivesSceneLoads;
+        RemovalRequested = false;
+        OwnRemovalRequested = false;
+        IsRemoved = false;
+        Scene = null;
+        _components.Clear();
+        _components.AddRange(components);
+        Transform.Revive(parent, localPosition, localScale);
+        _activeSelf = active;
+        ActiveInHierarchy = active && (parent == null || parent.Object.ActiveInHierarchy);
+    }
 
     internal void OnParentChanged()
     {

@@ -128,6 +128,19 @@ public sealed class Transform
 
     internal void DetachChildForRemoval(Transform child) => _children.Remove(child);
 
+    /// <summary>Hangs a gone object of a pooled copy back where it was built; its parent is put back before it.</summary>
+    internal void Revive(Transform? parent, Vector3 localPosition, Vector3 localScale)
+    {
+        _children.Clear();
+        Parent = parent;
+        parent?._children.Add(this);
+        LocalPosition = localPosition;
+        LocalScale = localScale;
+    }
+
+    /// <summary>Tree walks worked out before must be redone: a pooled copy's tree was put back together.</summary>
+    internal static void NoteParentChange() => ParentChanges++;
+
     private static Vector3 SafeDivide(Vector3 a, Vector3 b) =>
         new(b.X == 0 ? 0 : a.X / b.X, b.Y == 0 ? 0 : a.Y / b.Y, b.Z == 0 ? 0 : a.Z / b.Z);
 }

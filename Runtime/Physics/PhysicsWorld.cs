@@ -90,6 +90,8 @@ public sealed class PhysicsWorld
 
     internal void Register(Collider collider)
     {
+        // a pooled collider may come back before the step that drops its last life
+        DropRemoved();
         collider.Order = _nextColliderOrder++;
         collider.Registered = true;
         _colliders.Add(collider);
@@ -106,6 +108,7 @@ public sealed class PhysicsWorld
 
     internal void Register(RigidBody body)
     {
+        DropRemoved();
         body.Registered = true;
         _bodies.Add(body);
         _claimsStale = true;
@@ -119,18 +122,21 @@ public sealed class PhysicsWorld
         _claimsStale = true;
     }
 
+    private void DropRemoved()
+    {
+        if (!_hasRemovals) return;
+        _colliders.RemoveAll(ColliderGone);
+        _bodies.RemoveAll(BodyGone);
+        _hasRemovals = false;
+    }
+
     /// <summary>An object was activated or deactivated, or the scene changed: which body carries which collider may have changed.</summary>
     internal void HierarchyChanged() => _claimsStale = true;
 
     /// <summary>Advances bodies by one fixed step and delivers the step's trigger notifications.</summary>
     internal void Step(float dt)
     {
-        if (_hasRemovals)
-        {
-            _colliders.RemoveAll(ColliderGone);
-            _bodies.RemoveAll(BodyGone);
-            _hasRemovals = false;
-        }
+        DropRemoved();
         var anyDynamic = GatherBodies();
         ClaimBodyColliders();
         GatherColliders(out var dynamicSolids, out var anyTrigger);

@@ -88,6 +88,16 @@ public sealed class DataDirectory : IDisposable
         }
     }
 
+    /// <summary>Something other than a lock (a folder that is not empty, a FIFO) has the lock's name, so another copy may hold the folder unseen.</summary>
+    public bool LockNameTaken
+    {
+        get
+        {
+            _ = Path;
+            return _lockSquatter != null;
+        }
+    }
+
     private readonly Dictionary<string, byte[]?> _reads = new(StringComparer.Ordinal);
     private IReadOnlyDictionary<string, byte[]?>? _served;
 

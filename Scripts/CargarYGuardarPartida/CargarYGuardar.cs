@@ -42,7 +42,7 @@ public sealed class CargarYGuardar : Component
 
     protected override void OnCreate()
     {
-        rutaArchivo = Engine.Data.Path + "/datos.dat";
+        rutaArchivo = Path.Join(Engine.Data.Path, "datos.dat");
         if (primeraVez && Cargar()) primeraVez = false;
     }
 

@@ -144,7 +144,7 @@ public sealed class TiendaCargarYGuardar : Component
 
     protected override void OnCreate()
     {
-        rutaArchivo = Engine.Data.Path + "/datosTienda.dat";
+        rutaArchivo = Path.Join(Engine.Data.Path, "datosTienda.dat");
         // read once, even when unreadable: the new game's purchases are then in memory, and a second read
         // could only put them back over what the player has bought since
         if (primeraVez)

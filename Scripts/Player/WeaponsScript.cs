@@ -20,6 +20,11 @@ public sealed class WeaponsScript : Component
     /// <summary>Bullets are drawn at twice their sprite's size; a negative x mirrors them for a left shot.</summary>
     private const float EscalaBala = 2f;
 
+    /// <summary>The cooldown, made once: a burst weapon shoots many times a second.</summary>
+    private readonly RoutineSteps _tiempoParaVolverADisparar;
+
+    public WeaponsScript() => _tiempoParaVolverADisparar = new RoutineSteps(this, TiempoParaVolverADisparar);
+
     protected override void OnCreate() => _animator = GetComponent<Animator>()!;
 
     protected override void OnUpdate()
@@ -41,7 +46,7 @@ public sealed class WeaponsScript : Component
         bala.Transform.LocalScale = new Vector3(izquierda ? -EscalaBala : EscalaBala, EscalaBala, 0);
 
         countdown = true;
-        StartRoutine(TiempoParaVolverADisparar());
+        StartRoutine(_tiempoParaVolverADisparar);
     }
 
     public void IniciaRafaga()
@@ -66,9 +71,11 @@ public sealed class WeaponsScript : Component
         if (EsRafaga) DetenerRafaga();
     }
 
-    private IEnumerator<Wait> TiempoParaVolverADisparar()
+    /// <summary>The cooldown: the gun's time, then it may shoot again.</summary>
+    private RoutineSteps.Next TiempoParaVolverADisparar(int paso)
     {
-        yield return TiempoParaDispara;
+        if (paso == 0) return new(TiempoParaDispara, 1);
         countdown = false;
+        return RoutineSteps.End;
     }
 }

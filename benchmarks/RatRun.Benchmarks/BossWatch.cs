@@ -1,4 +1,5 @@
 using System.Globalization;
+using RatRun.Game.Scenes;
 using RatRun.Runtime;
 using RatRun.Scripts;
 
@@ -48,10 +49,12 @@ internal sealed class BossWatch
         _endAt = now;
     }
 
+    /// <summary>Looked for after every frame until the boss chunk comes: by its layer first, which costs a comparison.</summary>
     private static JefeScript? FindBoss(Scene scene)
     {
-        foreach (var o in scene.Objects)
-            if (o.GetComponent<JefeScript>() is { } boss) return boss;
+        var objects = scene.Objects;
+        for (var i = 0; i < objects.Count; i++)
+            if (objects[i].Layer == Layers.Boss && objects[i].GetComponent<JefeScript>() is { } boss) return boss;
         return null;
     }
 }

@@ -9,7 +9,8 @@ namespace RatRun.Game.Scenes.Main;
 /// <summary>
 /// A gun's bullet as a template: a kinematic trigger on the player-bullet layer with its sprite, its
 /// <see cref="Bullet"/> values from the weapon table, and its impact effect as an inactive child that plays once and
-/// removes itself. The gun draws it at twice its size, mirrored when the rat faces left.
+/// removes itself. The gun draws it at twice its size, mirrored when the rat faces left. Pooled: a burst makes many a
+/// second, and a bullet comes back (with its impact, once that has gone too) as built.
 /// </summary>
 internal static class BulletTemplates
 {
@@ -46,7 +47,7 @@ internal static class BulletTemplates
             efecto.Transform.SetParent(bala.Transform, keepWorld: false);
             bullet.EfectoExplo = efecto;
             return bala;
-        });
+        }, pooled: true);
     }
 
     private static AnimatorController MissileFlame(GameAssets assets) =>

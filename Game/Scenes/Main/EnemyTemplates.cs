@@ -65,7 +65,7 @@ public static class EnemyTemplates
         foreach (var animal in AnimalKinds.All)
         {
             var controller = EnemyAnimations.Body.Build(animal.Art, f => assets.Sprite(animal.Art + "/" + f));
-            templates.Add(animal.Name, new Template(animal.Name, () => Build(assets, animal, controller, weapons, weaponSprites, bullets, death, coin())));
+            templates.Add(animal.Name, new Template(animal.Name, () => Build(assets, animal, controller, weapons, weaponSprites, bullets, death, coin()), pooled: true));
         }
         return templates;
     }
@@ -169,7 +169,7 @@ public static class EnemyTemplates
         // names and sprite found once: bullets are made many times a second
         var name = "BalaEnemigo" + design.Name;
         var sprite = assets.Sprite("enemy_bullets/" + design.Sprite);
-        return new Template(name, () => BuildBullet(design, name, sprite));
+        return new Template(name, () => BuildBullet(design, name, sprite), pooled: true);
     }
 
     private static SceneObject BuildBullet(EnemyWeaponDesign design, string name, Sprite sprite)

@@ -40,6 +40,69 @@ public class RoutineTests
         return (engine, w!);
     }
 
+    /// <summary>Numbered steps with a wait, two waits and none, as iterators would have them.</summary>
+    private sealed class Stepper : Component
+    {
+        public readonly List<string> Done = new();
+        public float Seconds;
+        public readonly RoutineSteps Steps;
+
+        public Stepper() => Steps = new RoutineSteps(this, Step);
+
+        private RoutineSteps.Next Step(int step)
+        {
+            Done.Add($"{step}@{Engine.Time.FrameCount}");
+            return step < 2 ? new(Seconds, step + 1) : RoutineSteps.End;
+        }
+    }
+
+    [Fact]
+    public void NumberedStepsResumeWhereTheIteratorTheyStandForWouldAndAStartWhileTheyRunBeginsThemAnewWithTheSameRoutine()
+    {
+        Stepper? s = null;
+        var (engine, w) = Setup((_, o) => s = o.AddComponent<Stepper>());
+        engine.Run(1);
+        s!.Seconds = 0.1f;
+        var routine = s.StartRoutine(s.Steps);
+        w.StartRoutine(w.WaitThen(0.1f));
+        engine.Run(10);
+        Assert.Equal(["0@1", $"1@{w.ResumedAtFrame}"], s.Done.Take(2));
+        engine.Run(10);
+        Assert.Equal(3, s.Done.Count);
+        Assert.True(routine.IsDone);
+
+        // over and out of the runner: the same routine object serves the next start, which begins at the first step
+        s.Done.Clear();
+        s.Seconds = 0.5f;
+        var first = engine.Time.FrameCount;
+        Assert.Same(routine, s.StartRoutine(s.Steps));
+        engine.Run(5);
+        Assert.Same(routine, s.StartRoutine(s.Steps));
+        engine.Run(60);
+        // the half-second wait of the first start never ended: the second began again at step 0, and ran through
+        Assert.Equal([$"0@{first}", $"0@{first + 5}", $"1@{first + 5 + 30}", $"2@{first + 5 + 60}"], s.Done);
+    }
+
+    [Fact]
+    public void NumberedStepsEndedWithTheirObjectAndStartedAgainInThatFrameRunOnceAFrame()
+    {
+        Stepper? s = null;
+        var (engine, _) = Setup((_, o) => s = o.AddComponent<Stepper>());
+        engine.Run(1);
+        s!.Seconds = 0.1f;
+        s.StartRoutine(s.Steps);
+        engine.Run(2);
+        s.Object.SetActive(false);
+        s.Object.SetActive(true);
+        s.Done.Clear();
+        var at = engine.Time.FrameCount;
+        s.StartRoutine(s.Steps);
+        engine.Run(1);
+        Assert.Equal(1, engine.Routines.Count);
+        engine.Run(29);
+        Assert.Equal([$"0@{at}", $"1@{at + 6}", $"2@{at + 12}"], s.Done);
+    }
+
     [Fact]
     public void FirstStepRunsAtOnceAndAOneSecondWaitEndsAtTheFirstFramePastIt()
     {

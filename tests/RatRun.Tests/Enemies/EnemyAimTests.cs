@@ -29,7 +29,7 @@ public sealed class EnemyAimTests
         Assert.True(arma.Mira!.ActiveInHierarchy, "the aim shows at once");
 
         var shots = new List<double>();
-        var seen = new HashSet<BulletEnemyScript>();
+        var seen = new Flights();
         var aimSince = scene.Now;
         var aimedFor = new List<double>();
         var aiming = true;

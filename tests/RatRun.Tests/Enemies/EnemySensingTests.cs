@@ -26,7 +26,7 @@ public sealed class EnemySensingTests
         Assert.True(enemy.Quieto);
 
         var shots = new List<double> { scene.Now };
-        var seen = new HashSet<BulletEnemyScript>(scene.Bullets());
+        var seen = new Flights(scene.Bullets());
         while (scene.Now - shots[0] < 8)
         {
             scene.RatAhead(enemy, 3);
@@ -206,8 +206,8 @@ public sealed class EnemySensingTests
         scene.RatAhead(enemy, 1.5f);
         scene.Engine.Frame(0.021f);
         var shotAt = scene.Now;
-        var seen = new HashSet<BulletEnemyScript>(scene.Bullets());
-        Assert.Single(seen);
+        var seen = new Flights(scene.Bullets());
+        Assert.Equal(1, seen.Count);
         while (scene.Now - shotAt < arma.TiempoParaDispara - 0.3) scene.Frames(1);
 
         // the death screen stops the game a second after the death; until then the game runs on

@@ -106,6 +106,16 @@ public class ProgressFileTests
         game.Frames(10);
     }
 
+    [Fact]
+    public void ADataFolderGivenWithATrailingSlashNamesItsFilesWithOne()
+    {
+        var folder = Directory.CreateTempSubdirectory("ratrun-slash").FullName;
+        Directory.CreateDirectory(Path.Combine(folder, "datos.dat")); // so the save fails and its line names the file
+        using var game = new GameSceneFixture(folder + "/");
+        game.Manager.SumarMonedas(5);
+        Assert.Contains($"could not be saved to {folder}/datos.dat: ", game.Errors()[^1]);
+    }
+
     private static byte[] ForeignClassFile()
     {
         var layout = new NrbfClassLayout("TiendaScript+DatosTienda", NrbfMember.Primitive("Monedas", NrbfPrimitiveType.Int32));

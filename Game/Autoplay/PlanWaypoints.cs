@@ -1,0 +1,102 @@
+namespace RatRun.Game.Autoplay;
+
+/// <summary>
+/// Where the plans weighed on one look stood part way, so that a plan that begins as one weighed before takes up
+/// where that one stood instead of playing the same steps again: after the presses already known (every plan begins
+/// with them), and after running one way on the ground for each wait before a jump (a move that jumps later runs
+/// just so first). The rat's motion is worked out the same step for step, so a plan taken up is the plan played.
+/// </summary>
+internal sealed class PlanWaypoints
+{
+    /// <summary>No way of running is shared: only the known presses are.</summary>
+    public const int NoRun = int.MinValue;
+
+    private struct Waypoint
+    {
+        public bool Reached;
+        public RatState State;
+        public PlanOutcome Outcome;
+    }
+
+    /// <summary>The waits before a jump, rising, from 0; a waypoint of each way of running stands after each wait but the first.</summary>
+    private readonly int[] _delays;
+
+    /// <summary>For each step of running a way, the wait it ends, or −1.</summary>
+    private readonly int[] _delayAt;
+    private Waypoint _afterKnown;
+    private PlannedAction[] _knownActions = [];
+    private readonly Waypoint[,] _running;
+    private readonly PlannedAction[][] _runningActions = new PlannedAction[3][];
+    private readonly int[] _filled = new int[3];
+
+    public PlanWaypoints(int[] delays)
+    {
+        _delays = delays;
+        _delayAt = new int[delays[^1] + 1];
+        Array.Fill(_delayAt, -1);
+        for (var i = 1; i < delays.Length; i++) _delayAt[delays[i]] = i;
+        _running = new Waypoint[3, delays.Length];
+        for (var run = 0; run < 3; run++) _runningActions[run] = [];
+    }
+
+    /// <summary>A new look: nothing is reached yet.</summary>
+    public void Clear(int knownSteps)
+    {
+        _afterKnown.Reached = false;
+        Array.Clear(_running);
+        Array.Clear(_filled);
+        if (_knownActions.Length < knownSteps) _knownActions = new PlannedAction[knownSteps];
+        for (var run = 0; run < 3; run++)
+            if (_runningActions[run].Length < knownSteps + _delays[^1]) _runningActions[run] = new PlannedAction[knownSteps + _delays[^1]];
+    }
+
+    /// <summary>
+    /// Takes up the furthest waypoint a plan shares: running <paramref name="run"/> (or <see cref="NoRun"/>) with its
+    /// jump <paramref name="jumpAfter"/> steps after the known ones. Returns the step to go on from, 0 when none is reached.
+    /// </summary>
+    public int Resume(int knownSteps, int run, int jumpAfter, ref RatState s, ref PlanOutcome o, PlannedAction[]? into)
+    {
+        if (run != NoRun)
+        {
+            for (var i = _delays.Length - 1; i > 0; i--)
+            {
+                ref var point = ref _running[run + 1, i];
+                if (_delays[i] > jumpAfter || !point.Reached) continue;
+                var step = knownSteps + _delays[i];
+                (s, o) = (point.State, point.Outcome);
+                if (into != null) Array.Copy(_runningActions[run + 1], into, step);
+                return step;
+            }
+        }
+        if (!_afterKnown.Reached) return 0;
+        (s, o) = (_afterKnown.State, _afterKnown.Outcome);
+        if (into != null) Array.Copy(_knownActions, into, knownSteps);
+        return knownSteps;
+    }
+
+    /// <summary>
+    /// Notes where a plan stands at the start of <paramref name="step"/>, with its steps so far in <paramref name="into"/>:
+    /// after the known steps, or <paramref name="ranFor"/> steps after them running <paramref name="run"/> on the ground
+    /// (<see cref="NoRun"/> when it is not).
+    /// </summary>
+    public void Remember(int step, int knownSteps, int run, int ranFor, in RatState s, in PlanOutcome o, PlannedAction[] into)
+    {
+        if (step == knownSteps)
+        {
+            if (_afterKnown.Reached) return;
+            _afterKnown = new Waypoint { Reached = true, State = s, Outcome = o };
+            Array.Copy(into, _knownActions, knownSteps);
+            return;
+        }
+        if (run == NoRun || ranFor >= _delayAt.Length || _delayAt[ranFor] < 0) return;
+        ref var point = ref _running[run + 1, _delayAt[ranFor]];
+        if (point.Reached) return;
+        point = new Waypoint { Reached = true, State = s, Outcome = o };
+        ref var filled = ref _filled[run + 1];
+        if (step > filled)
+        {
+            Array.Copy(into, filled, _runningActions[run + 1], filled, step - filled);
+            filled = step;
+        }
+    }
+}
