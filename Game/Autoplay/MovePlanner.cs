@@ -529,26 +529,23 @@ internal sealed class MovePlanner
         var pickups = _world.Pickups;
         for (var i = 0; i < pickups.Length; i++)
             if (box.GapTo(pickups[i]) <= 0) o.Pickups |= 1u << i;
-        // a bullet flies straight on the screen; in the terrain's frame it also drifts right with the scroll
         var bullets = _world.Bullets;
-        var velocities = _world.BulletVelocities;
-        var ends = _world.BulletEnds;
-        var starts = _world.BulletStarts;
         for (var i = 0; i < bullets.Length; i++)
         {
+            ref readonly var bullet = ref bullets[i];
             // a bullet that has struck the ground is gone; an aimed shot is not there before it leaves
-            if (s.Time > ends[i] || s.Time < starts[i]) continue;
-            var shift = (velocities[i] + new Vector2(_world.Scroll, 0)) * (s.Time - starts[i]);
-            var b = bullets[i];
+            if (s.Time > bullet.End || s.Time < bullet.Start) continue;
+            var shift = bullet.Drift * (s.Time - bullet.Start);
+            var b = bullet.Box;
             var gap = box.GapTo(new Edges(b.Left + shift.X, b.Bottom + shift.Y, b.Right + shift.X, b.Top + shift.Y));
             if (gap <= 0) o.BulletHits |= 1ul << (i & 63);
             else if (gap < o.BulletClearance) o.BulletClearance = gap;
         }
         var wall = box.Left - _world.Scroll * s.Time - wallLine;
         if (wall < o.WallClearance) o.WallClearance = wall;
-        if (_world.Goal is { } goal)
+        if (_world.HasGoal)
         {
-            var gap = box.GapTo(goal);
+            var gap = box.GapTo(_world.GoalBox);
             if (gap < o.GoalGap) o.GoalGap = gap;
             if (gap <= 0 && s.Time < o.GoalTime) o.GoalTime = s.Time;
         }
