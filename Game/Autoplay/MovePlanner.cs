@@ -329,7 +329,7 @@ internal sealed class MovePlanner
         var count = from;
         for (var step = from; step < steps && (pastDeath || !o.Dead); step++)
         {
-            if (into != null && !pastDeath && step >= known.Length)
+            if (into != null && !pastDeath && (step == known.Length || (sharedRun != PlanWaypoints.NoRun && moveIndex == 0 && !inAir && inMove <= _waypoints.Furthest)))
                 _waypoints.Remember(step, known.Length, moveIndex == 0 && !inAir ? sharedRun : PlanWaypoints.NoRun, inMove, s, o, into);
             int run;
             var jump = false;
@@ -384,7 +384,7 @@ internal sealed class MovePlanner
             if (_fighting && AtPlace(s.Centre.X) && InFireLine(s.Centre)) o.InFireLine++;
             if (into != null) into[count++] = new PlannedAction(run, jump, s.Centre - new Vector2(world.Scroll * s.Time, 0));
             // a margin well above rounding, so that a plan is never given up that could still have won
-            if (!pastDeath && !o.Dead && MostScore(o, steps) + 0.01f < beat)
+            if (!pastDeath && !o.Dead && beat > float.NegativeInfinity && MostScore(o, steps) + 0.01f < beat)
             {
                 o.GivenUp = true;
                 return o;
