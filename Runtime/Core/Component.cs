@@ -10,12 +10,14 @@ namespace RatRun.Runtime;
 ///    (OnTriggerEnter / OnTriggerStay / OnTriggerLeave).
 /// 4. Every frame: OnUpdate, then the routines of the component resume.
 /// 5. Removal at the end of the frame of the request (with the object, or on its own).
+/// A copy of a pooled template comes back with its built values (OnRevive for what it keeps of its own), then 1 and 2 again.
 /// Switching a component off stops its steps and notifications but not its routines; deactivating or removing
 /// its object ends its routines.
 /// </summary>
 public abstract class Component
 {
     private List<Routine>? _routines;
+    private List<RoutineSteps>? _ownSteps;
     private bool _enabled = true;
 
     /// <summary>The object this component sits on.</summary>
@@ -104,23 +106,26 @@ public abstract class Component
     }
 
     /// <summary>
-    /// Starts a routine kept in <paramref name="kept"/>, ending the one kept there if it still runs: the same routine
-    /// object serves every start once the last has left the runner, so with steps made once too (a
-    /// <see cref="DelayedStep"/>) something started again and again, as a gun's cooldown is, allocates nothing.
+    /// Starts the routine of <paramref name="steps"/> from its first step. Its one routine object serves every start,
+    /// so a start allocates nothing: one still running, or over but not yet out of the runner, begins again where it
+    /// stands among the routines, any other goes last, as a new routine does.
     /// </summary>
-    public Routine StartRoutine(ref Routine? kept, IEnumerator<Wait> steps)
+    public Routine StartRoutine(RoutineSteps steps)
     {
-        if (kept is { IsDone: false })
+        var kept = steps.Kept;
+        steps.Reset();
+        if (kept == null) steps.Kept = kept = new Routine(this, steps);
+        else
         {
-            kept.Stop();
-            ForgetRoutine(kept);
+            if (!kept.IsDone) ForgetRoutine(kept);
+            kept.Rewind(steps);
         }
-        if (kept == null || kept.Queued || kept.Owner != this) kept = new Routine(this, steps);
-        else kept.Rewind(steps);
         (_routines ??= new List<Routine>()).Add(kept);
         Engine.Routines.Start(kept);
         return kept;
     }
+
+    internal void Keep(RoutineSteps steps) => (_ownSteps ??= new List<RoutineSteps>()).Add(steps);
 
     /// <summary>Ends every routine running on this component.</summary>
     public void StopAllRoutines()
@@ -151,9 +156,19 @@ public abstract class Component
         RemovalRequested = false;
         IsRemoved = false;
         _routines?.Clear();
+        if (_ownSteps != null)
+            foreach (var steps in _ownSteps) steps.Idle();
         ComponentFields.Copy(asBuilt, this);
         PutContentsBack(contents);
+        OnRevive();
     }
+
+    /// <summary>
+    /// A pooled copy is put back: its fields have their built values again, and a component that keeps objects of its
+    /// own across lives (made once, so a new life makes nothing) puts their contents back as built here. Then it is made
+    /// and started as a new copy.
+    /// </summary>
+    protected virtual void OnRevive() { }
 
     internal void ForgetRoutine(Routine routine) => _routines?.Remove(routine);
 

@@ -22,7 +22,7 @@ public sealed class Routine
 
     internal void Stop() => IsDone = true;
 
-    /// <summary>A finished routine, out of the runner's list, made ready to run other steps.</summary>
+    /// <summary>Made ready to run <paramref name="steps"/> from their start, over or not.</summary>
     internal void Rewind(IEnumerator<Wait> steps)
     {
         _steps = steps;

@@ -18,7 +18,8 @@ public sealed class RoutineRunner
 
     internal void Start(Routine routine)
     {
-        if (!routine.Step(_time)) return;
+        // a routine begun again while still in the list keeps its place there
+        if (!routine.Step(_time) || routine.Queued) return;
         routine.Queued = true;
         _running.Add(routine);
     }

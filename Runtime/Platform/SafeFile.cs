@@ -12,6 +12,9 @@ public static class SafeFile
     /// <summary>The temporary name of each file this process saves: made once, so a save allocates nothing.</summary>
     private static readonly ConcurrentDictionary<string, string> Temporaries = new();
 
+    /// <summary>What is known of each file this process saves, looked at afresh before each save (is it a link?).</summary>
+    private static readonly ConcurrentDictionary<string, FileInfo> Looks = new();
+
     /// <summary>Replaces <paramref name="path"/> with <paramref name="bytes"/>; on failure the old file stays as it was.</summary>
     /// <exception cref="IOException">The folder cannot be written (full disk, no permission, ...).</exception>
     /// <exception cref="UnauthorizedAccessException">The folder cannot be written.</exception>
@@ -44,9 +47,14 @@ public static class SafeFile
     /// <exception cref="IOException">The links loop or cannot be followed.</exception>
     public static string ThroughLinks(string path)
     {
-        var link = new FileInfo(path);
-        if (link.LinkTarget == null) return path;
-        return link.ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? path;
+        // one kept FileInfo per file, refreshed: a save that finds no link allocates nothing
+        var link = Looks.GetOrAdd(path, static p => new FileInfo(p));
+        lock (link)
+        {
+            link.Refresh();
+            if (link.LinkTarget == null) return path;
+            return link.ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? path;
+        }
     }
 
     /// <summary>

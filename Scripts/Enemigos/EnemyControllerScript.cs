@@ -40,7 +40,9 @@ public sealed class EnemyControllerScript : Component
     public IReadOnlyList<(double Desde, int Vida)> VidaPorTiempo = SpawnEnemyScript.VidaPorTiempo;
     private float Scalex;
     private float Scaley;
-    private HitFlashes _flashes = null!;
+    // made once, with their routines: a pooled enemy's new life makes nothing new
+    private readonly HitFlashes _flashes;
+    private readonly RoutineSteps _tiempoQuieto;
     private bool _girando;
 
     /// <summary>How long an enemy stands at a marker before it turns.</summary>
@@ -58,20 +60,28 @@ public sealed class EnemyControllerScript : Component
     /// <summary>Weapon objects every enemy holds, numbered from 1.</summary>
     public const int NumeroDeArmas = 3;
 
+    public EnemyControllerScript()
+    {
+        _flashes = new HitFlashes(this);
+        _tiempoQuieto = new RoutineSteps(this, TiempoQuieto);
+    }
+
     protected override void OnCreate()
     {
         enemyControllerScript = GetComponent<EnemyControllerScript>()!;
         _animator = GetComponent<Animator>()!;
         _rigidbody2D = GetComponent<RigidBody>()!;
         _spriteRenderer = GetComponent<SpriteRenderer>()!;
-        _flashes = new HitFlashes(_spriteRenderer, Time);
+        _flashes.Use(_spriteRenderer, Time);
         _boxCollider2D = GetComponent<BoxCollider>()!;
         _audioSource = GetComponent<AudioSource>()!;
-        // made with the enemy, so its first frame makes nothing new
-        StartRoutine(TiempoQuieto());
+        // started with the enemy, so its first frame makes nothing new
+        StartRoutine(_tiempoQuieto);
         // like a routine, the flashes go on after the death
-        StartRoutine(_flashes.Follow());
+        StartRoutine(_flashes.Follow);
     }
+
+    protected override void OnRevive() => _flashes.Forget();
 
     protected override void OnStart()
     {
@@ -139,19 +149,23 @@ public sealed class EnemyControllerScript : Component
     /// The turn. It runs for the enemy's whole life and waits for each marker, rather than starting anew at every
     /// one, so a turn makes nothing new; its waits begin in the frame the marker is met, as a routine started then would.
     /// </summary>
-    private IEnumerator<Wait> TiempoQuieto()
+    private RoutineSteps.Next TiempoQuieto(int paso)
     {
-        while (true)
+        switch (paso)
         {
-            while (!_girando) yield return Wait.NextFrame;
-            yield return TiempoGiro;
-            DireccionLeftRight = !DireccionLeftRight;
-            _animator.SetBool(AnimatorParameters.Walk, true);
-            Quieto = false;
-            Transform.LocalScale = new Vector3(DireccionLeftRight ? -Escala : Escala, Escala, 0);
-            yield return TiempoSensorApagado;
-            EnemyFlipDetection.SetActive(true);
-            _girando = false;
+            case 0:
+                return _girando ? new(TiempoGiro, 1) : new(Wait.NextFrame, 0);
+            case 1:
+                DireccionLeftRight = !DireccionLeftRight;
+                _animator.SetBool(AnimatorParameters.Walk, true);
+                Quieto = false;
+                Transform.LocalScale = new Vector3(DireccionLeftRight ? -Escala : Escala, Escala, 0);
+                return new(TiempoSensorApagado, 2);
+            default:
+                EnemyFlipDetection.SetActive(true);
+                _girando = false;
+                // and the next marker is waited for
+                return TiempoQuieto(0);
         }
     }
 }

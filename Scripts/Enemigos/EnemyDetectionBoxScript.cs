@@ -23,8 +23,12 @@ public sealed class EnemyDetectionBoxScript : Component
 
     private bool _pidiendo;
 
-    // made with the enemy, so its first frame makes nothing new
-    protected override void OnCreate() => StartRoutine(VolverADisparar());
+    // made once, so neither the enemy's first frame nor a pooled enemy's new life makes anything new
+    private readonly RoutineSteps _volverADisparar;
+
+    public EnemyDetectionBoxScript() => _volverADisparar = new RoutineSteps(this, VolverADisparar);
+
+    protected override void OnCreate() => StartRoutine(_volverADisparar);
 
     /// <summary>Aims the weapon of that number; any other number leaves the aim as it was.</summary>
     public void SeleccionDeArma(int NumeroDeArmaQuipada)
@@ -72,17 +76,9 @@ public sealed class EnemyDetectionBoxScript : Component
     /// The asking loop: while the rat is in sight, wait 0.01 s and ask again. It runs for the box's whole life and
     /// idles between sightings, rather than starting anew at each, so a sighting makes nothing new.
     /// </summary>
-    private IEnumerator<Wait> VolverADisparar()
+    private RoutineSteps.Next VolverADisparar(int paso)
     {
-        while (true)
-        {
-            if (!_pidiendo)
-            {
-                yield return Wait.NextFrame;
-                continue;
-            }
-            yield return TiempoEntrePeticiones;
-            if (_pidiendo) Arma.SendMessage(Messages.Shoot);
-        }
+        if (paso == 1 && _pidiendo) Arma.SendMessage(Messages.Shoot);
+        return _pidiendo ? new(TiempoEntrePeticiones, 1) : new(Wait.NextFrame, 0);
     }
 }

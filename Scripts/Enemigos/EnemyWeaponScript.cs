@@ -44,6 +44,14 @@ public sealed class EnemyWeaponScript : Component
     /// <summary>Requests are coming: the rat is in sight. <see cref="Parar"/> ends the sighting.</summary>
     private bool _enVista;
 
+    /// <summary>The reload, made once: an enemy shoots many times in its life, and a pooled enemy lives many lives.</summary>
+    private readonly RoutineSteps _tiempoParaVolverADisparar;
+
+    /// <summary>The aim's share of the reload being waited for.</summary>
+    private float _apunta;
+
+    public EnemyWeaponScript() => _tiempoParaVolverADisparar = new RoutineSteps(this, TiempoParaVolverADisparar);
+
     /// <summary>True while the weapon waits to fire again.</summary>
     public bool Recargando => countdown;
 
@@ -78,7 +86,7 @@ public sealed class EnemyWeaponScript : Component
         DejarDeApuntar();
         countdown = true;
         shooter.GetComponent<EnemyControllerScript>()!.Quieto = true;
-        StartRoutine(TiempoParaVolverADisparar());
+        StartRoutine(_tiempoParaVolverADisparar);
     }
 
     /// <summary>The rat is out of sight: the burst stops and the aim goes down; the next sighting aims anew.</summary>
@@ -114,13 +122,21 @@ public sealed class EnemyWeaponScript : Component
     }
 
     /// <summary>The reload; while the rat stays in sight the aim for the next shot shows through its last part.</summary>
-    private IEnumerator<Wait> TiempoParaVolverADisparar()
+    private RoutineSteps.Next TiempoParaVolverADisparar(int paso)
     {
-        var apunta = Math.Min(TiempoApuntado, TiempoParaDispara);
-        if (TiempoParaDispara > apunta) yield return TiempoParaDispara - apunta;
-        if (_enVista && !Apuntando) Apuntar();
-        if (apunta > 0) yield return apunta;
+        if (paso == 0)
+        {
+            _apunta = Math.Min(TiempoApuntado, TiempoParaDispara);
+            if (TiempoParaDispara > _apunta) return new(TiempoParaDispara - _apunta, 1);
+            paso = 1;
+        }
+        if (paso == 1)
+        {
+            if (_enVista && !Apuntando) Apuntar();
+            if (_apunta > 0) return new(_apunta, 2);
+        }
         countdown = false;
         shooter.GetComponent<EnemyControllerScript>()!.Quieto = false;
+        return RoutineSteps.End;
     }
 }

@@ -36,15 +36,16 @@ public sealed class PlayerController : Component
     public const int MaximoCorazones = 9;
 
     // one routine that idles between hits serves every hit flash
-    private HitFlashes _flashes = null!;
-    private Routine? _flashing;
+    private readonly HitFlashes _flashes;
+
+    public PlayerController() => _flashes = new HitFlashes(this);
 
     protected override void OnCreate()
     {
         playerController = this;
         _playerController = GetComponent<PlayerController>()!;
         _spriteRenderer = GetComponent<SpriteRenderer>()!;
-        _flashes = new HitFlashes(_spriteRenderer, Time);
+        _flashes.Use(_spriteRenderer, Time);
         _Animator = GetComponent<Animator>()!;
         _rigidbody2D = GetComponent<RigidBody>()!;
         _boxCollider2D = GetComponent<BoxCollider>()!;
@@ -97,7 +98,7 @@ public sealed class PlayerController : Component
         CorazonesGUIScript.corazonesGUIScript.ActualizarCorazones(Vida);
         _audioSource.Play();
         _flashes.Hit();
-        if (_flashing is null or { IsDone: true }) _flashing = StartRoutine(_flashes.Follow());
+        if (!_flashes.Follow.Running) StartRoutine(_flashes.Follow);
         if (Vida > 0) return;
 
         GameManager.gameManager.PlayerDeath();

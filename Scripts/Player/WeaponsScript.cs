@@ -20,15 +20,12 @@ public sealed class WeaponsScript : Component
     /// <summary>Bullets are drawn at twice their sprite's size; a negative x mirrors them for a left shot.</summary>
     private const float EscalaBala = 2f;
 
-    // the cooldown, made once: a burst weapon shoots many times a second
-    private Routine? _enfriamiento;
-    private DelayedStep? _volverADisparar;
+    /// <summary>The cooldown, made once: a burst weapon shoots many times a second.</summary>
+    private readonly RoutineSteps _tiempoParaVolverADisparar;
 
-    protected override void OnCreate()
-    {
-        _animator = GetComponent<Animator>()!;
-        _volverADisparar ??= new DelayedStep(() => countdown = false);
-    }
+    public WeaponsScript() => _tiempoParaVolverADisparar = new RoutineSteps(this, TiempoParaVolverADisparar);
+
+    protected override void OnCreate() => _animator = GetComponent<Animator>()!;
 
     protected override void OnUpdate()
     {
@@ -49,7 +46,7 @@ public sealed class WeaponsScript : Component
         bala.Transform.LocalScale = new Vector3(izquierda ? -EscalaBala : EscalaBala, EscalaBala, 0);
 
         countdown = true;
-        StartRoutine(ref _enfriamiento, _volverADisparar!.After(TiempoParaDispara));
+        StartRoutine(_tiempoParaVolverADisparar);
     }
 
     public void IniciaRafaga()
@@ -72,5 +69,13 @@ public sealed class WeaponsScript : Component
     {
         countdown = false;
         if (EsRafaga) DetenerRafaga();
+    }
+
+    /// <summary>The cooldown: the gun's time, then it may shoot again.</summary>
+    private RoutineSteps.Next TiempoParaVolverADisparar(int paso)
+    {
+        if (paso == 0) return new(TiempoParaDispara, 1);
+        countdown = false;
+        return RoutineSteps.End;
     }
 }

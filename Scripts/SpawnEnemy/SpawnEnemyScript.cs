@@ -28,6 +28,16 @@ public sealed class SpawnEnemyScript : Component
     public float TiempoDeJuegoParaVidaEnemy;
     public int NuevaVidaEnemy;
 
+    // made once: every copy of a pooled chunk starts them anew
+    private readonly RoutineSteps _tiempoSpawn;
+    private readonly RoutineSteps _generaSegundoEnemigo;
+
+    public SpawnEnemyScript()
+    {
+        _tiempoSpawn = new RoutineSteps(this, TiempoSpawn);
+        _generaSegundoEnemigo = new RoutineSteps(this, GeneraSegundoEnemigo);
+    }
+
     /// <summary>When the second enemy's draw comes, after the spawner started.</summary>
     public const float TiempoSegundoEnemigo = 18f;
 
@@ -63,8 +73,12 @@ public sealed class SpawnEnemyScript : Component
     {
         double tiempo = tiempoDeJuego;
         var resultado = (1f, 1f);
-        foreach (var (desde, rapidez, recarga) in PresionPorTiempo)
+        // indexed: a foreach over the read-only list would make an enumerator at every spawn
+        for (var i = 0; i < PresionPorTiempo.Count; i++)
+        {
+            var (desde, rapidez, recarga) = PresionPorTiempo[i];
             if (tiempo >= desde) resultado = (rapidez, recarga);
+        }
         return resultado;
     }
 
@@ -73,7 +87,7 @@ public sealed class SpawnEnemyScript : Component
         TiempoDeJuegoParaVidaEnemy = GameManager.gameManager.TiempoDeJuego;
         AumentarVidaEnemy();
         GeneraEnemigo();
-        StartRoutine(GeneraSegundoEnemigoCoroutine());
+        StartRoutine(_generaSegundoEnemigo);
     }
 
     /// <summary>The kinds the draw chooses among.</summary>
@@ -86,15 +100,18 @@ public sealed class SpawnEnemyScript : Component
     {
         double tiempo = tiempoDeJuego;
         var resultado = antes;
-        foreach (var (desde, vida) in curva)
+        for (var i = 0; i < curva.Count; i++)
+        {
+            var (desde, vida) = curva[i];
             if (tiempo >= desde) resultado = vida;
+        }
         return resultado;
     }
 
     public void GeneraEnemigo()
     {
         Sortear();
-        StartRoutine(TiempoSpawn());
+        StartRoutine(_tiempoSpawn);
     }
 
     /// <summary>The draws of <see cref="GeneraEnemigo"/>: the delay by the play time, and the kind.</summary>
@@ -108,28 +125,44 @@ public sealed class SpawnEnemyScript : Component
         NumeroParaSeleccionarEnemigo = Random.Range(1, TiposDeEnemigo + 1);
     }
 
-    private IEnumerator<Wait> TiempoSpawn()
+    /// <summary>The drawn delay, the warning sign for its time, then the enemy.</summary>
+    private RoutineSteps.Next TiempoSpawn(int paso)
     {
-        yield return TiempoParaAparecer;
-        Alerta.SetActive(true);
-        yield return TiempoAlerta;
-        Alerta.SetActive(false);
-        Aparecer();
+        switch (paso)
+        {
+            case 0:
+                return new(TiempoParaAparecer, 1);
+            case 1:
+                Alerta.SetActive(true);
+                return new(TiempoAlerta, 2);
+            default:
+                Alerta.SetActive(false);
+                Aparecer();
+                return RoutineSteps.End;
+        }
     }
 
     /// <summary>
     /// Waits 18 s, then does what <see cref="GeneraEnemigo"/> does, its spawn steps run on in this same routine
     /// rather than in a new one, so the second draw makes nothing new before its enemy.
     /// </summary>
-    private IEnumerator<Wait> GeneraSegundoEnemigoCoroutine()
+    private RoutineSteps.Next GeneraSegundoEnemigo(int paso)
     {
-        yield return TiempoSegundoEnemigo;
-        Sortear();
-        yield return TiempoParaAparecer;
-        Alerta.SetActive(true);
-        yield return TiempoAlerta;
-        Alerta.SetActive(false);
-        Aparecer();
+        switch (paso)
+        {
+            case 0:
+                return new(TiempoSegundoEnemigo, 1);
+            case 1:
+                Sortear();
+                return new(TiempoParaAparecer, 2);
+            case 2:
+                Alerta.SetActive(true);
+                return new(TiempoAlerta, 3);
+            default:
+                Alerta.SetActive(false);
+                Aparecer();
+                return RoutineSteps.End;
+        }
     }
 
     private void Aparecer()

@@ -36,7 +36,7 @@ public static class ChunkTemplates
     public const int AcidSortingOrder = 1;
 
     public static Template Create(ChunkLayout layout, ChunkTiles tiles, ChunkContent content) =>
-        new(layout.Name, () => Build(layout, tiles, content));
+        new(layout.Name, () => Build(layout, tiles, content), pooled: true);
 
     /// <summary>Builds one detached copy of the chunk.</summary>
     public static SceneObject Build(ChunkLayout layout, ChunkTiles tiles, ChunkContent content)

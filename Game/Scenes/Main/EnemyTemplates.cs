@@ -65,7 +65,7 @@ public static class EnemyTemplates
         foreach (var animal in AnimalKinds.All)
         {
             var controller = EnemyAnimations.Body.Build(animal.Art, f => assets.Sprite(animal.Art + "/" + f));
-            templates.Add(animal.Name, new Template(animal.Name, () => Build(assets, animal, controller, weapons, weaponSprites, bullets, death, coin())));
+            templates.Add(animal.Name, new Template(animal.Name, () => Build(assets, animal, controller, weapons, weaponSprites, bullets, death, coin()), pooled: true));
         }
         return templates;
     }

@@ -54,7 +54,7 @@ internal static class PickupsSetup
         context.TarroVasija = new Template("TarroVasija", () => JarOrVase(looks));
         context.ChunkContent.Fill(ChunkMarkers.Jar, place => Put(context.TarroVasija, place));
 
-        context.MonedaLibre = new Template("MonedaLibre", () => Coin(looks, ValorMonedaLibre, VidaMonedaLibre, necesitaPadre: true));
+        context.MonedaLibre = new Template("MonedaLibre", () => Coin(looks, ValorMonedaLibre, VidaMonedaLibre, necesitaPadre: true), pooled: true);
         context.PackMonedasJefe = new Template("PackMonedasJefe", () => BossPack(looks));
     }
 

@@ -8,11 +8,17 @@ namespace RatRun.Tests.Core;
 /// Compares two detached object trees field by field, by reflection over every object, transform and component and
 /// whatever they hold: what a pooled copy put back must be, against a copy built afresh. A reference into the tree
 /// must point at the same place of the other tree, one outside it at the very same thing; an empty list and none are
-/// alike (lists made when first needed). Only the pool's own records of an object are left out.
+/// alike (lists made when first needed). Only the pool's own records are left out: which copy an object belongs to
+/// and its life, and the routine object kept by a component's numbered steps for their next start.
 /// </summary>
 internal sealed class FieldByField
 {
-    private static readonly HashSet<string> PoolRecords = ["<Copy>k__BackingField", "<Life>k__BackingField"];
+    private static readonly HashSet<(Type, string)> PoolRecords =
+    [
+        (typeof(SceneObject), "<Copy>k__BackingField"),
+        (typeof(SceneObject), "<Life>k__BackingField"),
+        (typeof(RoutineSteps), "<Kept>k__BackingField"),
+    ];
 
     private readonly Dictionary<object, object> _counterpart = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<(object, object)> _compared = new();
@@ -51,7 +57,7 @@ internal sealed class FieldByField
     {
         for (var type = a.GetType(); type != null && type != typeof(object); type = type.BaseType)
             foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                if (!PoolRecords.Contains(f.Name) || a is not SceneObject)
+                if (!PoolRecords.Contains((type, f.Name)))
                     Value(f.GetValue(a), f.GetValue(b), $"{path}.{f.Name}");
     }
 

@@ -40,30 +40,67 @@ public class RoutineTests
         return (engine, w!);
     }
 
-    /// <summary>A kept routine with rewound steps resumes exactly as the iterator it stands for, and a start ends the last one.</summary>
-    [Fact]
-    public void AKeptRoutineStartedAgainWaitsAsANewIteratorWouldAndAStartWhileItRunsEndsIt()
+    /// <summary>Numbered steps with a wait, two waits and none, as iterators would have them.</summary>
+    private sealed class Stepper : Component
     {
-        var (engine, w) = Setup();
-        engine.Run(1);
-        Routine? kept = null;
-        var acted = new List<long>();
-        var steps = new DelayedStep(() => acted.Add(engine.Time.FrameCount));
+        public readonly List<string> Done = new();
+        public float Seconds;
+        public readonly RoutineSteps Steps;
 
-        var first = w.StartRoutine(ref kept, steps.After(0.1f));
+        public Stepper() => Steps = new RoutineSteps(this, Step);
+
+        private RoutineSteps.Next Step(int step)
+        {
+            Done.Add($"{step}@{Engine.Time.FrameCount}");
+            return step < 2 ? new(Seconds, step + 1) : RoutineSteps.End;
+        }
+    }
+
+    [Fact]
+    public void NumberedStepsResumeWhereTheIteratorTheyStandForWouldAndAStartWhileTheyRunBeginsThemAnewWithTheSameRoutine()
+    {
+        Stepper? s = null;
+        var (engine, w) = Setup((_, o) => s = o.AddComponent<Stepper>());
+        engine.Run(1);
+        s!.Seconds = 0.1f;
+        var routine = s.StartRoutine(s.Steps);
         w.StartRoutine(w.WaitThen(0.1f));
         engine.Run(10);
-        Assert.Equal([w.ResumedAtFrame], acted);
+        Assert.Equal(["0@1", $"1@{w.ResumedAtFrame}"], s.Done.Take(2));
+        engine.Run(10);
+        Assert.Equal(3, s.Done.Count);
+        Assert.True(routine.IsDone);
 
-        // over and out of the runner: the same routine serves the next start
-        Assert.Same(first, w.StartRoutine(ref kept, steps.After(0.5f)));
+        // over and out of the runner: the same routine object serves the next start, which begins at the first step
+        s.Done.Clear();
+        s.Seconds = 0.5f;
+        var first = engine.Time.FrameCount;
+        Assert.Same(routine, s.StartRoutine(s.Steps));
         engine.Run(5);
-        w.StartRoutine(ref kept, steps.After(0.1f));
-        w.StartRoutine(w.WaitThen(0.1f));
-        engine.Run(40);
-        // the half-second wait never acted; the new one acted when its iterator twin resumed
-        Assert.Equal(2, acted.Count);
-        Assert.Equal(w.ResumedAtFrame, acted[1]);
+        Assert.Same(routine, s.StartRoutine(s.Steps));
+        engine.Run(60);
+        // the half-second wait of the first start never ended: the second began again at step 0, and ran through
+        Assert.Equal([$"0@{first}", $"0@{first + 5}", $"1@{first + 5 + 30}", $"2@{first + 5 + 60}"], s.Done);
+    }
+
+    [Fact]
+    public void NumberedStepsEndedWithTheirObjectAndStartedAgainInThatFrameRunOnceAFrame()
+    {
+        Stepper? s = null;
+        var (engine, _) = Setup((_, o) => s = o.AddComponent<Stepper>());
+        engine.Run(1);
+        s!.Seconds = 0.1f;
+        s.StartRoutine(s.Steps);
+        engine.Run(2);
+        s.Object.SetActive(false);
+        s.Object.SetActive(true);
+        s.Done.Clear();
+        var at = engine.Time.FrameCount;
+        s.StartRoutine(s.Steps);
+        engine.Run(1);
+        Assert.Equal(1, engine.Routines.Count);
+        engine.Run(29);
+        Assert.Equal([$"0@{at}", $"1@{at + 6}", $"2@{at + 12}"], s.Done);
     }
 
     [Fact]
