@@ -4,8 +4,10 @@ using Raylib_cs;
 namespace RatRun.Desktop.Rendering;
 
 /// <summary>
-/// The sprite atlas as one GPU texture, sampled nearest-neighbour so pixel art stays crisp. One texture for
-/// every sprite keeps the draw calls in one batch: texture switches cost the most under software rendering.
+/// The sprite atlas as one GPU texture, sampled nearest-neighbour so pixel art stays crisp and clamped at its edges,
+/// in blue-green-red-alpha order where it can be (<see cref="BgraTexture"/>): what the software rasteriser's scanline
+/// path samples. One texture for every sprite keeps the draw calls in one batch: texture switches cost the most under
+/// software rendering.
 /// </summary>
 internal sealed unsafe class AtlasTexture : IDisposable
 {
@@ -27,7 +29,9 @@ internal sealed unsafe class AtlasTexture : IDisposable
             };
             Texture = Raylib.LoadTextureFromImage(image);
         }
+        BgraTexture.Give(Texture.Id, atlas.Width, atlas.Height, atlas.Rgba);
         Raylib.SetTextureFilter(Texture, TextureFilter.Point);
+        Raylib.SetTextureWrap(Texture, TextureWrap.Clamp);
     }
 
     public Texture2D Texture { get; }

@@ -19,13 +19,16 @@ internal sealed class CanvasPainter : IDisposable
     private readonly SpritePainter _sprites;
     private readonly TextPainter _text;
     private readonly UiPainter _ui;
-    private readonly DebugPainter _debug = new();
-    private readonly ParticlePainter _particles = new();
+    private readonly DebugPainter _debug;
+    private readonly ParticlePainter _particles;
+    private readonly CanvasShaders _shaders = new();
 
     public CanvasPainter(AtlasTexture atlas, SpriteAtlas atlasData, PixelFont font)
     {
-        _sprites = new SpritePainter(atlas);
-        _text = new TextPainter(atlas, font);
+        _sprites = new SpritePainter(atlas, _shaders);
+        _text = new TextPainter(atlas, font, _shaders);
+        _debug = new DebugPainter(_shaders);
+        _particles = new ParticlePainter(_shaders);
         _ui = new UiPainter(atlas, _text);
         if (atlasData.TryGet(SpriteAtlasBuilder.WhitePixelName, out var white))
         {
@@ -43,6 +46,7 @@ internal sealed class CanvasPainter : IDisposable
         // an opaque sprite over the whole canvas (the sky) hides the clear: it is skipped
         SpritePainter.Ghost? ghost = GhostRun.TryFind(engine, out var rat, out var at, out var facingRight) ? new(rat, at, facingRight) : null;
         var backdrop = camera != null && _sprites.Prepare(engine.Scene, camera, CanvasSize, ghost);
+        _shaders.Tinted();
         if (!backdrop) Raylib.ClearBackground((camera?.BackgroundColor ?? RatRun.Runtime.Color.Black).ToRaylib());
         if (camera != null)
         {
@@ -54,5 +58,9 @@ internal sealed class CanvasPainter : IDisposable
         _text.ForgetRemoved();
     }
 
-    public void Dispose() => Raylib.SetShapesTexture(default, default);
+    public void Dispose()
+    {
+        Raylib.SetShapesTexture(default, default);
+        _shaders.Dispose();
+    }
 }

@@ -10,12 +10,17 @@ internal sealed class DebugPainter
     private static readonly Raylib_cs.Color SolidOutline = new(80, 255, 120, 255);
     private static readonly Raylib_cs.Color TriggerOutline = new(255, 200, 40, 255);
 
+    private readonly CanvasShaders _shaders;
+
+    public DebugPainter(CanvasShaders shaders) => _shaders = shaders;
+
     public void Paint(Engine engine, Camera camera, Vector2 canvasSize)
     {
         foreach (var line in engine.Debug.Lines)
         {
             var start = camera.WorldToView(new Vector2(line.Start.X, line.Start.Y), canvasSize);
             var end = camera.WorldToView(new Vector2(line.End.X, line.End.Y), canvasSize);
+            _shaders.For(line.Color.ToRaylib());
             Raylib.DrawLineEx(start, end, 2f, line.Color.ToRaylib());
         }
 
@@ -29,7 +34,9 @@ internal sealed class DebugPainter
                 var topLeft = camera.WorldToView(new Vector2(bounds.Min.X, bounds.Max.Y), canvasSize);
                 var bottomRight = camera.WorldToView(new Vector2(bounds.Max.X, bounds.Min.Y), canvasSize);
                 var box = new Rectangle(topLeft, bottomRight - topLeft);
-                Raylib.DrawRectangleLinesEx(box, 2f, collider.IsTrigger ? TriggerOutline : SolidOutline);
+                var outline = collider.IsTrigger ? TriggerOutline : SolidOutline;
+                _shaders.For(outline);
+                Raylib.DrawRectangleLinesEx(box, 2f, outline);
             }
         }
     }

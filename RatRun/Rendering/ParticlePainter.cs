@@ -14,6 +14,9 @@ internal sealed class ParticlePainter
     private readonly List<ParticleSystem> _systems = new();
     private Scene? _scene;
     private int _objectCount = -1;
+    private readonly CanvasShaders _shaders;
+
+    public ParticlePainter(CanvasShaders shaders) => _shaders = shaders;
 
     public void Paint(Scene scene, Camera camera, Vector2 canvasSize)
     {
@@ -29,7 +32,9 @@ internal sealed class ParticlePainter
                 var centre = camera.WorldToView(p.Position, canvasSize) + shake;
                 var square = new Rectangle(MathF.Round(centre.X - side / 2), MathF.Round(centre.Y - side / 2), side, side);
                 if (square.X > canvasSize.X || square.Y > canvasSize.Y || square.X + side < 0 || square.Y + side < 0) continue;
-                Raylib.DrawRectangleRec(square, p.ColorNow.ToRaylib());
+                var colour = p.ColorNow.ToRaylib();
+                _shaders.For(colour);
+                Raylib.DrawRectangleRec(square, colour);
             }
         }
     }

@@ -24,7 +24,13 @@ internal sealed class SpritePainter
     private readonly List<(Rectangle Source, Rectangle Target, Raylib_cs.Color Tint, bool Opaque)> _visible = new();
     private bool _opaqueBackdrop;
 
-    public SpritePainter(AtlasTexture atlas) => _atlas = atlas;
+    private readonly CanvasShaders _shaders;
+
+    public SpritePainter(AtlasTexture atlas, CanvasShaders shaders)
+    {
+        _atlas = atlas;
+        _shaders = shaders;
+    }
 
     /// <summary>
     /// Works out what the camera sees. True when the first of it covers the canvas opaquely, so the caller need not
@@ -137,6 +143,7 @@ internal sealed class SpritePainter
         for (var i = start; i < end; i++)
         {
             var (source, target, tint, _) = _visible[i];
+            _shaders.For(tint);
             Raylib.DrawTexturePro(_atlas.Texture, source, target, Vector2.Zero, 0f, tint);
         }
     }

@@ -28,11 +28,15 @@ internal sealed class TextPainter
     private readonly UiTextLayout _loose = new();
     private readonly List<UiText> _gone = new();
 
-    public TextPainter(AtlasTexture atlas, PixelFont font)
+    public TextPainter(AtlasTexture atlas, PixelFont font, CanvasShaders shaders)
     {
         _atlas = atlas;
         _font = font;
+        Shaders = shaders;
     }
+
+    /// <summary>The canvas's shaders, which everything drawn over the canvas chooses from by its tint.</summary>
+    public CanvasShaders Shaders { get; }
 
     public void Paint(UiText label)
     {
@@ -63,6 +67,7 @@ internal sealed class TextPainter
         var y = MathF.Round(top);
         var scale = layout.Scale;
         var tint = colour.ToRaylib();
+        if (layout.Glyphs.Length > 0) Shaders.For(tint);
         foreach (var glyph in layout.Glyphs)
         {
             var sprite = glyph.Sprite;

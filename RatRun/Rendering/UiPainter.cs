@@ -22,11 +22,13 @@ internal sealed class UiPainter
 
     private readonly AtlasTexture _atlas;
     private readonly TextPainter _text;
+    private readonly CanvasShaders _shaders;
 
     public UiPainter(AtlasTexture atlas, TextPainter text)
     {
         _atlas = atlas;
         _text = text;
+        _shaders = text.Shaders;
     }
 
     public void Paint(UiSystem ui)
@@ -49,8 +51,9 @@ internal sealed class UiPainter
         }
     }
 
-    private static void PaintFrame(UiRect rect, float thickness, Raylib_cs.Color colour)
+    private void PaintFrame(UiRect rect, float thickness, Raylib_cs.Color colour)
     {
+        _shaders.For(colour);
         var (x, y, w, h) = (rect.X - thickness, rect.Y - thickness, rect.Width + 2 * thickness, rect.Height + 2 * thickness);
         Raylib.DrawRectangleRec(new Rectangle(x, y, w, thickness), colour);
         Raylib.DrawRectangleRec(new Rectangle(x, y + h - thickness, w, thickness), colour);
@@ -69,6 +72,7 @@ internal sealed class UiPainter
             else if (button.IsPressed) tint = new RatRun.Runtime.Color(tint.R * PressedShade, tint.G * PressedShade, tint.B * PressedShade, tint.A);
         }
 
+        _shaders.For(tint.ToRaylib());
         if (image.Sprite is { } sprite)
             Raylib.DrawTexturePro(_atlas.Texture, AtlasTexture.SourceOf(sprite), target, Vector2.Zero, 0f, tint.ToRaylib());
         else

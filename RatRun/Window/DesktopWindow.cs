@@ -13,8 +13,7 @@ internal sealed class DesktopWindow : IDisposable
 {
     private const string Title = "RatRun";
 
-    private RenderTexture2D? _canvas;
-    private bool _drawingDirectly;
+    private CanvasTarget? _canvas;
 
     public DesktopWindow()
     {
@@ -26,19 +25,8 @@ internal sealed class DesktopWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
     }
 
-    // made when the window first differs from the canvas: a window left at the canvas's size never needs it, and
-    // making it costs the launch several milliseconds under software rendering
-    private RenderTexture2D Canvas
-    {
-        get
-        {
-            if (_canvas is { } canvas) return canvas;
-            canvas = Raylib.LoadRenderTexture(CanvasView.CanvasWidth, CanvasView.CanvasHeight);
-            Raylib.SetTextureFilter(canvas.Texture, TextureFilter.Point);
-            _canvas = canvas;
-            return canvas;
-        }
-    }
+    // made at the first frame, once the window's drawing is set up
+    private CanvasTarget Canvas => _canvas ??= new CanvasTarget(CanvasView.CanvasWidth, CanvasView.CanvasHeight);
 
     // a screen smaller than the canvas gets a window that fits on it, instead of one running off its edges
     private static void FitToSmallScreen()
@@ -81,26 +69,24 @@ internal sealed class DesktopWindow : IDisposable
         else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
     }
 
-    /// <summary>
-    /// Starts drawing the canvas. A window of exactly the canvas's size is drawn into directly: the same pixels,
-    /// without the two extra full-window passes (clear and copy) that cost the most under software rendering.
-    /// </summary>
-    public void BeginCanvas(CanvasView view)
-    {
-        _drawingDirectly = view.IsOneToOne;
-        if (_drawingDirectly) Raylib.BeginDrawing();
-        else Raylib.BeginTextureMode(Canvas);
-    }
+    /// <summary>Starts drawing the canvas.</summary>
+    public void BeginCanvas() => Canvas.Begin();
 
-    /// <summary>Ends the canvas and puts it, scaled, into the window; the window's drawing stays open.</summary>
+    /// <summary>
+    /// Ends the canvas and puts it into the window, which opens the window's drawing: copied as it is into a window
+    /// of its size, else scaled to fit with black bars.
+    /// </summary>
     public void ShowCanvas(CanvasView view)
     {
-        if (_drawingDirectly) return;
-        Raylib.EndTextureMode();
+        Canvas.End();
         Raylib.BeginDrawing();
+        if (view.IsOneToOne)
+        {
+            Canvas.CopyToWindow();
+            return;
+        }
         Raylib.ClearBackground(Color.Black);
-        // render textures are stored bottom-up, hence the negative source height
-        var source = new Rectangle(0, 0, CanvasView.CanvasWidth, -CanvasView.CanvasHeight);
+        var source = new Rectangle(0, 0, CanvasView.CanvasWidth, CanvasView.CanvasHeight);
         var target = new Rectangle(view.X, view.Y, view.Width, view.Height);
         Raylib.DrawTexturePro(Canvas.Texture, source, target, Vector2.Zero, 0f, Color.White);
     }
@@ -137,7 +123,7 @@ internal sealed class DesktopWindow : IDisposable
 
     public void Dispose()
     {
-        if (_canvas is { } canvas) Raylib.UnloadRenderTexture(canvas);
+        _canvas?.Dispose();
         Raylib.CloseWindow();
     }
 }

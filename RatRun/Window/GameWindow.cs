@@ -169,7 +169,7 @@ internal sealed class GameWindow : IDisposable
 
     private void Draw(CanvasView view)
     {
-        _window.BeginCanvas(view);
+        _window.BeginCanvas();
         _painter.Paint(_watch?.Engine ?? _engine);
         if (_watch != null) ReplayBanner.Paint(_painter.Text, _watch);
         if (_adverts != null) AdCardPainter.Paint(_adverts, _painter.Text);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using RatRun.Game.Autoplay;
 using RatRun.Game.Scenes;
 using RatRun.Runtime;
 using RatRun.Scripts;
@@ -52,9 +53,8 @@ internal sealed class BossWatch
     /// <summary>Looked for after every frame until the boss chunk comes: by its layer first, which costs a comparison.</summary>
     private static JefeScript? FindBoss(Scene scene)
     {
-        var objects = scene.Objects;
-        for (var i = 0; i < objects.Count; i++)
-            if (objects[i].Layer == Layers.Boss && objects[i].GetComponent<JefeScript>() is { } boss) return boss;
+        foreach (var o in SeenParts.ObjectsOf(scene))
+            if (o.Layer == Layers.Boss && o.GetComponent<JefeScript>() is { } boss) return boss;
         return null;
     }
 }
