@@ -280,7 +280,7 @@ internal sealed class MovePlanner
 
     /// <summary>
     /// The most a plan can still score, from what it has met so far: its clearances only shrink, its hits only add
-    /// up, and at best it ends at its cruising place without a jump, through every coin in reach and with its
+    /// up, and at best it ends at its cruising place without a jump more, through every coin in reach and with its
     /// shots on the boss all through. Worked out in the order <see cref="Score"/> works, so that rounding keeps it
     /// above what the plan ends with.
     /// </summary>
@@ -291,7 +291,7 @@ internal sealed class MovePlanner
         var death = -1000 + (steps + 1) * RatMotion.Step;
         if (SeekingGoal) return Math.Max(death, 100 + safety);
         var aim = _fighting ? FireLineReward * steps / (float)(LookAheadSteps + Latency) : 0;
-        return Math.Max(death, safety + PickupReward * _world.PickupCount + aim);
+        return Math.Max(death, safety - 0.05f * o.Jumps + PickupReward * _world.PickupCount + aim);
     }
 
     /// <summary>

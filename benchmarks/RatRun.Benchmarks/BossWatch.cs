@@ -24,8 +24,10 @@ internal sealed class BossWatch
         if (_end != "") return;
         var now = engine.Time.GameTimeSinceLaunch;
         var generator = SpawnTerreno.spawnTerreno;
-        _boss ??= FindBoss(engine.Scene);
-        if (_boss == null || generator == null) return;
+        if (generator == null) return;
+        // the boss stands in its arena before the terrain stops there: it is looked for once the terrain stands still
+        if (_boss == null && !generator.Enabled) _boss = FindBoss(engine.Scene);
+        if (_boss == null) return;
         if (_stop < 0)
         {
             if (!generator.Enabled) _stop = now;
@@ -50,7 +52,7 @@ internal sealed class BossWatch
         _endAt = now;
     }
 
-    /// <summary>Looked for after every frame until the boss chunk comes: by its layer first, which costs a comparison.</summary>
+    /// <summary>By its layer first, which costs a comparison.</summary>
     private static JefeScript? FindBoss(Scene scene)
     {
         foreach (var o in SeenParts.ObjectsOf(scene))
