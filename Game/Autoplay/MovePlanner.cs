@@ -75,6 +75,10 @@ internal sealed class MovePlanner
     private readonly Surroundings _world = new();
     private readonly PlanWaypoints _waypoints = new(JumpDelays.Order().ToArray());
 
+    /// <summary>The pieces of ground last under the rat (one bit each, none when unknown), and the whole ground they belong to, in the world of this look.</summary>
+    private ulong _groundUnder;
+    private (float Left, float Right) _ground;
+
     /// <summary>
     /// The way careful running held, on the ground and without a hop, through the first steps of the plan after what
     /// is known (as long as a move without a jump lasts); <see cref="NoRun"/> when it did not hold one way. The move
@@ -201,6 +205,7 @@ internal sealed class MovePlanner
         PlanOutcome best = default;
         _carefulRun = NoRun;
         _waypoints.Clear(known.Length);
+        _groundUnder = 0;
         // careful running from now on comes first, so that among equal plans the rat heads for its cruising place
         if (!SeekingGoal)
         {
@@ -275,7 +280,7 @@ internal sealed class MovePlanner
 
     /// <summary>
     /// The most a plan can still score, from what it has met so far: its clearances only shrink, its hits only add
-    /// up, and at best it ends at its cruising place without a jump, through every coin in reach and with its
+    /// up, and at best it ends at its cruising place without a jump more, through every coin in reach and with its
     /// shots on the boss all through. Worked out in the order <see cref="Score"/> works, so that rounding keeps it
     /// above what the plan ends with.
     /// </summary>
@@ -286,7 +291,7 @@ internal sealed class MovePlanner
         var death = -1000 + (steps + 1) * RatMotion.Step;
         if (SeekingGoal) return Math.Max(death, 100 + safety);
         var aim = _fighting ? FireLineReward * steps / (float)(LookAheadSteps + Latency) : 0;
-        return Math.Max(death, safety + PickupReward * _world.PickupCount + aim);
+        return Math.Max(death, safety - 0.05f * o.Jumps + PickupReward * _world.PickupCount + aim);
     }
 
     /// <summary>
@@ -324,7 +329,7 @@ internal sealed class MovePlanner
         var count = from;
         for (var step = from; step < steps && (pastDeath || !o.Dead); step++)
         {
-            if (into != null && !pastDeath && step >= known.Length)
+            if (into != null && !pastDeath && (step == known.Length || (sharedRun != PlanWaypoints.NoRun && moveIndex == 0 && !inAir && inMove <= _waypoints.Furthest)))
                 _waypoints.Remember(step, known.Length, moveIndex == 0 && !inAir ? sharedRun : PlanWaypoints.NoRun, inMove, s, o, into);
             int run;
             var jump = false;
@@ -379,7 +384,7 @@ internal sealed class MovePlanner
             if (_fighting && AtPlace(s.Centre.X) && InFireLine(s.Centre)) o.InFireLine++;
             if (into != null) into[count++] = new PlannedAction(run, jump, s.Centre - new Vector2(world.Scroll * s.Time, 0));
             // a margin well above rounding, so that a plan is never given up that could still have won
-            if (!pastDeath && !o.Dead && MostScore(o, steps) + 0.01f < beat)
+            if (!pastDeath && !o.Dead && beat > float.NegativeInfinity && MostScore(o, steps) + 0.01f < beat)
             {
                 o.GivenUp = true;
                 return o;
@@ -465,13 +470,28 @@ internal sealed class MovePlanner
         var left = float.NaN;
         var right = float.NaN;
         var top = float.NaN;
-        foreach (ref readonly var solid in _world.Solids)
+        var solids = _world.Solids;
+        var under = 0UL;
+        for (var i = 0; i < solids.Length; i++)
         {
+            ref readonly var solid = ref solids[i];
             if (solid.Right <= box.Left || solid.Left >= box.Right || solid.Top > box.Bottom + 0.01f || solid.Top < box.Bottom - 0.1f) continue;
             (left, right, top) = float.IsNaN(left) ? (solid.Left, solid.Right, solid.Top) : (Math.Min(left, solid.Left), Math.Max(right, solid.Right), top);
+            under |= 1UL << i;
         }
         if (float.IsNaN(left)) return 0;
-        // pieces of the same ground meeting end to end are one
+        // the whole ground depends only on the pieces under the rat, and those stay the same step after step
+        if (under != _groundUnder || solids.Length > 64)
+        {
+            _ground = WholeGround(left, right, top);
+            _groundUnder = solids.Length > 64 ? 0 : under;
+        }
+        return Math.Min(box.Left - _ground.Left, _ground.Right - box.Right);
+    }
+
+    /// <summary>The ground of one height that the pieces from <paramref name="left"/> to <paramref name="right"/> belong to: pieces meeting end to end are one.</summary>
+    private (float Left, float Right) WholeGround(float left, float right, float top)
+    {
         for (var grew = true; grew;)
         {
             grew = false;
@@ -481,7 +501,7 @@ internal sealed class MovePlanner
                 if (solid.Left < left || solid.Right > right) (left, right, grew) = (Math.Min(left, solid.Left), Math.Max(right, solid.Right), true);
             }
         }
-        return Math.Min(box.Left - left, right - box.Right);
+        return (left, right);
     }
 
     private bool SafeAhead(in RatState s, int run)
@@ -509,26 +529,23 @@ internal sealed class MovePlanner
         var pickups = _world.Pickups;
         for (var i = 0; i < pickups.Length; i++)
             if (box.GapTo(pickups[i]) <= 0) o.Pickups |= 1u << i;
-        // a bullet flies straight on the screen; in the terrain's frame it also drifts right with the scroll
         var bullets = _world.Bullets;
-        var velocities = _world.BulletVelocities;
-        var ends = _world.BulletEnds;
-        var starts = _world.BulletStarts;
         for (var i = 0; i < bullets.Length; i++)
         {
+            ref readonly var bullet = ref bullets[i];
             // a bullet that has struck the ground is gone; an aimed shot is not there before it leaves
-            if (s.Time > ends[i] || s.Time < starts[i]) continue;
-            var shift = (velocities[i] + new Vector2(_world.Scroll, 0)) * (s.Time - starts[i]);
-            var b = bullets[i];
+            if (s.Time > bullet.End || s.Time < bullet.Start) continue;
+            var shift = bullet.Drift * (s.Time - bullet.Start);
+            var b = bullet.Box;
             var gap = box.GapTo(new Edges(b.Left + shift.X, b.Bottom + shift.Y, b.Right + shift.X, b.Top + shift.Y));
             if (gap <= 0) o.BulletHits |= 1ul << (i & 63);
             else if (gap < o.BulletClearance) o.BulletClearance = gap;
         }
         var wall = box.Left - _world.Scroll * s.Time - wallLine;
         if (wall < o.WallClearance) o.WallClearance = wall;
-        if (_world.Goal is { } goal)
+        if (_world.HasGoal)
         {
-            var gap = box.GapTo(goal);
+            var gap = box.GapTo(_world.GoalBox);
             if (gap < o.GoalGap) o.GoalGap = gap;
             if (gap <= 0 && s.Time < o.GoalTime) o.GoalTime = s.Time;
         }

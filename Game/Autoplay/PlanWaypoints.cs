@@ -39,6 +39,9 @@ internal sealed class PlanWaypoints
         for (var run = 0; run < 3; run++) _runningActions[run] = [];
     }
 
+    /// <summary>The longest wait before a jump: no waypoint lies further along a way of running.</summary>
+    public int Furthest => _delays[^1];
+
     /// <summary>A new look: nothing is reached yet.</summary>
     public void Clear(int knownSteps)
     {

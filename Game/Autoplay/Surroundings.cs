@@ -8,10 +8,7 @@ internal sealed class Surroundings
 {
     private Edges[] _solids = new Edges[32];
     private Edges[] _hazards = new Edges[16];
-    private Edges[] _bullets = new Edges[16];
-    private System.Numerics.Vector2[] _bulletVelocities = new System.Numerics.Vector2[16];
-    private float[] _bulletEnds = new float[16];
-    private float[] _bulletStarts = new float[16];
+    private BulletPath[] _bullets = new BulletPath[16];
     private Edges[] _pickups = new Edges[16];
 
     public int SolidCount { get; private set; }
@@ -19,15 +16,8 @@ internal sealed class Surroundings
     public ReadOnlySpan<Edges> Solids => _solids.AsSpan(0, SolidCount);
     public ReadOnlySpan<Edges> Hazards => _hazards.AsSpan(0, HazardCount);
 
-    /// <summary>The enemies' bullets where they were at the look, and their speeds on the screen.</summary>
-    public ReadOnlySpan<Edges> Bullets => _bullets.AsSpan(0, BulletCount);
-    public ReadOnlySpan<System.Numerics.Vector2> BulletVelocities => _bulletVelocities.AsSpan(0, BulletCount);
-
-    /// <summary>Seconds after the look when each bullet strikes the ground and is gone; infinity for one that flies on out of view.</summary>
-    public ReadOnlySpan<float> BulletEnds => _bulletEnds.AsSpan(0, BulletCount);
-
-    /// <summary>Seconds after the look when each bullet leaves its place: 0 for one in flight, later for a shot an enemy aims.</summary>
-    public ReadOnlySpan<float> BulletStarts => _bulletStarts.AsSpan(0, BulletCount);
+    /// <summary>The enemies' bullets and the shots they aim, and how each flies in the terrain's frame.</summary>
+    public ReadOnlySpan<BulletPath> Bullets => _bullets.AsSpan(0, BulletCount);
     public int BulletCount { get; private set; }
 
     /// <summary>Coins and hearts within reach: at most <see cref="PlanOutcome.MostPickups"/> count in a plan.</summary>
@@ -37,7 +27,9 @@ internal sealed class Surroundings
     public float RightLimit;
     public float WallReach;
     public float Bottom;
-    public Edges? Goal;
+    /// <summary>Whether there is a goal in view, and its box.</summary>
+    public bool HasGoal;
+    public Edges GoalBox;
 
     /// <summary>Packs what is seen between two terrain-frame x values.</summary>
     public void Load(SeenWorld seen, float fromX, float toX)
@@ -46,7 +38,7 @@ internal sealed class Surroundings
         RightLimit = seen.RightLimit;
         WallReach = seen.WallReach;
         Bottom = seen.ViewBottom;
-        Goal = seen.Goal is { } goal ? Edges.Of(goal) : null;
+        (HasGoal, GoalBox) = seen.Goal is { } goal ? (true, Edges.Of(goal)) : (false, default);
         SolidCount = Pack(seen.Solids, ref _solids, fromX, toX);
         HazardCount = Pack(seen.Hazards, ref _hazards, fromX, toX);
         PickupCount = Math.Min(Pack(seen.Pickups, ref _pickups, fromX, toX), PlanOutcome.MostPickups);
@@ -57,17 +49,10 @@ internal sealed class Surroundings
 
     private void AddBullet(SeenWorld seen, in MovingBox bullet)
     {
-        if (BulletCount == _bullets.Length)
-        {
-            Array.Resize(ref _bullets, BulletCount * 2);
-            Array.Resize(ref _bulletVelocities, BulletCount * 2);
-            Array.Resize(ref _bulletEnds, BulletCount * 2);
-            Array.Resize(ref _bulletStarts, BulletCount * 2);
-        }
-        _bullets[BulletCount] = Edges.Of(bullet.Box);
-        _bulletStarts[BulletCount] = bullet.Delay;
-        _bulletEnds[BulletCount] = bullet.Delay + StrikesGround(seen, bullet);
-        _bulletVelocities[BulletCount++] = bullet.Velocity;
+        if (BulletCount == _bullets.Length) Array.Resize(ref _bullets, BulletCount * 2);
+        // a bullet flies straight on the screen; in the terrain's frame it also drifts right with the scroll
+        _bullets[BulletCount++] = new BulletPath(Edges.Of(bullet.Box), bullet.Velocity + new System.Numerics.Vector2(seen.ScrollSpeed, 0),
+            bullet.Delay, bullet.Delay + StrikesGround(seen, bullet));
     }
 
     /// <summary>When a bullet flying straight on the screen first meets ground or a platform in view (they scroll under it).</summary>
@@ -111,3 +96,10 @@ internal sealed class Surroundings
         return count;
     }
 }
+
+/// <summary>
+/// A bullet of a look-ahead: its box at the look, its speed in the terrain's frame, when it leaves that place (0 for
+/// one in flight, later for a shot an enemy aims) and when it strikes the ground and is gone (infinity for one that
+/// flies on out of view), in seconds after the look.
+/// </summary>
+internal readonly record struct BulletPath(Edges Box, System.Numerics.Vector2 Drift, float Start, float End);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using RatRun.Game.Autoplay;
 using RatRun.Game.Scenes;
 using RatRun.Runtime;
 using RatRun.Scripts;
@@ -23,8 +24,10 @@ internal sealed class BossWatch
         if (_end != "") return;
         var now = engine.Time.GameTimeSinceLaunch;
         var generator = SpawnTerreno.spawnTerreno;
-        _boss ??= FindBoss(engine.Scene);
-        if (_boss == null || generator == null) return;
+        if (generator == null) return;
+        // the boss stands in its arena before the terrain stops there: it is looked for once the terrain stands still
+        if (_boss == null && !generator.Enabled) _boss = FindBoss(engine.Scene);
+        if (_boss == null) return;
         if (_stop < 0)
         {
             if (!generator.Enabled) _stop = now;
@@ -49,12 +52,11 @@ internal sealed class BossWatch
         _endAt = now;
     }
 
-    /// <summary>Looked for after every frame until the boss chunk comes: by its layer first, which costs a comparison.</summary>
+    /// <summary>By its layer first, which costs a comparison.</summary>
     private static JefeScript? FindBoss(Scene scene)
     {
-        var objects = scene.Objects;
-        for (var i = 0; i < objects.Count; i++)
-            if (objects[i].Layer == Layers.Boss && objects[i].GetComponent<JefeScript>() is { } boss) return boss;
+        foreach (var o in SeenParts.ObjectsOf(scene))
+            if (o.Layer == Layers.Boss && o.GetComponent<JefeScript>() is { } boss) return boss;
         return null;
     }
 }

@@ -1,3 +1,4 @@
+using RatRun.Game.Autoplay;
 using RatRun.Game.Scenes;
 using RatRun.Runtime;
 using RatRun.Scripts;
@@ -35,7 +36,8 @@ internal sealed class ThreatWatch
         var halfHeight = camera?.OrthographicSize ?? 4.5f;
         var halfWidth = halfHeight * UiSystem.CanvasWidth / UiSystem.CanvasHeight;
         var middle = camera?.Centre.X ?? 0;
-        foreach (var o in scene.Objects)
+        // every object of the scene is looked at after every frame: as a span, without a call for each
+        foreach (var o in SeenParts.ObjectsOf(scene))
         {
             if (o.Layer != Layers.EnemyBullet || o.RemovalRequested || !o.ActiveInHierarchy) continue;
             var box = o.GetComponent<BoxCollider>();
@@ -63,7 +65,7 @@ internal sealed class ThreatWatch
     {
         var best = double.PositiveInfinity;
         var nearest = 0.6f;
-        foreach (var o in scene.Objects)
+        foreach (var o in SeenParts.ObjectsOf(scene))
         {
             if (o.GetComponent<EnemyWeaponScript>() is not { } gun || !o.ActiveInHierarchy || double.IsNaN(gun.AvisoDelUltimoDisparo)) continue;
             var muzzle = gun._firePoint.Position;

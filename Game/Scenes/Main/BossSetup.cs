@@ -128,6 +128,6 @@ internal static class BossSetup
             sensorBox.Offset = head;
             sensor.AddComponent<FlechaPadreScritp>().Flecha = arrow;
             return arrow;
-        });
+        }, pooled: true);
     }
 }

@@ -3,6 +3,7 @@ using RatRun.Game.Content;
 using RatRun.Game.Scenes.Main;
 using RatRun.Runtime;
 using RatRun.Scripts;
+using RatRun.Tests.Core;
 
 namespace RatRun.Tests.Boss;
 
@@ -14,7 +15,7 @@ public class BossTests
     public void VolleysGoInRoundsOfThreeTwoFansThenAStringWithOneTwangEach()
     {
         using var arena = new BossArena();
-        var seen = new HashSet<FlechaScritp>();
+        var seen = new Lives<FlechaScritp>();
         var volleys = new List<string>();
         for (var volley = 1; volley <= 6; volley++)
         {
@@ -34,7 +35,7 @@ public class BossTests
     {
         using var arena = new BossArena();
         var loosed = new List<double>();
-        var seen = new HashSet<FlechaScritp>();
+        var seen = new Lives<FlechaScritp>();
         while (arena.World.Now < arena.Created + 9)
         {
             arena.World.Frames(1);

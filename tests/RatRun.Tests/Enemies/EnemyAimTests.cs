@@ -1,5 +1,6 @@
 using RatRun.Game.Content;
 using RatRun.Scripts;
+using RatRun.Tests.Core;
 
 namespace RatRun.Tests.Enemies;
 
@@ -29,7 +30,7 @@ public sealed class EnemyAimTests
         Assert.True(arma.Mira!.ActiveInHierarchy, "the aim shows at once");
 
         var shots = new List<double>();
-        var seen = new Flights();
+        var seen = new Lives<BulletEnemyScript>();
         var aimSince = scene.Now;
         var aimedFor = new List<double>();
         var aiming = true;

@@ -107,22 +107,3 @@ internal sealed class EnemyScene : IDisposable
 
     public void Dispose() => _scene.Dispose();
 }
-
-/// <summary>
-/// The flights of bullets seen so far. A bullet's template is pooled, so a new shot may be a bullet seen before, flying
-/// again: a flight is the bullet in one of its lives.
-/// </summary>
-internal sealed class Flights
-{
-    private readonly HashSet<(BulletEnemyScript Bullet, int Life)> _seen = new();
-
-    public Flights(IEnumerable<BulletEnemyScript>? already = null)
-    {
-        foreach (var bullet in already ?? []) Add(bullet);
-    }
-
-    public int Count => _seen.Count;
-
-    /// <summary>True for a flight not seen before.</summary>
-    public bool Add(BulletEnemyScript bullet) => _seen.Add((bullet, bullet.Object.Life));
-}

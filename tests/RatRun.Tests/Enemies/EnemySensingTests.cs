@@ -3,6 +3,7 @@ using RatRun.Game.Content;
 using RatRun.Game.Scenes;
 using RatRun.Runtime;
 using RatRun.Scripts;
+using RatRun.Tests.Core;
 using RatRun.Tests.Player;
 
 namespace RatRun.Tests.Enemies;
@@ -26,7 +27,7 @@ public sealed class EnemySensingTests
         Assert.True(enemy.Quieto);
 
         var shots = new List<double> { scene.Now };
-        var seen = new Flights(scene.Bullets());
+        var seen = new Lives<BulletEnemyScript>(scene.Bullets());
         while (scene.Now - shots[0] < 8)
         {
             scene.RatAhead(enemy, 3);
@@ -206,7 +207,7 @@ public sealed class EnemySensingTests
         scene.RatAhead(enemy, 1.5f);
         scene.Engine.Frame(0.021f);
         var shotAt = scene.Now;
-        var seen = new Flights(scene.Bullets());
+        var seen = new Lives<BulletEnemyScript>(scene.Bullets());
         Assert.Equal(1, seen.Count);
         while (scene.Now - shotAt < arma.TiempoParaDispara - 0.3) scene.Frames(1);
 

@@ -75,6 +75,28 @@ public class PooledCopiesTests
         Assert.Empty(scene.Errors());
     }
 
+    /// <summary>
+    /// Half a minute of the boss's volleys over its chunk, without the rat: the arrows stuck in the ground, rode it and
+    /// went, or flew out of time; then the chunk itself goes, boss and all.
+    /// </summary>
+    [Fact]
+    public void EveryArrowAndTheBossChunkKeptComeBackAsBuiltOnes()
+    {
+        using var arena = new Boss.BossArena();
+        var pooled = new HashSet<Template>();
+        for (var i = 0; i < 30; i++)
+        {
+            arena.World.Seconds(1);
+            FindPooled(arena.World.Engine.Scene, pooled);
+        }
+        arena.World.Engine.Remove(arena.Chunk);
+        arena.World.Frames(3);
+
+        var compared = CompareEverySpare(pooled);
+        Assert.Contains(compared, name => name.StartsWith("Flecha", StringComparison.Ordinal));
+        Assert.Contains(arena.World.Generator.TerrenoJefe.Name, compared);
+    }
+
     /// <summary>Takes every spare of the templates out and compares it with a fresh copy; the names of those compared.</summary>
     private static List<string> CompareEverySpare(IEnumerable<Template> templates)
     {
