@@ -33,14 +33,12 @@ internal static class AdCardPainter
         if (card == null) return;
         const int width = CanvasView.CanvasWidth;
         const int height = CanvasView.CanvasHeight;
-        text.Shaders.For(Backdrop);
+        text.Shaders.Tinted();
         Raylib.DrawRectangle(0, 0, width, height, Backdrop);
 
         const int cardWidth = 880, cardHeight = 440;
         const int left = (width - cardWidth) / 2, top = (height - cardHeight) / 2;
-        text.Shaders.For(CardEdge);
         Raylib.DrawRectangle(left - 6, top - 6, cardWidth + 12, cardHeight + 12, CardEdge);
-        text.Shaders.For(CardFace);
         Raylib.DrawRectangle(left, top, cardWidth, cardHeight, CardFace);
 
         Centred(text, "ANUNCIO", top + 24, 24, Hint);

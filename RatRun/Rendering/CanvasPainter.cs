@@ -22,10 +22,11 @@ internal sealed class CanvasPainter : IDisposable
     private readonly DebugPainter _debug;
     private readonly ParticlePainter _particles;
     private readonly CanvasShaders _shaders = new();
+    private readonly BackdropCache _backdrop = new(CanvasView.CanvasWidth, CanvasView.CanvasHeight);
 
     public CanvasPainter(AtlasTexture atlas, SpriteAtlas atlasData, PixelFont font)
     {
-        _sprites = new SpritePainter(atlas, _shaders);
+        _sprites = new SpritePainter(atlas, _shaders, _backdrop);
         _text = new TextPainter(atlas, font, _shaders);
         _debug = new DebugPainter(_shaders);
         _particles = new ParticlePainter(_shaders);
@@ -62,5 +63,6 @@ internal sealed class CanvasPainter : IDisposable
     {
         Raylib.SetShapesTexture(default, default);
         _shaders.Dispose();
+        _backdrop.Dispose();
     }
 }

@@ -8,7 +8,8 @@ namespace RatRun.Desktop.Rendering;
 /// the tint. Under Mesa's software rasteriser the first costs well under half as much a pixel, and the tinted one
 /// takes its colour without perspective, the only way the rasteriser's scanline path interpolates a colour rightly
 /// (Raylib's own shader, with perspective, comes out in wrong colours there). A switch between them ends the batch
-/// drawn so far, so painters ask for one only where the tint changes.
+/// drawn so far, so only the scene's sprites, which cover most of the canvas, choose by their tint; the user interface,
+/// text and overlays, small pieces of many tints, keep to the tinted one.
 /// </summary>
 internal sealed class CanvasShaders : IDisposable
 {
@@ -71,7 +72,7 @@ internal sealed class CanvasShaders : IDisposable
     private readonly Shader _untinted = Raylib.LoadShaderFromMemory(UntintedVertex, UntintedFragment);
     private readonly Shader _tinted = Raylib.LoadShaderFromMemory(TintedVertex, TintedFragment);
 
-    /// <summary>Draws what follows with the shader for this tint.</summary>
+    /// <summary>Draws what follows with the cheaper shader that draws this tint rightly.</summary>
     public void For(Color tint) => Raylib.BeginShaderMode(IsUntinted(tint) ? _untinted : _tinted);
 
     /// <summary>Draws what follows with the tinted shader, which draws anything rightly: what every painter leaves behind.</summary>

@@ -16,11 +16,11 @@ internal sealed class DebugPainter
 
     public void Paint(Engine engine, Camera camera, Vector2 canvasSize)
     {
+        _shaders.Tinted();
         foreach (var line in engine.Debug.Lines)
         {
             var start = camera.WorldToView(new Vector2(line.Start.X, line.Start.Y), canvasSize);
             var end = camera.WorldToView(new Vector2(line.End.X, line.End.Y), canvasSize);
-            _shaders.For(line.Color.ToRaylib());
             Raylib.DrawLineEx(start, end, 2f, line.Color.ToRaylib());
         }
 
@@ -34,9 +34,7 @@ internal sealed class DebugPainter
                 var topLeft = camera.WorldToView(new Vector2(bounds.Min.X, bounds.Max.Y), canvasSize);
                 var bottomRight = camera.WorldToView(new Vector2(bounds.Max.X, bounds.Min.Y), canvasSize);
                 var box = new Rectangle(topLeft, bottomRight - topLeft);
-                var outline = collider.IsTrigger ? TriggerOutline : SolidOutline;
-                _shaders.For(outline);
-                Raylib.DrawRectangleLinesEx(box, 2f, outline);
+                Raylib.DrawRectangleLinesEx(box, 2f, collider.IsTrigger ? TriggerOutline : SolidOutline);
             }
         }
     }

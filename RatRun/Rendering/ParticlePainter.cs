@@ -21,6 +21,7 @@ internal sealed class ParticlePainter
     public void Paint(Scene scene, Camera camera, Vector2 canvasSize)
     {
         Find(scene);
+        _shaders.Tinted();
         var pixelsPerUnit = camera.PixelsPerUnit(canvasSize.Y);
         var shake = new Vector2(camera.DrawOffset.X, -camera.DrawOffset.Y) * pixelsPerUnit;
         foreach (var system in _systems)
@@ -32,9 +33,7 @@ internal sealed class ParticlePainter
                 var centre = camera.WorldToView(p.Position, canvasSize) + shake;
                 var square = new Rectangle(MathF.Round(centre.X - side / 2), MathF.Round(centre.Y - side / 2), side, side);
                 if (square.X > canvasSize.X || square.Y > canvasSize.Y || square.X + side < 0 || square.Y + side < 0) continue;
-                var colour = p.ColorNow.ToRaylib();
-                _shaders.For(colour);
-                Raylib.DrawRectangleRec(square, colour);
+                Raylib.DrawRectangleRec(square, p.ColorNow.ToRaylib());
             }
         }
     }

@@ -12,7 +12,8 @@ namespace RatRun.Desktop.Rendering;
 /// without its wholly transparent edges (the sky above a strip of hills), sprites wholly outside the canvas are
 /// skipped, and a run of opaque sprites covering enough of the canvas (the sky, the ground) is drawn without
 /// blending, in a batch of its own. When the rearmost sprite is opaque and covers the whole canvas (the sky), it is
-/// the frame's background: the canvas is not cleared under it.
+/// the frame's background: the canvas is not cleared under it, and it is copied in from where it is kept drawn
+/// (<see cref="BackdropCache"/>).
 /// </summary>
 internal sealed class SpritePainter
 {
@@ -21,15 +22,19 @@ internal sealed class SpritePainter
 
     private readonly AtlasTexture _atlas;
     private readonly List<SpriteRenderer> _drawn = new();
-    private readonly List<(Rectangle Source, Rectangle Target, Raylib_cs.Color Tint, bool Opaque)> _visible = new();
+    private readonly List<DrawnPiece> _visible = new();
+    private readonly BackdropCache _backdrop;
+    private readonly Action<DrawnPiece> _drawUnblended;
     private bool _opaqueBackdrop;
 
     private readonly CanvasShaders _shaders;
 
-    public SpritePainter(AtlasTexture atlas, CanvasShaders shaders)
+    public SpritePainter(AtlasTexture atlas, CanvasShaders shaders, BackdropCache backdrop)
     {
         _atlas = atlas;
         _shaders = shaders;
+        _backdrop = backdrop;
+        _drawUnblended = DrawUnblended;
     }
 
     /// <summary>
@@ -104,13 +109,18 @@ internal sealed class SpritePainter
         if (flipY) source.Height = -source.Height;
         opaque &= tint.A == 255;
         if (_visible.Count == 0) _opaqueBackdrop = opaque && Covers(target, canvasSize);
-        _visible.Add((source, target, tint, opaque));
+        _visible.Add(new DrawnPiece(source, target, tint, opaque));
     }
 
     /// <summary>Draws what <see cref="Prepare"/> found.</summary>
     public void Paint()
     {
         var start = 0;
+        if (_opaqueBackdrop)
+        {
+            _backdrop.Paint(_visible[0], _drawUnblended);
+            start = 1;
+        }
         while (start < _visible.Count)
         {
             var end = start;
@@ -138,14 +148,24 @@ internal sealed class SpritePainter
         }
     }
 
+    private void DrawUnblended(DrawnPiece piece)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Draw(piece);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    private void Draw(DrawnPiece piece)
+    {
+        _shaders.For(piece.Tint);
+        Raylib.DrawTexturePro(_atlas.Texture, piece.Source, piece.Target, Vector2.Zero, 0f, piece.Tint);
+    }
+
     private void Draw(int start, int end)
     {
-        for (var i = start; i < end; i++)
-        {
-            var (source, target, tint, _) = _visible[i];
-            _shaders.For(tint);
-            Raylib.DrawTexturePro(_atlas.Texture, source, target, Vector2.Zero, 0f, tint);
-        }
+        for (var i = start; i < end; i++) Draw(_visible[i]);
     }
 
     private static bool Overlaps(Rectangle r, Vector2 canvas) =>

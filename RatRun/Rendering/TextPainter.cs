@@ -67,7 +67,7 @@ internal sealed class TextPainter
         var y = MathF.Round(top);
         var scale = layout.Scale;
         var tint = colour.ToRaylib();
-        if (layout.Glyphs.Length > 0) Shaders.For(tint);
+        Shaders.Tinted();
         foreach (var glyph in layout.Glyphs)
         {
             var sprite = glyph.Sprite;

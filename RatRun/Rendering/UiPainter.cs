@@ -35,6 +35,8 @@ internal sealed class UiPainter
     {
         // by index: a foreach over the read-only list would box its enumerator every frame
         var elements = ui.ElementsInDrawOrder();
+        // few pixels but many pieces: one shader for all, so the batch goes on unbroken
+        _shaders.Tinted();
         for (var i = 0; i < elements.Count; i++)
         {
             switch (elements[i])
@@ -51,9 +53,8 @@ internal sealed class UiPainter
         }
     }
 
-    private void PaintFrame(UiRect rect, float thickness, Raylib_cs.Color colour)
+    private static void PaintFrame(UiRect rect, float thickness, Raylib_cs.Color colour)
     {
-        _shaders.For(colour);
         var (x, y, w, h) = (rect.X - thickness, rect.Y - thickness, rect.Width + 2 * thickness, rect.Height + 2 * thickness);
         Raylib.DrawRectangleRec(new Rectangle(x, y, w, thickness), colour);
         Raylib.DrawRectangleRec(new Rectangle(x, y + h - thickness, w, thickness), colour);
@@ -72,7 +73,6 @@ internal sealed class UiPainter
             else if (button.IsPressed) tint = new RatRun.Runtime.Color(tint.R * PressedShade, tint.G * PressedShade, tint.B * PressedShade, tint.A);
         }
 
-        _shaders.For(tint.ToRaylib());
         if (image.Sprite is { } sprite)
             Raylib.DrawTexturePro(_atlas.Texture, AtlasTexture.SourceOf(sprite), target, Vector2.Zero, 0f, tint.ToRaylib());
         else

@@ -38,6 +38,14 @@ internal sealed partial class CanvasTarget : IDisposable
     /// <summary>The finished picture, top row first (drawn into a window with a positive source height).</summary>
     public Texture2D Texture => _target.Texture;
 
+    /// <summary>Clears the picture to black, outside of any frame's drawing.</summary>
+    public void Clear()
+    {
+        Rlgl.EnableFramebuffer(_target.Id);
+        Raylib.ClearBackground(Color.Black);
+        Rlgl.DisableFramebuffer();
+    }
+
     /// <summary>Starts drawing into the canvas, in canvas pixels from its top-left corner.</summary>
     public void Begin()
     {
@@ -61,11 +69,42 @@ internal sealed partial class CanvasTarget : IDisposable
     /// <summary>Copies the picture into the window's drawing, pixel for pixel, at its top-left corner.</summary>
     public void CopyToWindow()
     {
-        Rlgl.BindFramebuffer(ReadFramebuffer, _target.Id);
-        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
         // GL counts the window's rows from the bottom: the canvas's first row goes to the window's top
-        BlitFramebuffer(0, 0, Texture.Width, Texture.Height, 0, Texture.Height, Texture.Width, 0, ColourBufferBit);
-        Rlgl.BindFramebuffer(Framebuffer, 0);
+        Copy(0, Texture.Height, 0);
+    }
+
+    /// <summary>
+    /// Copies the picture, pixel for pixel, into the framebuffer being drawn into, another of these (the canvas): what
+    /// is drawn there from now on goes over it. Drawing waiting in Raylib's batch is drawn first.
+    /// </summary>
+    public void CopyIntoActive()
+    {
+        Rlgl.DrawRenderBatchActive();
+        var active = Rlgl.GetActiveFramebuffer();
+        Copy(active, 0, Texture.Height);
+    }
+
+    /// <summary>
+    /// Draws into this framebuffer what <paramref name="draw"/> draws, from inside another of its size being drawn
+    /// into (the canvas), with that one's projection, and goes back to it.
+    /// </summary>
+    public void DrawFromActive<T>(Action<T> draw, T what)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var active = Rlgl.GetActiveFramebuffer();
+        Rlgl.EnableFramebuffer(_target.Id);
+        draw(what);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(active);
+    }
+
+    /// <summary>Copies the picture into the framebuffer, its first row to GL's row <paramref name="firstRowAt"/> there.</summary>
+    private void Copy(uint framebuffer, int firstRowAt, int lastRowEnd)
+    {
+        Rlgl.BindFramebuffer(ReadFramebuffer, _target.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, framebuffer);
+        BlitFramebuffer(0, 0, Texture.Width, Texture.Height, 0, firstRowAt, Texture.Width, lastRowEnd, ColourBufferBit);
+        Rlgl.BindFramebuffer(Framebuffer, framebuffer);
     }
 
     public void Dispose()

@@ -148,21 +148,11 @@ public sealed class SpawnEnemyScript : Component
     /// </summary>
     private RoutineSteps.Next GeneraSegundoEnemigo(int paso)
     {
-        switch (paso)
-        {
-            case 0:
-                return new(TiempoSegundoEnemigo, 1);
-            case 1:
-                Sortear();
-                return new(TiempoParaAparecer, 2);
-            case 2:
-                Alerta.SetActive(true);
-                return new(TiempoAlerta, 3);
-            default:
-                Alerta.SetActive(false);
-                Aparecer();
-                return RoutineSteps.End;
-        }
+        if (paso == 0) return new(TiempoSegundoEnemigo, 1);
+        if (paso == 1) Sortear();
+        // then the spawn's own steps, numbered one later
+        var next = TiempoSpawn(paso - 1);
+        return next.Step < 0 ? next : new(next.Wait, next.Step + 1);
     }
 
     private void Aparecer()

@@ -13,8 +13,9 @@ namespace RatRun.Benchmarks;
 /// The running game with ten enemies on the ground in view, the terrain held still so they stay: five stand in
 /// sight of the rat and shoot it (asking their weapons every frame, their bullets flying and hitting), five patrol
 /// between two turn-around markers out of its sight. The rat has hearts enough never to die and does nothing.
-/// Goals: a frame under 1/1,000 of the 1/60 s it stands for (16.7 µs), and nothing allocated in a frame that makes
-/// nothing: measured with the weapons' bullets taken away, so the enemies sense and ask but never fire.
+/// Goals: a frame under 1/1,000 of the 1/60 s it stands for (16.7 µs), and nothing allocated in a frame, the shots
+/// included (the bullets are pooled); also measured with the weapons' bullets taken away, so the enemies sense and ask
+/// but never fire.
 /// </summary>
 [MemoryDiagnoser]
 public class EnemyFrameBenchmarks

@@ -12,7 +12,8 @@ namespace RatRun.Benchmarks;
 /// rat held running right and jumping at intervals (it rides the chunks and lands on them), the spike wall on its
 /// rhythm, the HUD texts and the game manager's log lines of every frame. The rat is given hearts enough never to
 /// die, so the run never ends, and the boss is taken as met, so its stop (which such a rat never ends) never comes.
-/// The goal: a minute of play (3,600 frames) in under 60 ms, and nothing allocated between chunk spawns.
+/// The goal: a minute of play (3,600 frames) in under 60 ms, and nothing allocated in any frame, the spawns of chunks,
+/// enemies, bullets and coins included, once the pools hold the first copies.
 /// </summary>
 [MemoryDiagnoser]
 // each iteration of the frame benchmark starts from a set-up of its own and plays a different stretch of the run

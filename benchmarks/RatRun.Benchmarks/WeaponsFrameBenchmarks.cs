@@ -11,7 +11,8 @@ namespace RatRun.Benchmarks;
 /// The running game with the rat's guns: the rat held running right and jumping at intervals over chunks with their
 /// coins and jars, first with the minigun firing its burst all the time (bullets in flight, hitting and bursting
 /// into their impacts), then frames where bullets fly but nothing is made, and one shot on its own. Goals: a
-/// minute of bursting play under 60 ms, nothing allocated in a frame that makes nothing, a shot under 4 KB.
+/// minute of bursting play under 60 ms and nothing allocated in any of its frames, nor by a shot (the bullets are
+/// pooled and the cooldown is made once).
 /// </summary>
 [MemoryDiagnoser]
 public class WeaponsFrameBenchmarks
@@ -77,7 +78,7 @@ public class WeaponsFrameBenchmarks
         for (var i = 0; i < 200; i++) Frame();
     }
 
-    /// <summary>One round: the bullet with its impact effect copied from their templates, and the gun's cooldown.</summary>
+    /// <summary>One round: the bullet with its impact effect, a kept copy once the pool has one, and the gun's cooldown.</summary>
     [Benchmark]
     [InvocationCount(ShotsPerIteration)]
     public void OneShot()

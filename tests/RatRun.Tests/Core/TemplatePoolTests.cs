@@ -111,14 +111,8 @@ public class TemplatePoolTests
     [Fact]
     public void ACopyBackInTheSceneIsMadeAndStartedAgainAndTheRoutinesOfItsLastLifeAreOver()
     {
-        var template = Shot(w => w.LateHitAfter = 1f);
         var engine = Scene();
-        var first = engine.Spawn(template, Vector3.Zero);
-        engine.Run(12);
-        engine.Remove(first);
-        engine.Run(3);
-
-        var again = engine.Spawn(template, Vector3.UnitX);
+        var (first, again) = OneLifeThenTheNext(engine, Shot(w => w.LateHitAfter = 1f), 12, Vector3.UnitX);
         engine.Run(36);
 
         Assert.Same(first, again);
@@ -133,14 +127,8 @@ public class TemplatePoolTests
     [Fact]
     public void ATimedRemovalAskedInOneLifeDoesNotRemoveTheNext()
     {
-        var template = Shot(w => w.RemoveAfter = 1f);
         var engine = Scene();
-        var first = engine.Spawn(template, Vector3.Zero);
-        engine.Run(6);
-        engine.Remove(first);
-        engine.Run(3);
-
-        var again = engine.Spawn(template, Vector3.Zero);
+        var (first, again) = OneLifeThenTheNext(engine, Shot(w => w.RemoveAfter = 1f), 6, Vector3.Zero);
         // the first life's removal falls due here
         engine.Run(54);
         Assert.Same(first, again);
@@ -183,6 +171,16 @@ public class TemplatePoolTests
         Assert.NotSame(first, engine.Spawn(template, Vector3.Zero));
         engine.Run(2);
         Assert.Same(first, engine.Spawn(template, Vector3.Zero));
+    }
+
+    /// <summary>A copy lives some frames and is removed; a few frames later the next copy is spawned.</summary>
+    private static (SceneObject First, SceneObject Next) OneLifeThenTheNext(Engine engine, Template template, int frames, Vector3 at)
+    {
+        var first = engine.Spawn(template, Vector3.Zero);
+        engine.Run(frames);
+        engine.Remove(first);
+        engine.Run(3);
+        return (first, engine.Spawn(template, at));
     }
 
     private static IEnumerator<Wait> Forever()
