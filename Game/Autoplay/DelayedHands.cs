@@ -109,14 +109,16 @@ internal sealed class DelayedHands
         var half = RatMotion.Step / 2;
         // a jump pressed before the look has been felt by the rat as seen, or is lost as it is to a person
         var from = lookedAt - 1e-6;
+        // what was done is in the order it was done: each step takes on from where the last one stopped
+        var done = 0;
+        var run = 0;
         for (var i = 0; i < count; i++)
         {
             var upTo = lookedAt + (i - latency) * RatMotion.Step + half;
-            var run = 0;
             var jump = false;
-            foreach (var (at, held, jumped) in _done)
+            for (; done < _done.Count && _done[done].At <= upTo; done++)
             {
-                if (at > upTo) break;
+                var (at, held, jumped) = _done[done];
                 run = held;
                 if (jumped && at > from) jump = true;
             }

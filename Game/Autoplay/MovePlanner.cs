@@ -453,7 +453,6 @@ internal sealed class MovePlanner
         return true;
     }
 
-    /// <summary>Whether the first thing under the ground just ahead is ground rather than acid or a fall out of the view.</summary>
     /// <summary>No acid under the rat or just ahead of it.</summary>
     private bool ClearOfThePit(in RatState s)
     {

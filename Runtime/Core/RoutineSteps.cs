@@ -3,7 +3,7 @@ namespace RatRun.Runtime;
 /// <summary>
 /// A routine written as one method of numbered steps instead of an iterator method, made once with its component
 /// and rewound at every start (<see cref="Component.StartRoutine(RoutineSteps)"/>), where an iterator would be a new
-/// object each time: for a routine started at every shot, or by every copy of a pooled template. The method runs
+/// object each time: for a routine started again and again, or by every copy of a pooled template. The method runs
 /// the step it is given up to its wait and returns that wait with the step that follows it, or <see cref="End"/>.
 /// </summary>
 public sealed class RoutineSteps : IEnumerator<Wait>

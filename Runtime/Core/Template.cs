@@ -4,7 +4,7 @@ namespace RatRun.Runtime;
 /// A stored object tree that can be copied into the scene. Each copy is built afresh by the template's builder,
 /// so copies are independent of each other and references inside a tree point into that copy.
 /// A pooled template keeps the copies whose every object has gone and puts one back into the scene as built,
-/// instead of building another: for what is made and removed many times a second (bullets, chunks, enemies).
+/// instead of building another: for what is made and removed all the time.
 /// </summary>
 public sealed class Template
 {

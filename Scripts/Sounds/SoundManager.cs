@@ -4,8 +4,8 @@ using RatRun.Runtime;
 namespace RatRun.Scripts;
 
 /// <summary>
-/// The scene's register of sound effects. Interface sounds are templates: each play makes a fresh copy that
-/// sounds by itself and removes itself at the end of its clip, so quick presses overlap. Game sounds sit on one
+/// The scene's register of sound effects. Interface sounds are templates: each play makes a copy (a pooled one,
+/// as built) that sounds by itself and removes itself at the end of its clip, so quick presses overlap. Game sounds sit on one
 /// shared source each, which the caller restarts: a new coin cuts the previous coin sound.
 /// </summary>
 public sealed class SoundManager : Component

@@ -57,7 +57,10 @@ internal static class SoundsSetup
         return source;
     }
 
-    /// <summary>A sound that each play copies: the copy sounds as it comes into being and goes when it is done.</summary>
+    /// <summary>
+    /// A sound that each play copies: the copy sounds as it comes into being and goes when it is done. Pooled: a gone
+    /// copy sounds again for a later press.
+    /// </summary>
     private static Template Copied(string name, AudioClip clip) => new(name, () =>
     {
         var o = new SceneObject(name);
@@ -66,7 +69,7 @@ internal static class SoundsSetup
         source.PlayOnCreate = true;
         o.AddComponent<SonidoAutoDestruir>();
         return o;
-    });
+    }, pooled: true);
 
     /// <summary>A sound on one source that every play restarts.</summary>
     private static SceneObject Shared(MainSceneContext context, SceneObject manager, string name, string clip)

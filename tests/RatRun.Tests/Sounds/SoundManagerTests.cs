@@ -49,6 +49,8 @@ public class SoundManagerTests
     {
         using var game = new PlayerScene();
         var sounds = SoundManager.soundManager;
+        // a copy may be one that sounded before (the copies are pooled): only these presses count
+        game.Engine.Audio.ClearEvents();
         sounds.SonidoBoton();
         sounds.SonidoErrorSound();
         sounds.SonidoComprarSound();

@@ -97,6 +97,26 @@ public class PooledCopiesTests
         Assert.Contains(arena.World.Generator.TerrenoJefe.Name, compared);
     }
 
+    /// <summary>Presses' interface sounds, some overlapping, each copy gone at the end of its clip.</summary>
+    [Fact]
+    public void EveryInterfaceSoundKeptComesBackAsABuiltOne()
+    {
+        using var world = new WorldScene();
+        var pooled = new HashSet<Template>();
+        for (var press = 0; press < 12; press++)
+        {
+            if (press % 3 == 0) SoundManager.soundManager.SonidoErrorSound();
+            SoundManager.soundManager.SonidoBoton();
+            world.Seconds(0.4);
+            FindPooled(world.Engine.Scene, pooled);
+        }
+        world.Seconds(3);
+
+        var compared = CompareEverySpare(pooled);
+        Assert.Contains(nameof(SoundManager.BotonSound), compared);
+        Assert.Contains(nameof(SoundManager.ErrorSound), compared);
+    }
+
     /// <summary>Takes every spare of the templates out and compares it with a fresh copy; the names of those compared.</summary>
     private static List<string> CompareEverySpare(IEnumerable<Template> templates)
     {
