@@ -13,6 +13,8 @@ internal sealed class DesktopWindow : IDisposable
 {
     private const string Title = "RatRun";
 
+    private const float RowTieBreak = 1f / 256;
+
     private CanvasTarget? _canvas;
 
     public DesktopWindow()
@@ -86,7 +88,8 @@ internal sealed class DesktopWindow : IDisposable
             return;
         }
         Raylib.ClearBackground(Color.Black);
-        var source = new Rectangle(0, 0, CanvasView.CanvasWidth, CanvasView.CanvasHeight);
+        // a hair above its top, so a window row that falls exactly between two canvas rows takes the upper one
+        var source = new Rectangle(0, -RowTieBreak, CanvasView.CanvasWidth, CanvasView.CanvasHeight);
         var target = new Rectangle(view.X, view.Y, view.Width, view.Height);
         Raylib.DrawTexturePro(Canvas.Texture, source, target, Vector2.Zero, 0f, Color.White);
     }
