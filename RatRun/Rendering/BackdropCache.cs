@@ -69,11 +69,8 @@ internal struct BackdropKeeping
         return BackdropStep.Keep;
     }
 
-    // field by field: a rectangle's own equality goes through reflection, which allocates
+    // field by field: a record's own equality compares its rectangles through reflection, which allocates
     private static bool Same(DrawnPiece a, DrawnPiece b) =>
-        Same(a.Source, b.Source) && Same(a.Target, b.Target) && a.Tint.R == b.Tint.R && a.Tint.G == b.Tint.G && a.Tint.B == b.Tint.B
-        && a.Tint.A == b.Tint.A && a.Opaque == b.Opaque;
-
-    private static bool Same(Raylib_cs.Rectangle a, Raylib_cs.Rectangle b) =>
-        a.X == b.X && a.Y == b.Y && a.Width == b.Width && a.Height == b.Height;
+        Rectangles.Same(a.Source, b.Source) && Rectangles.Same(a.Target, b.Target) && a.Tint.R == b.Tint.R && a.Tint.G == b.Tint.G
+        && a.Tint.B == b.Tint.B && a.Tint.A == b.Tint.A && a.Opaque == b.Opaque;
 }

@@ -89,7 +89,7 @@ internal sealed class SpritePainter
             MathF.Round(width),
             MathF.Round(height));
         var source = AtlasTexture.SourceOf(sprite);
-        var opaque = shape.Opaque && shape.Visible.Equals(source);
+        var opaque = shape.Opaque && Rectangles.Same(shape.Visible, source);
         // the edges are cut where a texel is a whole number of canvas pixels, so the picture stays the same
         var pixelsPerTexelX = target.Width / sprite.Width;
         var pixelsPerTexelY = target.Height / sprite.Height;
