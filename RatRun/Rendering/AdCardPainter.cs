@@ -33,7 +33,6 @@ internal static class AdCardPainter
         if (card == null) return;
         const int width = CanvasView.CanvasWidth;
         const int height = CanvasView.CanvasHeight;
-        text.Shaders.Tinted();
         Raylib.DrawRectangle(0, 0, width, height, Backdrop);
 
         const int cardWidth = 880, cardHeight = 440;

@@ -19,17 +19,15 @@ internal sealed class CanvasPainter : IDisposable
     private readonly SpritePainter _sprites;
     private readonly TextPainter _text;
     private readonly UiPainter _ui;
-    private readonly DebugPainter _debug;
-    private readonly ParticlePainter _particles;
+    private readonly DebugPainter _debug = new();
+    private readonly ParticlePainter _particles = new();
     private readonly CanvasShaders _shaders = new();
     private readonly BackdropCache _backdrop = new(CanvasView.CanvasWidth, CanvasView.CanvasHeight);
 
     public CanvasPainter(AtlasTexture atlas, SpriteAtlas atlasData, PixelFont font)
     {
         _sprites = new SpritePainter(atlas, _shaders, _backdrop);
-        _text = new TextPainter(atlas, font, _shaders);
-        _debug = new DebugPainter(_shaders);
-        _particles = new ParticlePainter(_shaders);
+        _text = new TextPainter(atlas, font);
         _ui = new UiPainter(atlas, _text);
         if (atlasData.TryGet(SpriteAtlasBuilder.WhitePixelName, out var white))
         {

@@ -75,7 +75,10 @@ internal sealed class CanvasShaders : IDisposable
     /// <summary>Draws what follows with the cheaper shader that draws this tint rightly.</summary>
     public void For(Color tint) => Raylib.BeginShaderMode(IsUntinted(tint) ? _untinted : _tinted);
 
-    /// <summary>Draws what follows with the tinted shader, which draws anything rightly: what every painter leaves behind.</summary>
+    /// <summary>
+    /// Draws what follows with the tinted shader, which draws anything rightly: set at the start of the canvas and
+    /// put back by the sprites, the only ones that choose, so everything drawn after them keeps to it.
+    /// </summary>
     public void Tinted() => Raylib.BeginShaderMode(_tinted);
 
     /// <summary>True for the tint that leaves the atlas's pixels as they are.</summary>

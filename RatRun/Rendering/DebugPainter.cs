@@ -10,13 +10,8 @@ internal sealed class DebugPainter
     private static readonly Raylib_cs.Color SolidOutline = new(80, 255, 120, 255);
     private static readonly Raylib_cs.Color TriggerOutline = new(255, 200, 40, 255);
 
-    private readonly CanvasShaders _shaders;
-
-    public DebugPainter(CanvasShaders shaders) => _shaders = shaders;
-
     public void Paint(Engine engine, Camera camera, Vector2 canvasSize)
     {
-        _shaders.Tinted();
         foreach (var line in engine.Debug.Lines)
         {
             var start = camera.WorldToView(new Vector2(line.Start.X, line.Start.Y), canvasSize);

@@ -24,7 +24,6 @@ internal static class FrameRateCounter
             _shown = fps;
             _text = fps + " FPS";
         }
-        text.Shaders.Tinted();
         Raylib.DrawRectangle((int)Box.X, (int)Box.Y, (int)Box.Width, (int)Box.Height, Backing);
         text.Paint(_text, new RatRun.Runtime.UiRect(Box.X, Box.Y + (Box.Height - FontSize) / 2, Box.Width, FontSize), FontSize, Ink);
     }

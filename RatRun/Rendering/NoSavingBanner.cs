@@ -30,7 +30,6 @@ internal static class NoSavingBanner
     {
         const int width = (int)CanvasView.CanvasWidth;
         const int top = (int)CanvasView.CanvasHeight - Height;
-        text.Shaders.Tinted();
         Raylib.DrawRectangle(0, top, width, Height, Strip);
         text.Paint(message, new UiRect(0, top + (Height - FontSize) / 2, width, FontSize), FontSize, Ink);
     }

@@ -14,14 +14,10 @@ internal sealed class ParticlePainter
     private readonly List<ParticleSystem> _systems = new();
     private Scene? _scene;
     private int _objectCount = -1;
-    private readonly CanvasShaders _shaders;
-
-    public ParticlePainter(CanvasShaders shaders) => _shaders = shaders;
 
     public void Paint(Scene scene, Camera camera, Vector2 canvasSize)
     {
         Find(scene);
-        _shaders.Tinted();
         var pixelsPerUnit = camera.PixelsPerUnit(canvasSize.Y);
         var shake = new Vector2(camera.DrawOffset.X, -camera.DrawOffset.Y) * pixelsPerUnit;
         foreach (var system in _systems)

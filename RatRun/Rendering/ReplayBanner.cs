@@ -20,7 +20,6 @@ internal static class ReplayBanner
         var pace = watch.Paused ? "en pausa" : watch.Speed == 1 ? "velocidad normal" : $"velocidad x{watch.Speed}";
         var run = watch.Daily ? "desafío diario" : "partida libre";
         var line = $"Repetición: {watch.Distance} m, {run} · {pace} · Espacio: pausa · 1, 2, 4: velocidad · Esc: volver al menú";
-        text.Shaders.Tinted();
         Raylib.DrawRectangle(0, top, width, Height, Strip);
         text.Paint(line, new UiRect(0, top + (Height - FontSize) / 2, width, FontSize), FontSize, Ink);
     }

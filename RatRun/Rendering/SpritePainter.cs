@@ -112,7 +112,7 @@ internal sealed class SpritePainter
         _visible.Add(new DrawnPiece(source, target, tint, opaque));
     }
 
-    /// <summary>Draws what <see cref="Prepare"/> found.</summary>
+    /// <summary>Draws what <see cref="Prepare"/> found, and leaves the tinted shader in place for what is drawn over it.</summary>
     public void Paint()
     {
         var start = 0;
@@ -133,11 +133,9 @@ internal sealed class SpritePainter
             if (pixels >= UnblendedRunPixels)
             {
                 // its own batch with blending off: every pixel is simply written
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.DisableColorBlend();
+                BeginUnblended();
                 Draw(start, end);
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.EnableColorBlend();
+                EndUnblended();
                 start = end;
                 continue;
             }
@@ -146,13 +144,24 @@ internal sealed class SpritePainter
             Draw(start, Math.Max(end, start + 1));
             start = Math.Max(end, start + 1);
         }
+        _shaders.Tinted();
     }
 
     private void DrawUnblended(DrawnPiece piece)
     {
+        BeginUnblended();
+        Draw(piece);
+        EndUnblended();
+    }
+
+    private static void BeginUnblended()
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        Draw(piece);
+    }
+
+    private static void EndUnblended()
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }

@@ -28,15 +28,11 @@ internal sealed class TextPainter
     private readonly UiTextLayout _loose = new();
     private readonly List<UiText> _gone = new();
 
-    public TextPainter(AtlasTexture atlas, PixelFont font, CanvasShaders shaders)
+    public TextPainter(AtlasTexture atlas, PixelFont font)
     {
         _atlas = atlas;
         _font = font;
-        Shaders = shaders;
     }
-
-    /// <summary>The canvas's shaders, which everything drawn over the canvas chooses from by its tint.</summary>
-    public CanvasShaders Shaders { get; }
 
     public void Paint(UiText label)
     {
@@ -67,7 +63,6 @@ internal sealed class TextPainter
         var y = MathF.Round(top);
         var scale = layout.Scale;
         var tint = colour.ToRaylib();
-        Shaders.Tinted();
         foreach (var glyph in layout.Glyphs)
         {
             var sprite = glyph.Sprite;

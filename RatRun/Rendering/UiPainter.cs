@@ -22,21 +22,17 @@ internal sealed class UiPainter
 
     private readonly AtlasTexture _atlas;
     private readonly TextPainter _text;
-    private readonly CanvasShaders _shaders;
 
     public UiPainter(AtlasTexture atlas, TextPainter text)
     {
         _atlas = atlas;
         _text = text;
-        _shaders = text.Shaders;
     }
 
     public void Paint(UiSystem ui)
     {
         // by index: a foreach over the read-only list would box its enumerator every frame
         var elements = ui.ElementsInDrawOrder();
-        // few pixels but many pieces: one shader for all, so the batch goes on unbroken
-        _shaders.Tinted();
         for (var i = 0; i < elements.Count; i++)
         {
             switch (elements[i])
