@@ -158,20 +158,7 @@ public sealed class Autoplayer : IBoundaryPlayer
         if (Shown(engine, CloseShopButton) is { } close)
         {
             Hold(0);
-            var card = _toBuy > 0 ? Shown(engine, GunCard + _toBuy) : null;
-            var screen = card != null ? GunCard + _toBuy : CloseShopButton;
-            if (OnScreenFor(engine, screen) < ReactionSeconds) return true;
-            if (card != null)
-            {
-                TapButton(input, card);
-                _toBuy = 0;
-            }
-            else
-            {
-                TapButton(input, close);
-                _shopped = true;
-            }
-            return true;
+            return ChooseOrClose(engine, input, close, CloseShopButton, _toBuy > 0 ? GunCard + _toBuy : null, ref _toBuy, 0, ref _shopped);
         }
         if (Shown(engine, PlayButton) is not UiButton { Interactable: true } || Shown(engine, ShopButton) is not { } open) return false;
         _toBuy = GunShopping.ToBuy(GameManager.gameManager?.PuntosVisibles ?? 0);
@@ -185,27 +172,35 @@ public sealed class Autoplayer : IBoundaryPlayer
         return true;
     }
 
+    /// <summary>
+    /// On a screen of cards with a close button (the shop, the chest), once the thing to press has been on screen for a
+    /// reaction: the wanted card, after which <paramref name="wanted"/> is <paramref name="taken"/>; with no card wanted
+    /// or shown, the close button, after which <paramref name="closed"/> is set. True: the screen keeps the hands busy.
+    /// </summary>
+    private bool ChooseOrClose(Engine engine, InputState input, UiElement close, string closeName, string? cardName, ref int wanted,
+        int taken, ref bool closed)
+    {
+        var card = cardName != null ? Shown(engine, cardName) : null;
+        if (OnScreenFor(engine, card != null ? cardName! : closeName) < ReactionSeconds) return true;
+        if (card != null)
+        {
+            TapButton(input, card);
+            wanted = taken;
+        }
+        else
+        {
+            TapButton(input, close);
+            closed = true;
+        }
+        return true;
+    }
+
     /// <summary>At the chest the run starts by, a player who owns a better gun opens it and takes that gun; true while it is at it.</summary>
     private bool Chest(Engine engine, InputState input)
     {
         if (_carried || !_now.RatAlive) return false;
         if (Shown(engine, CloseChestButton) is { } close)
-        {
-            var card = _toCarry > 1 ? Shown(engine, ChestCard + _toCarry) : null;
-            var screen = card != null ? ChestCard + _toCarry : CloseChestButton;
-            if (OnScreenFor(engine, screen) < ReactionSeconds) return true;
-            if (card != null)
-            {
-                TapButton(input, card);
-                _toCarry = 1;
-            }
-            else
-            {
-                TapButton(input, close);
-                _carried = true;
-            }
-            return true;
-        }
+            return ChooseOrClose(engine, input, close, CloseChestButton, _toCarry > 1 ? ChestCard + _toCarry : null, ref _toCarry, 1, ref _carried);
         // the chest rides the first ground towards the rat; its button shows while the rat stands at it
         if (Shown(engine, OpenChestButton) is not { } open) return false;
         _toCarry = GunShopping.ToCarry(GameManager.gameManager?.PuntosVisibles ?? 0);
