@@ -12,13 +12,14 @@ public sealed class SceneObject
     public const string Untagged = "Untagged";
 
     private readonly List<Component> _components = new();
+    private string _objectName;
     private bool _activeSelf = true;
     private int _layer;
     private bool _isRemoved;
 
     public SceneObject(string name)
     {
-        Name = name;
+        _objectName = name;
         Transform = new Transform(this);
         ActiveInHierarchy = true;
     }
@@ -32,7 +33,21 @@ public sealed class SceneObject
         return child;
     }
 
-    public string Name { get; set; }
+    public string Name
+    {
+        get => _objectName;
+        set
+        {
+            if (_objectName == value) return;
+            _objectName = value;
+            // the interface finds its elements by their object's name
+            for (var i = 0; i < _components.Count; i++)
+                if (_components[i] is UiElement { Ui: { } ui } element) ui.Renamed(element);
+        }
+    }
+
+    /// <summary>The interface whose elements this top-level object holds; null for the world's objects.</summary>
+    internal UiSystem? UiRoot { get; set; }
 
     /// <summary>When the object joined its scene: objects that joined later stand later in <see cref="Scene.Objects"/>.</summary>
     internal long JoinOrder { get; set; }
@@ -161,6 +176,7 @@ public sealed class SceneObject
     {
         Life++;
         JoinOrder = 0;
+        UiRoot = null;
         Name = name;
         Tag = tag;
         Layer = layer;
