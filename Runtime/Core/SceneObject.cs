@@ -14,6 +14,8 @@ public sealed class SceneObject
     private readonly List<Component> _components = new();
     private string _objectName;
     private bool _activeSelf = true;
+    private int _layer;
+    private bool _isRemoved;
 
     public SceneObject(string name)
     {
@@ -50,7 +52,18 @@ public sealed class SceneObject
     /// <summary>When the object joined its scene: objects that joined later stand later in <see cref="Scene.Objects"/>.</summary>
     internal long JoinOrder { get; set; }
     public string Tag { get; set; } = Untagged;
-    public int Layer { get; set; }
+    /// <summary>The physics layer, 0 to 31; the scene keeps its objects by layer as well (<see cref="Scene.ObjectsOn"/>).</summary>
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (value == _layer) return;
+            var from = _layer;
+            _layer = value;
+            Scene?.Layers.Moved(this, from);
+        }
+    }
     public Transform Transform { get; }
     public IReadOnlyList<Component> Components => _components;
 
@@ -67,7 +80,15 @@ public sealed class SceneObject
     /// <summary>The removal was asked for this object itself, not only for an ancestor it may still leave.</summary>
     internal bool OwnRemovalRequested { get; set; }
 
-    public bool IsRemoved { get; internal set; }
+    public bool IsRemoved
+    {
+        get => _isRemoved;
+        internal set
+        {
+            if (value && !_isRemoved) Scene?.Layers.Left(this);
+            _isRemoved = value;
+        }
+    }
 
     /// <summary>The copy of a pooled template this object belongs to; null for an object that is not pooled.</summary>
     internal TemplateCopy? Copy { get; set; }
