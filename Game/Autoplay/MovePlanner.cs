@@ -403,6 +403,7 @@ internal sealed class MovePlanner
     /// off an edge into acid or nothing; a rat that wants to go on at such an edge hops over what lies ahead. In the
     /// boss arena it hops onto a step on its way, steering for its place once its feet are over the step.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int Careful(in RatState s, float cruise, ref int hopping, ref float hopOver)
     {
         if (SeekingGoal) return 0;
@@ -443,6 +444,7 @@ internal sealed class MovePlanner
     }
 
     /// <summary>At the fighting place (shots from anywhere else are not what it is there for).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool AtPlace(float x) => float.IsNaN(_placeLeft) || (x >= _placeLeft - 0.01f && x <= _placeRight + 0.01f);
 
     /// <summary>A shot fired now would fly into the boss: the muzzle at the boss's height, nothing solid between.</summary>
@@ -506,6 +508,7 @@ internal sealed class MovePlanner
         return (left, right);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool SafeAhead(in RatState s, int run)
     {
         var x = s.Centre.X + run * (_motion.Half.X + _edgeRoom);

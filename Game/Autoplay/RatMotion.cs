@@ -109,6 +109,7 @@ internal sealed class RatMotion
     public Edges Box(Vector2 centre) => new(centre.X - Half.X, centre.Y - Half.Y, centre.X + Half.X, centre.Y + Half.Y);
 
     /// <summary>Ground right under the feet, within the probe.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool Supported(Vector2 centre, Surroundings world)
     {
         var feet = centre.Y - Half.Y;
