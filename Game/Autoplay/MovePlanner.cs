@@ -275,9 +275,9 @@ internal sealed class MovePlanner
     /// <summary>How far the plan keeps from harm, each clearance up to what is enough; a bullet costs a heart: worse than any near miss, better than the acid or the wall.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private float Safety(in PlanOutcome o) =>
-        4 * Math.Min(o.HazardClearance, _enoughHazardClearance) + 2 * Math.Min(o.WallClearance, _enoughWallClearance)
-        + 3 * Math.Min(o.EdgeClearance, _enoughEdgeClearance)
-        + 3 * Math.Min(o.Footing, EnoughFooting) + 4 * Math.Min(o.BulletClearance, _enoughBulletClearance)
+        4 * Edges.Smaller(o.HazardClearance, _enoughHazardClearance) + 2 * Edges.Smaller(o.WallClearance, _enoughWallClearance)
+        + 3 * Edges.Smaller(o.EdgeClearance, _enoughEdgeClearance)
+        + 3 * Edges.Smaller(o.Footing, EnoughFooting) + 4 * Edges.Smaller(o.BulletClearance, _enoughBulletClearance)
         - BulletHitCost * BitOperations.PopCount(o.BulletHits);
 
     /// <summary>
@@ -292,9 +292,9 @@ internal sealed class MovePlanner
         var safety = Safety(o);
         // a plan hit by many bullets may still die later, and a death scores at most this
         var death = -1000 + (steps + 1) * RatMotion.Step;
-        if (SeekingGoal) return Math.Max(death, 100 + safety);
+        if (SeekingGoal) return Edges.Larger(death, 100 + safety);
         var aim = _fighting ? FireLineReward * steps / (float)(LookAheadSteps + Latency) : 0;
-        return Math.Max(death, safety - 0.05f * o.Jumps + PickupReward * _world.PickupCount + aim);
+        return Edges.Larger(death, safety - 0.05f * o.Jumps + PickupReward * _world.PickupCount + aim);
     }
 
     /// <summary>
@@ -385,7 +385,7 @@ internal sealed class MovePlanner
             if (s.Grounded && !wasGrounded) o.Footing = Math.Min(o.Footing, _motion.Footing(s.Centre, world));
             Check(s, wallLine, ref o);
             if (_fighting && AtPlace(s.Centre.X) && InFireLine(s.Centre)) o.InFireLine++;
-            if (into != null) into[count++] = new PlannedAction(run, jump, s.Centre - new Vector2(world.Scroll * s.Time, 0));
+            if (into != null) into[count++] = new PlannedAction(run, jump, new Vector2(s.Centre.X - world.Scroll * s.Time, s.Centre.Y));
             // a margin well above rounding, so that a plan is never given up that could still have won
             if (!pastDeath && !o.Dead && beat > float.NegativeInfinity && MostScore(o, steps) + 0.01f < beat)
             {
@@ -448,7 +448,7 @@ internal sealed class MovePlanner
     private bool AtPlace(float x) => float.IsNaN(_placeLeft) || (x >= _placeLeft - 0.01f && x <= _placeRight + 0.01f);
 
     /// <summary>A shot fired now would fly into the boss: the muzzle at the boss's height, nothing solid between.</summary>
-    private bool InFireLine(Vector2 centre)
+    private bool InFireLine(in Vector2 centre)
     {
         var muzzle = centre.Y + FightingPlace.MuzzleAbove;
         var front = centre.X + _motion.Half.X;
@@ -524,7 +524,7 @@ internal sealed class MovePlanner
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Check(in RatState s, float wallLine, ref PlanOutcome o)
     {
-        var box = _motion.Box(s.Centre);
+        var box = _motion.Box(s.Centre.X, s.Centre.Y);
         foreach (ref readonly var hazard in _world.Hazards)
         {
             var gap = box.GapTo(hazard);

@@ -105,12 +105,21 @@ internal sealed class RatMotion
         s.Grounded = landed || (standing && s.VelocityY <= 0 && Supported(s.Centre, world));
     }
 
+    /// <summary>The rat's box around a centre.</summary>
+    /// <remarks>
+    /// By the centre's two numbers, read one by one: a step has just written them one by one, and reading the pair at
+    /// once would wait for those writes to reach memory (the same goes for the tests below, which take it by reference).
+    /// </remarks>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public Edges Box(Vector2 centre) => new(centre.X - Half.X, centre.Y - Half.Y, centre.X + Half.X, centre.Y + Half.Y);
+    public Edges Box(float x, float y)
+    {
+        var half = Half;
+        return new(x - half.X, y - half.Y, x + half.X, y + half.Y);
+    }
 
     /// <summary>Ground right under the feet, within the probe.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public bool Supported(Vector2 centre, Surroundings world)
+    public bool Supported(in Vector2 centre, Surroundings world)
     {
         var feet = centre.Y - Half.Y;
         var left = centre.X - Half.X + Skin;
@@ -124,7 +133,7 @@ internal sealed class RatMotion
     }
 
     /// <summary>How much of the rat's width stands on ground (0 when none).</summary>
-    public float Footing(Vector2 centre, Surroundings world)
+    public float Footing(in Vector2 centre, Surroundings world)
     {
         var feet = centre.Y - Half.Y;
         var left = centre.X - Half.X;
