@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using RatRun.Runtime;
 
 namespace RatRun.Game.Autoplay;
@@ -8,6 +9,7 @@ internal readonly record struct Edges(float Left, float Bottom, float Right, flo
     public static Edges Of(BoxBounds box) => new(box.Min.X, box.Min.Y, box.Max.X, box.Max.Y);
 
     /// <summary>How far apart two boxes are along the axis that parts them most; 0 or less when they touch.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float GapTo(in Edges other) => Math.Max(
         Math.Max(other.Left - Right, Left - other.Right),
         Math.Max(other.Bottom - Top, Bottom - other.Top));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace RatRun.Game.Autoplay;
 
@@ -272,6 +273,7 @@ internal sealed class MovePlanner
     }
 
     /// <summary>How far the plan keeps from harm, each clearance up to what is enough; a bullet costs a heart: worse than any near miss, better than the acid or the wall.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private float Safety(in PlanOutcome o) =>
         4 * Math.Min(o.HazardClearance, _enoughHazardClearance) + 2 * Math.Min(o.WallClearance, _enoughWallClearance)
         + 3 * Math.Min(o.EdgeClearance, _enoughEdgeClearance)
@@ -284,6 +286,7 @@ internal sealed class MovePlanner
     /// shots on the boss all through. Worked out in the order <see cref="Score"/> works, so that rounding keeps it
     /// above what the plan ends with.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private float MostScore(in PlanOutcome o, int steps)
     {
         var safety = Safety(o);
@@ -515,6 +518,7 @@ internal sealed class MovePlanner
         return ground > _world.Bottom;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Check(in RatState s, float wallLine, ref PlanOutcome o)
     {
         var box = _motion.Box(s.Centre);

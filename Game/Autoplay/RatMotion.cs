@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using RatRun.Game.Scenes.Main;
 using RatRun.Runtime;
 using RatRun.Scripts;
@@ -87,6 +88,7 @@ internal sealed class RatMotion
     }
 
     /// <summary>One step holding <paramref name="run"/> (−1, 0 or 1).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Advance(ref RatState s, int run, Surroundings world)
     {
         var scroll = world.Scroll;
@@ -103,6 +105,7 @@ internal sealed class RatMotion
         s.Grounded = landed || (standing && s.VelocityY <= 0 && Supported(s.Centre, world));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Edges Box(Vector2 centre) => new(centre.X - Half.X, centre.Y - Half.Y, centre.X + Half.X, centre.Y + Half.Y);
 
     /// <summary>Ground right under the feet, within the probe.</summary>
@@ -135,6 +138,7 @@ internal sealed class RatMotion
         return best;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void MoveX(ref RatState s, float delta, ReadOnlySpan<Edges> solids)
     {
         if (delta == 0) return;
@@ -161,6 +165,7 @@ internal sealed class RatMotion
     }
 
     /// <summary>Moves up or down to the first face; true when it lands on one.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool MoveY(ref RatState s, float delta, ReadOnlySpan<Edges> solids, bool standing)
     {
         if (delta == 0) return false;

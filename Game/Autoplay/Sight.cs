@@ -39,6 +39,10 @@ internal sealed class Sight
     private readonly HashSet<SceneObject> _aimsNow = new();
     private readonly List<SceneObject> _gone = new();
 
+    /// <summary>The layers the enemies, their shots and the boss are on, and what stands on them at this look.</summary>
+    private static readonly LayerMask EnemyLayers = LayerMask.Of(Layers.Enemy, Layers.EnemyBullet, Layers.Boss);
+    private readonly List<SceneObject> _onEnemyLayers = new();
+
     /// <summary>Each enemy gun's bullet, as a player learns it by being shot at: by the gun's name.</summary>
     private static readonly Dictionary<string, EnemyWeaponDesign> BulletOf = EnemyWeaponTable.All.ToDictionary(d => d.Name);
 
@@ -181,11 +185,10 @@ internal sealed class Sight
     private void LookAtEnemies(Engine engine, Scene scene, SeenWorld seen)
     {
         _aimsNow.Clear();
-        var objects = SeenParts.ObjectsOf(scene);
-        for (var i = 0; i < objects.Length; i++)
+        scene.ObjectsOn(EnemyLayers, _onEnemyLayers);
+        foreach (var o in _onEnemyLayers)
         {
-            var o = objects[i];
-            if (o.Layer is not (Layers.Enemy or Layers.EnemyBullet or Layers.Boss) || o.RemovalRequested || !o.ActiveInHierarchy) continue;
+            if (o.RemovalRequested || !o.ActiveInHierarchy) continue;
             var box = o.GetComponent<BoxCollider>();
             // an arrow stuck in the ground has its collider off: it hurts nobody
             if (box == null || !box.Enabled || !InView(box.Bounds, seen)) continue;

@@ -32,8 +32,12 @@ public abstract class Component
             if (_enabled == value) return;
             _enabled = value;
             if (value) Object?.Scene?.Engine.WaitingStartsMayRun();
+            EnabledChanged();
         }
     }
+
+    /// <summary>The component was switched on or off (runtime parts that cache what is switched on hear it here).</summary>
+    internal virtual void EnabledChanged() { }
 
     internal bool Created;
     /// <summary>Overrides a trigger notification, so the physics world need not call the others.</summary>

@@ -29,6 +29,7 @@ public sealed partial class Engine
     internal void OnActivationChanged(SceneObject target, bool active)
     {
         Physics.HierarchyChanged();
+        Ui.ObjectChanged(target);
         var components = target.Components;
         if (active)
         {

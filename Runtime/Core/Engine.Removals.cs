@@ -24,6 +24,7 @@ public sealed partial class Engine
     {
         if (target.IsRemoved || target.OwnRemovalRequested) return;
         target.OwnRemovalRequested = true;
+        Ui.ObjectChanged(target);
         MarkRemovalRequested(target);
         _removals.Add(target);
     }

@@ -4,6 +4,7 @@ namespace RatRun.Runtime;
 public sealed class Scene
 {
     private readonly List<SceneObject> _objects = new();
+    private readonly SceneLayers _layers = new();
     private bool _hasRemovals;
     private static readonly Predicate<SceneObject> WasRemoved = o => o.IsRemoved;
 
@@ -18,6 +19,11 @@ public sealed class Scene
     public int Index { get; }
     public string Name { get; }
     public IReadOnlyList<SceneObject> Objects => _objects;
+
+    /// <summary>The objects on the layers of <paramref name="layers"/>, in the order of <see cref="Objects"/>, into <paramref name="into"/> (emptied first).</summary>
+    public void ObjectsOn(LayerMask layers, List<SceneObject> into) => _layers.CopyTo(layers, into);
+
+    internal SceneLayers Layers => _layers;
 
     /// <summary>True while the scene data builds it: creation steps wait until the whole scene exists.</summary>
     public bool IsBuilding { get; internal set; }
@@ -62,6 +68,7 @@ public sealed class Scene
     {
         o.JoinOrder = Interlocked.Increment(ref _joins);
         _objects.Add(o);
+        _layers.Joined(o);
     }
 
     internal void MarkRemovals() => _hasRemovals = true;
@@ -70,6 +77,7 @@ public sealed class Scene
     {
         if (!_hasRemovals) return;
         _objects.RemoveAll(WasRemoved);
+        _layers.Compact();
         _hasRemovals = false;
     }
 }

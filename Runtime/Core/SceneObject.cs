@@ -12,11 +12,14 @@ public sealed class SceneObject
     public const string Untagged = "Untagged";
 
     private readonly List<Component> _components = new();
+    private string _objectName;
     private bool _activeSelf = true;
+    private int _layer;
+    private bool _isRemoved;
 
     public SceneObject(string name)
     {
-        Name = name;
+        _objectName = name;
         Transform = new Transform(this);
         ActiveInHierarchy = true;
     }
@@ -30,12 +33,37 @@ public sealed class SceneObject
         return child;
     }
 
-    public string Name { get; set; }
+    public string Name
+    {
+        get => _objectName;
+        set
+        {
+            if (_objectName == value) return;
+            _objectName = value;
+            // the interface finds its elements by their object's name
+            for (var i = 0; i < _components.Count; i++)
+                if (_components[i] is UiElement { Ui: { } ui } element) ui.Renamed(element);
+        }
+    }
+
+    /// <summary>The interface whose elements this top-level object holds; null for the world's objects.</summary>
+    internal UiSystem? UiRoot { get; set; }
 
     /// <summary>When the object joined its scene: objects that joined later stand later in <see cref="Scene.Objects"/>.</summary>
     internal long JoinOrder { get; set; }
     public string Tag { get; set; } = Untagged;
-    public int Layer { get; set; }
+    /// <summary>The physics layer, 0 to 31; the scene keeps its objects by layer as well (<see cref="Scene.ObjectsOn"/>).</summary>
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (value == _layer) return;
+            var from = _layer;
+            _layer = value;
+            Scene?.Layers.Moved(this, from);
+        }
+    }
     public Transform Transform { get; }
     public IReadOnlyList<Component> Components => _components;
 
@@ -52,7 +80,15 @@ public sealed class SceneObject
     /// <summary>The removal was asked for this object itself, not only for an ancestor it may still leave.</summary>
     internal bool OwnRemovalRequested { get; set; }
 
-    public bool IsRemoved { get; internal set; }
+    public bool IsRemoved
+    {
+        get => _isRemoved;
+        internal set
+        {
+            if (value && !_isRemoved) Scene?.Layers.Left(this);
+            _isRemoved = value;
+        }
+    }
 
     /// <summary>The copy of a pooled template this object belongs to; null for an object that is not pooled.</summary>
     internal TemplateCopy? Copy { get; set; }
@@ -140,6 +176,7 @@ public sealed class SceneObject
     {
         Life++;
         JoinOrder = 0;
+        UiRoot = null;
         Name = name;
         Tag = tag;
         Layer = layer;

@@ -90,9 +90,12 @@ public sealed class Transform
         var worldPosition = Position;
         var worldScale = LossyScale;
         ParentChanges++;
+        var ui = (Object.Scene ?? parent?.Object.Scene)?.Engine.Ui;
+        ui?.ObjectMoved(Object);
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        ui?.ObjectMoved(Object);
         if (keepWorld)
         {
             LocalScale = parent == null ? worldScale : SafeDivide(worldScale, parent.LossyScale);

@@ -23,9 +23,14 @@ public sealed class UiSystem
     private readonly List<UiElement> _drawOrder = new();
     private readonly List<int> _drawLayers = new();
     private readonly List<SceneObject> _roots = new();
+    private readonly List<UiJoystick> _joysticks = new();
+    private readonly Dictionary<string, List<UiElement>> _byName = new(StringComparer.Ordinal);
+    private long _adds;
     private Scene? _rootsScene;
-    private int _rootsParentChanges;
     private bool _rootsStale = true;
+    private bool _drawOrderStale = true;
+    private bool _drawnPointing;
+    private int _pointerOnlyCount;
     private readonly List<string> _shortcutsUsed = new();
     private readonly UiFocus _focus = new();
     private UiElement? _modal;
@@ -65,43 +70,58 @@ public sealed class UiSystem
     public void Focus(UiButton button) => _focus.Focus(button);
 
     /// <summary>
-    /// The shown elements, back to front, worked out afresh at each call into a reused list (the host calls it once
-    /// per frame to draw).
+    /// The shown elements, back to front, in a reused list: worked out again only when something the order depends on
+    /// has changed since (an element came, went or was switched, an object of the interface's trees was activated,
+    /// moved or removed, the pointer came into use or went out of it).
     /// </summary>
     public IReadOnlyList<UiElement> ElementsInDrawOrder()
     {
-        RebuildDrawOrder();
+        RefreshDrawOrder();
         return _drawOrder;
+    }
+
+    /// <summary>The drawing order worked out from the scene afresh, whatever is kept: what the kept one must equal.</summary>
+    internal IReadOnlyList<UiElement> DrawOrderAfresh()
+    {
+        _rootsStale = true;
+        _drawOrderStale = true;
+        return ElementsInDrawOrder();
     }
 
     /// <summary>The topmost shown element that catches the pointer at a canvas point.</summary>
     public UiElement? ElementAt(Vector2 point)
     {
-        RebuildDrawOrder();
+        RefreshDrawOrder();
         return TopmostAt(point);
     }
 
     /// <summary>The element of the first shown object with this name (a script's "tap OBJECT" aims at its centre).</summary>
     public UiElement? FindElement(string objectName)
     {
-        // the name first: it tells most elements apart at a glance, and being shown takes a longer look
-        for (var i = 0; i < _elements.Count; i++)
-            if (_elements[i].Object.Name == objectName && _elements[i].IsShown) return _elements[i];
+        if (!_byName.TryGetValue(objectName, out var named)) return null;
+        for (var i = 0; i < named.Count; i++)
+            if (named[i].IsShown) return named[i];
         return null;
     }
 
     /// <summary>The first shown on-screen joystick.</summary>
     public UiJoystick? FindJoystick()
     {
-        for (var i = 0; i < _elements.Count; i++)
-            if (_elements[i] is UiJoystick j && j.IsShown) return j;
+        for (var i = 0; i < _joysticks.Count; i++)
+            if (_joysticks[i].IsShown) return _joysticks[i];
         return null;
     }
 
     internal void Add(UiElement element)
     {
         _elements.Add(element);
+        element.AddOrder = ++_adds;
+        element.Ui = this;
+        Index(element);
+        if (element is UiJoystick joystick) _joysticks.Add(joystick);
+        if (element.PointerOnly) _pointerOnlyCount++;
         _rootsStale = true;
+        _drawOrderStale = true;
     }
 
     internal void Remove(UiElement element)
@@ -109,8 +129,65 @@ public sealed class UiSystem
         if (element == _pressed) _pressed = null;
         if (element == _dragged) _dragged = null;
         if (element is UiButton button) _focus.Forget(button);
+        if (element is UiJoystick joystick) _joysticks.Remove(joystick);
+        if (element.PointerOnly) _pointerOnlyCount--;
+        Unindex(element);
+        element.Ui = null;
         _hasRemovals = true;
         _rootsStale = true;
+        _drawOrderStale = true;
+    }
+
+    /// <summary>An element's object took another name: it is found under the new one.</summary>
+    internal void Renamed(UiElement element)
+    {
+        Unindex(element);
+        Index(element);
+    }
+
+    /// <summary>An element was switched on or off, or changed how it sorts, so the drawing order is worked out again.</summary>
+    internal void ElementChanged() => _drawOrderStale = true;
+
+    /// <summary>An element became a touch control or stopped being one.</summary>
+    internal void PointerOnlyChanged(bool now)
+    {
+        _pointerOnlyCount += now ? 1 : -1;
+        _drawOrderStale = true;
+    }
+
+    /// <summary>
+    /// An object was activated or deactivated, moved in the hierarchy or asked to go: when it lies in a tree that
+    /// holds an element, the drawing order is worked out again. The world's many objects lie in none.
+    /// </summary>
+    internal void ObjectChanged(SceneObject o)
+    {
+        if (_drawOrderStale) return;
+        if (o.Transform.Root.Object.UiRoot == this) _drawOrderStale = true;
+    }
+
+    /// <summary>An object is about to change parent or just has: in a tree of the interface, its roots are gathered again.</summary>
+    internal void ObjectMoved(SceneObject o)
+    {
+        if (_rootsStale || o.Transform.Root.Object.UiRoot != this) return;
+        _rootsStale = true;
+        _drawOrderStale = true;
+    }
+
+    // an element's place among those of its name keeps the order they came in, so the first shown is the scan's first
+    private void Index(UiElement element)
+    {
+        var name = element.Object.Name;
+        if (!_byName.TryGetValue(name, out var named)) _byName[name] = named = new List<UiElement>(1);
+        var at = named.Count;
+        while (at > 0 && named[at - 1].AddOrder > element.AddOrder) at--;
+        named.Insert(at, element);
+        element.IndexedName = name;
+    }
+
+    private void Unindex(UiElement element)
+    {
+        if (element.IndexedName is { } name && _byName.TryGetValue(name, out var named)) named.Remove(element);
+        element.IndexedName = null;
     }
 
     internal void ProcessInput()
@@ -123,15 +200,14 @@ public sealed class UiSystem
         if (_elements.Count == 0) return;
 
         var input = _engine.Input;
-        RebuildDrawOrder();
+        RefreshDrawOrder();
         if (_pressed != null && !_pressed.IsShown)
         {
             _pressed.CancelPress();
             _pressed = null;
         }
         if (input.PointerPressedThisFrame) PointerDown(input.PointerPosition);
-        for (var i = 0; i < _elements.Count; i++)
-            if (_elements[i] is UiJoystick j) j.Refresh(input.PointerPosition);
+        for (var i = 0; i < _joysticks.Count; i++) _joysticks[i].Refresh(input.PointerPosition);
         if (input.PointerReleasedThisFrame) PointerUp(input.PointerPosition);
         _hovered = input.LastUsed == InputDevice.Pointer && !input.PointerHeld
             ? ReceiverOf(TopmostAt(input.PointerPosition)) as UiButton
@@ -217,6 +293,15 @@ public sealed class UiSystem
         return null;
     }
 
+    private void RefreshDrawOrder()
+    {
+        var pointing = _pointerOnlyCount > 0 && Pointing;
+        if (!_drawOrderStale && _engine.Scene == _rootsScene && pointing == _drawnPointing) return;
+        _drawOrderStale = false;
+        _drawnPointing = pointing;
+        RebuildDrawOrder();
+    }
+
     private void RebuildDrawOrder()
     {
         _drawOrder.Clear();
@@ -232,15 +317,17 @@ public sealed class UiSystem
     /// <summary>
     /// The top-level objects that hold an element, in scene order: the world's many objects (chunks, enemies,
     /// bullets) hold none, and walking them every frame cost more than the whole interface. Worked out again only
-    /// when an element comes or goes, an object changes parent, or the scene changes.
+    /// when an element comes or goes, an object of these trees changes parent, or the scene changes. Each root is
+    /// marked, so a change to an object tells at once whether it touches the interface.
     /// </summary>
     private void GatherRoots()
     {
         var scene = _engine.Scene;
-        if (!_rootsStale && scene == _rootsScene && Transform.ParentChanges == _rootsParentChanges) return;
+        if (!_rootsStale && scene == _rootsScene) return;
         _rootsStale = false;
         _rootsScene = scene;
-        _rootsParentChanges = Transform.ParentChanges;
+        for (var i = 0; i < _roots.Count; i++)
+            if (_roots[i].UiRoot == this) _roots[i].UiRoot = null;
         _roots.Clear();
         for (var i = 0; i < _elements.Count; i++)
         {
@@ -257,6 +344,7 @@ public sealed class UiSystem
             }
             _roots[at] = root;
         }
+        for (var i = 0; i < _roots.Count; i++) _roots[i].UiRoot = this;
     }
 
     private void Visit(SceneObject o, int layer)

@@ -52,11 +52,15 @@ internal sealed class BossWatch
         _endAt = now;
     }
 
-    /// <summary>By its layer first, which costs a comparison.</summary>
-    private static JefeScript? FindBoss(Scene scene)
+    /// <summary>Among the objects of its layer.</summary>
+    private JefeScript? FindBoss(Scene scene)
     {
-        foreach (var o in SeenParts.ObjectsOf(scene))
-            if (o.Layer == Layers.Boss && o.GetComponent<JefeScript>() is { } boss) return boss;
+        scene.ObjectsOn(BossLayer, _onBossLayer);
+        foreach (var o in _onBossLayer)
+            if (o.GetComponent<JefeScript>() is { } boss) return boss;
         return null;
     }
+
+    private static readonly LayerMask BossLayer = LayerMask.Of(Layers.Boss);
+    private readonly List<SceneObject> _onBossLayer = new();
 }

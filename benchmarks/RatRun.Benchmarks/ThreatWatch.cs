@@ -14,6 +14,8 @@ internal sealed class ThreatWatch
 {
     private readonly Dictionary<SceneObject, Threat> _threats = new();
     private readonly List<SceneObject> _gone = new();
+    private readonly List<SceneObject> _bullets = new();
+    private static readonly LayerMask BulletLayer = LayerMask.Of(Layers.EnemyBullet);
     private int _hearts = -1;
     private PlayerController? _rat;
 
@@ -36,10 +38,11 @@ internal sealed class ThreatWatch
         var halfHeight = camera?.OrthographicSize ?? 4.5f;
         var halfWidth = halfHeight * UiSystem.CanvasWidth / UiSystem.CanvasHeight;
         var middle = camera?.Centre.X ?? 0;
-        // every object of the scene is looked at after every frame: as a span, without a call for each
-        foreach (var o in SeenParts.ObjectsOf(scene))
+        // after every frame: only the bullets' layer, not the whole scene
+        scene.ObjectsOn(BulletLayer, _bullets);
+        foreach (var o in _bullets)
         {
-            if (o.Layer != Layers.EnemyBullet || o.RemovalRequested || !o.ActiveInHierarchy) continue;
+            if (o.RemovalRequested || !o.ActiveInHierarchy) continue;
             var box = o.GetComponent<BoxCollider>();
             if (box == null) continue;
             var bounds = box.Bounds;
