@@ -17,7 +17,10 @@ internal static class GhostTrackFormat
 /// <summary>Takes the rat's track down as the run goes.</summary>
 internal sealed class GhostTrackWriter
 {
-    private readonly ReplayBytes _bytes = new();
+    /// <summary>Room for about half an hour of a run (twenty samples a second) before the buffer first grows.</summary>
+    private const int StartingRoom = 128 * 1024;
+
+    private readonly ReplayBytes _bytes = new(StartingRoom);
     private int _samples;
     private int _x, _y;
 

@@ -25,6 +25,8 @@ public sealed class ReplayRecording : IFrameTap
     private byte[] _statics = [];
     private byte[] _preferences = [];
     private readonly GhostTrackWriter _track = new();
+    // one for every run: its buffer stops growing after the first long one
+    private readonly ReplayFrameWriter _frames = new();
     private bool _runStarted;
 
     /// <summary>
@@ -68,7 +70,7 @@ public sealed class ReplayRecording : IFrameTap
     {
         Keep();
         if (sceneIndex != GameScenes.FirstSceneIndex) return;
-        _recorder = new ReplayRecorder(sceneIndex, _engine.CaptureStart());
+        _recorder = new ReplayRecorder(sceneIndex, _engine.CaptureStart(), _frames);
         _engine.Data.ForgetReads();
         _debugView = _engine.Debug.Enabled;
         _statics = GameStatics.PlainValuesAsJson();

@@ -20,6 +20,12 @@ internal static class ComponentFields
         copy(from, to);
     }
 
+    /// <summary>Compiles the copier of a type ahead of its first copy.</summary>
+    public static void Prepare(Type type)
+    {
+        if (!Copiers.ContainsKey(type)) Copiers.GetOrAdd(type, static t => Compile(t));
+    }
+
     /// <summary>The fields a copy carries, from the type itself down to its last base below <see cref="Component"/>.</summary>
     public static IEnumerable<FieldInfo> Carried(Type type)
     {

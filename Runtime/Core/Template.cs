@@ -26,6 +26,16 @@ public sealed class Template
     /// <summary>Copies kept, ready or not yet, to be used again.</summary>
     public int Spares => _spares.Count;
 
+    /// <summary>
+    /// Builds copies ahead until the pool holds <paramref name="copies"/>: what play needs of the template at once is
+    /// made while the scene loads, so no frame of the run builds one. Only for a pooled template.
+    /// </summary>
+    public void Prepare(int copies)
+    {
+        if (!Pooled) throw new InvalidOperationException($"'{Name}' is not pooled: only a pool keeps copies made ahead.");
+        while (_spares.Count < copies) _spares.Enqueue(TemplateCopy.Remember(this, _build(), unused: true));
+    }
+
     /// <summary>Builds a new detached copy of the tree (never one used before).</summary>
     public SceneObject Build() => _build();
 
@@ -36,7 +46,7 @@ public sealed class Template
     internal SceneObject Copy(long physicsSteps)
     {
         if (!Pooled) return _build();
-        if (_spares.Count > 0 && _spares.Peek().GoneAtStep < physicsSteps) return _spares.Dequeue().Revive();
+        if (_spares.Count > 0 && _spares.Peek().GoneAtStep < physicsSteps) return _spares.Dequeue().TakeOut();
         var root = _build();
         TemplateCopy.Remember(this, root);
         return root;

@@ -13,7 +13,10 @@ internal sealed class TemplateCopy
     private readonly Node[] _nodes;
     private int _gone;
 
-    /// <summary>The count of physics steps when the last object went.</summary>
+    /// <summary>Made ahead and never in the scene yet: it goes out as built, with nothing to put back.</summary>
+    private bool _unused;
+
+    /// <summary>The count of physics steps when the last object went; below any for a copy made ahead.</summary>
     internal long GoneAtStep { get; private set; }
 
     private readonly struct Node(SceneObject o, Component[] components, Component[] asBuilt, object?[] contents)
@@ -38,13 +41,18 @@ internal sealed class TemplateCopy
         _nodes = nodes.ToArray();
     }
 
-    /// <summary>Takes down a freshly built tree, before it joins the scene, and ties its objects to the record.</summary>
-    internal static void Remember(Template template, SceneObject root)
+    /// <summary>
+    /// Takes down a freshly built tree, before it joins the scene, and ties its objects to the record; one made ahead
+    /// (<paramref name="unused"/>) waits in the pool.
+    /// </summary>
+    internal static TemplateCopy Remember(Template template, SceneObject root, bool unused = false)
     {
         var nodes = new List<Node>();
         Walk(root, nodes);
-        var copy = new TemplateCopy(template, nodes);
+        var copy = new TemplateCopy(template, nodes) { _unused = unused };
+        if (unused) copy.GoneAtStep = long.MinValue;
         foreach (var node in copy._nodes) node.Object.Copy = copy;
+        return copy;
     }
 
     private static void Walk(SceneObject o, List<Node> into)
@@ -56,6 +64,8 @@ internal sealed class TemplateCopy
         {
             asBuilt[i] = components[i].AsBuilt();
             contents[i] = components[i].ContentsAsBuilt();
+            // the copier of the type is compiled now, not in the frame that first puts a copy back
+            ComponentFields.Prepare(components[i].GetType());
         }
         into.Add(new Node(o, components, asBuilt, contents));
         foreach (var child in o.Transform.Children) Walk(child.Object, into);
@@ -68,6 +78,14 @@ internal sealed class TemplateCopy
         _gone = 0;
         GoneAtStep = physicsSteps;
         _template.Keep(this);
+    }
+
+    /// <summary>The detached root of a copy leaving the pool: one made ahead as it was built, any other put back.</summary>
+    internal SceneObject TakeOut()
+    {
+        if (!_unused) return Revive();
+        _unused = false;
+        return _nodes[0].Object;
     }
 
     /// <summary>Puts every object and component back as built; returns the detached root.</summary>

@@ -150,6 +150,21 @@ public sealed class RuntimeLog : IDisposable
             _length += written;
     }
 
+    /// <summary>A number in a format of its own; a float widens to a double exactly, so "F1" writes the same of both.</summary>
+    internal void AppendDecimal(double value, string? format)
+    {
+        var decimals = FixedPointText.DecimalsOf(format);
+        if (decimals >= 0 && FixedPointText.TryFormat(value, decimals, _buffer.AsSpan(_length), out var written)) _length += written;
+        else AppendFormattable(value, format);
+    }
+
+    internal void AppendDecimal(float value, string? format)
+    {
+        var decimals = FixedPointText.DecimalsOf(format);
+        if (decimals >= 0 && FixedPointText.TryFormat(value, decimals, _buffer.AsSpan(_length), out var written)) _length += written;
+        else AppendFormattable(value, format);
+    }
+
     private void AddFile(string path, long maxBytes, bool errorsOnly)
     {
         var full = Path.GetFullPath(path);
@@ -217,7 +232,8 @@ public sealed class RuntimeLog : IDisposable
         Span<char> prefix = stackalloc char[64];
         var p = 0;
         prefix[p++] = '[';
-        time.TryFormat(prefix[p..], out var w, "F3", CultureInfo.InvariantCulture); p += w;
+        if (!FixedPointText.TryFormat(time, 3, prefix[p..], out var w)) time.TryFormat(prefix[p..], out w, "F3", CultureInfo.InvariantCulture);
+        p += w;
         " #".AsSpan().CopyTo(prefix[p..]); p += 2;
         frame.TryFormat(prefix[p..], out w, default, CultureInfo.InvariantCulture); p += w;
         var tag = error ? "] ERROR " : "] INFO ";

@@ -3,10 +3,13 @@ using System.Text;
 
 namespace RatRun.Runtime.Replay;
 
-/// <summary>A growing buffer of a replay's bytes: varints, little-endian numbers and short strings.</summary>
-public sealed class ReplayBytes
+/// <summary>
+/// A growing buffer of a replay's bytes: varints, little-endian numbers and short strings. Cleared, it keeps the room it
+/// grew to, so a buffer used run after run stops growing.
+/// </summary>
+public sealed class ReplayBytes(int capacity = 4096)
 {
-    private byte[] _bytes = new byte[4096];
+    private byte[] _bytes = new byte[capacity];
 
     public int Length { get; private set; }
 

@@ -10,7 +10,10 @@ namespace RatRun.Runtime.Replay;
 /// </summary>
 public sealed class ReplayFrameWriter
 {
-    private readonly ReplayBytes _out = new();
+    /// <summary>Room for about twenty minutes of autoplayed play (three bytes a frame) before the buffer first grows.</summary>
+    private const int StartingRoom = 256 * 1024;
+
+    private readonly ReplayBytes _out = new(StartingRoom);
     private readonly Dictionary<string, int> _names = new(StringComparer.Ordinal);
     private readonly HashSet<string> _held = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _axes = new(StringComparer.Ordinal);
@@ -26,6 +29,23 @@ public sealed class ReplayFrameWriter
 
     /// <summary>Bytes written so far.</summary>
     public int Length => _out.Length;
+
+    /// <summary>Starts over, as a new writer, keeping the room its buffer grew to: the next run's frames.</summary>
+    public void Clear()
+    {
+        _out.Clear();
+        _names.Clear();
+        _held.Clear();
+        _axes.Clear();
+        _keyChanges.Clear();
+        _axisChanges.Clear();
+        _duration = float.NaN;
+        _quanta = 0;
+        _pointer = default;
+        _pointerHeld = false;
+        _lastUsed = InputDevice.Pointer;
+        FrameCount = 0;
+    }
 
     public void Write(float duration, InputState input)
     {

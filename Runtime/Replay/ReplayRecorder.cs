@@ -6,15 +6,18 @@ namespace RatRun.Runtime.Replay;
 /// </summary>
 public sealed class ReplayRecorder : IFrameTap
 {
-    public ReplayRecorder(int sceneIndex, EngineStart start)
+    /// <param name="frames">A writer to take the frames down in, cleared first (one kept from run to run); a new one if null.</param>
+    public ReplayRecorder(int sceneIndex, EngineStart start, ReplayFrameWriter? frames = null)
     {
         SceneIndex = sceneIndex;
         Start = start;
+        frames?.Clear();
+        Frames = frames ?? new ReplayFrameWriter();
     }
 
     public int SceneIndex { get; }
     public EngineStart Start { get; }
-    public ReplayFrameWriter Frames { get; } = new();
+    public ReplayFrameWriter Frames { get; }
 
     /// <summary>While false, frames go by untaken.</summary>
     public bool Recording { get; set; } = true;

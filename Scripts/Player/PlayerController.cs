@@ -37,8 +37,14 @@ public sealed class PlayerController : Component
 
     // one routine that idles between hits serves every hit flash
     private readonly HitFlashes _flashes;
+    // made once: the rat jumps all run long
+    private readonly RoutineSteps _saltoCount;
 
-    public PlayerController() => _flashes = new HitFlashes(this);
+    public PlayerController()
+    {
+        _flashes = new HitFlashes(this);
+        _saltoCount = new RoutineSteps(this, SaltoCount);
+    }
 
     protected override void OnCreate()
     {
@@ -126,7 +132,7 @@ public sealed class PlayerController : Component
         _rigidbody2D.AddImpulse(new Vector2(0, JumpForce));
         SharedSound.Play(m => m.JumpSound);
         Saltando = true;
-        StartRoutine(SaltoCount());
+        StartRoutine(_saltoCount);
     }
 
     public void Disparar() => PlayerWeapons.SendMessage(Messages.Disparar);
@@ -186,9 +192,10 @@ public sealed class PlayerController : Component
         if (soltado && !Input.GetKey(PlayerInput.GamepadFire) && !Input.GetKey(PlayerInput.GamepadFireTrigger)) DetenerRafaga();
     }
 
-    private IEnumerator<Wait> SaltoCount()
+    private RoutineSteps.Next SaltoCount(int paso)
     {
-        yield return 0.01f;
+        if (paso == 0) return new(0.01f, 1);
         Saltando = false;
+        return RoutineSteps.End;
     }
 }

@@ -29,7 +29,9 @@ internal static class EnemiesSetup
     public static void Build(MainSceneContext context)
     {
         var assets = context.Assets;
-        var enemies = EnemyTemplates.All(assets, EnemyTemplates.Bullets(assets), () => context.MonedaLibre);
+        var bullets = EnemyTemplates.Bullets(assets);
+        context.BalasEnemigas = bullets;
+        var enemies = EnemyTemplates.All(assets, bullets, () => context.MonedaLibre);
         context.Enemigos = enemies;
         var blink = EnemyAnimations.Warning.Build("alerta", f => assets.Sprite("alerta/" + f));
         context.ChunkContent.Fill(ChunkMarkers.EnemySpawner, place => Spawner(place, enemies, assets, blink));

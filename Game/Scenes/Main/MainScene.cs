@@ -45,6 +45,7 @@ public static class MainScene
             BossSetup.Build(context);
             TerrainSetup.Build(context);
             ChestSetup.Build(context);
+            PoolsSetup.Build(context);
         }
         if (context.Intro) IntroSetup.Build(context);
         ControlWiring.Wire(context);

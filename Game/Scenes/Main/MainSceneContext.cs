@@ -48,6 +48,8 @@ public sealed class MainSceneContext
     public SpawnTerreno Generator { get; internal set; } = null!;
     /// <summary>The enemy animals' templates, by the name of their row in <see cref="Content.AnimalKinds"/>.</summary>
     public IReadOnlyDictionary<string, Template> Enemigos { get; internal set; } = new Dictionary<string, Template>();
+    /// <summary>The bullets of the enemies' weapons, in the order of <see cref="Content.EnemyWeaponTable"/>.</summary>
+    public Template[] BalasEnemigas { get; internal set; } = [];
     /// <summary>How the chunks' places (coins, jars, spawners, the boss) are filled; register before the terrain is built.</summary>
     public ChunkContent ChunkContent { get; } = new();
     /// <summary>The pickups of <see cref="Content.PickupKinds"/>, by name, as a chunk's place of their marker gets them.</summary>

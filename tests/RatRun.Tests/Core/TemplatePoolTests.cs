@@ -188,3 +188,59 @@ public class TemplatePoolTests
         while (true) yield return Wait.NextFrame;
     }
 }
+
+public class TemplatePrepareTests
+{
+    private static int _builds;
+
+    private static Template Counted() => new("counted", () =>
+    {
+        _builds++;
+        var o = new SceneObject("counted");
+        o.AddComponent<Worn>();
+        o.CreateChild("part", Vector3.UnitX).AddComponent<Worn>();
+        return o;
+    }, pooled: true);
+
+    [Fact]
+    public void CopiesMadeAheadServeTheFirstSpawnsAsBuiltAndPlayMakesNoneUntilTheyRunOut()
+    {
+        var template = Counted();
+        template.Prepare(2);
+        template.Prepare(2);
+        Assert.Equal(2, template.Spares);
+        var engine = EngineFixture.Start(_ => { });
+        var builds = _builds;
+
+        var first = engine.Spawn(template, new Vector3(1, 2, 0));
+        var second = engine.Spawn(template, Vector3.Zero);
+        engine.Run(1);
+        Assert.Equal(builds, _builds);
+        Assert.Equal(0, template.Spares);
+        Assert.Equal(new Vector3(1, 2, 0), first.Transform.Position);
+        Assert.Equal(new Vector3(2, 2, 0), first.Transform.Children[0].Position);
+        var worn = first.GetComponent<Worn>()!;
+        Assert.Equal((1, 1), (worn.Creations, worn.Starts));
+        Assert.Equal(1, second.Transform.Children[0].Object.GetComponent<Worn>()!.Starts);
+
+        engine.Spawn(template, Vector3.Zero);
+        Assert.Equal(builds + 1, _builds);
+    }
+
+    [Fact]
+    public void ACopyMadeAheadLeavesThePoolFieldByFieldAsACopyBuiltAfresh()
+    {
+        var template = Counted();
+        template.Prepare(1);
+        var ahead = template.Copy(physicsSteps: 0);
+        Assert.Equal(0, template.Spares);
+        Assert.Empty(FieldByField.Differences(template.Build(), ahead));
+    }
+
+    [Fact]
+    public void AnUnpooledTemplateMakesNothingAhead()
+    {
+        var template = new Template("once", () => new SceneObject("once"));
+        Assert.Throws<InvalidOperationException>(() => template.Prepare(1));
+    }
+}

@@ -17,11 +17,11 @@ public sealed class ReplayFileTests
             input.PointerPressedThisFrame, input.PointerReleasedThisFrame, input.LastUsed, input.InterruptedThisFrame, input.ControlPressed);
 
     /// <summary>A long stretch of everything a player, a script or the window can feed, with window-like and odd durations.</summary>
-    private static (ReplayFile File, List<string> Frames) RandomRun(int seed, int frames)
+    private static (ReplayFile File, List<string> Frames) RandomRun(int seed, int frames, ReplayFrameWriter? writer = null)
     {
         var random = new Random(seed);
         var input = new InputState();
-        var writer = new ReplayFrameWriter();
+        writer ??= new ReplayFrameWriter();
         var seen = new List<string>();
         for (var i = 0; i < frames; i++)
         {
@@ -60,6 +60,18 @@ public sealed class ReplayFileTests
             Reads = new Dictionary<string, byte[]?> { ["datos.dat"] = [1, 2, 3], ["estadisticas.json"] = null },
         };
         return (file, seen);
+    }
+
+    [Fact]
+    public void AWriterClearedAfterARunWritesTheNextAsANewWriterWould()
+    {
+        var kept = new ReplayFrameWriter();
+        RandomRun(4, 3000, kept);
+        kept.Clear();
+        var again = RandomRun(5, 500, kept).File;
+        var fresh = RandomRun(5, 500).File;
+        Assert.Equal(fresh.FrameCount, again.FrameCount);
+        Assert.Equal(fresh.Frames, again.Frames);
     }
 
     [Theory]
