@@ -10,7 +10,19 @@ internal readonly record struct Edges(float Left, float Bottom, float Right, flo
 
     /// <summary>How far apart two boxes are along the axis that parts them most; 0 or less when they touch.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public float GapTo(in Edges other) => Math.Max(
-        Math.Max(other.Left - Right, Left - other.Right),
-        Math.Max(other.Bottom - Top, Bottom - other.Top));
+    public float GapTo(in Edges other) => Larger(
+        Larger(other.Left - Right, Left - other.Right),
+        Larger(other.Bottom - Top, Bottom - other.Top));
+
+    /// <summary>
+    /// The larger of two finite numbers, by one comparison: the look-ahead asks it for every box at every step, and
+    /// <see cref="Math.Max(float, float)"/> spends more instructions on the not-a-number and signed-zero cases that
+    /// finite edges never give (two equal gaps are the same value, whatever the sign of a zero).
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static float Larger(float a, float b) => a > b ? a : b;
+
+    /// <summary>The smaller of two finite numbers, by one comparison, as <see cref="Larger"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static float Smaller(float a, float b) => a < b ? a : b;
 }

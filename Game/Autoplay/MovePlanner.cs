@@ -275,9 +275,9 @@ internal sealed class MovePlanner
     /// <summary>How far the plan keeps from harm, each clearance up to what is enough; a bullet costs a heart: worse than any near miss, better than the acid or the wall.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private float Safety(in PlanOutcome o) =>
-        4 * Math.Min(o.HazardClearance, _enoughHazardClearance) + 2 * Math.Min(o.WallClearance, _enoughWallClearance)
-        + 3 * Math.Min(o.EdgeClearance, _enoughEdgeClearance)
-        + 3 * Math.Min(o.Footing, EnoughFooting) + 4 * Math.Min(o.BulletClearance, _enoughBulletClearance)
+        4 * Edges.Smaller(o.HazardClearance, _enoughHazardClearance) + 2 * Edges.Smaller(o.WallClearance, _enoughWallClearance)
+        + 3 * Edges.Smaller(o.EdgeClearance, _enoughEdgeClearance)
+        + 3 * Edges.Smaller(o.Footing, EnoughFooting) + 4 * Edges.Smaller(o.BulletClearance, _enoughBulletClearance)
         - BulletHitCost * BitOperations.PopCount(o.BulletHits);
 
     /// <summary>
@@ -292,9 +292,9 @@ internal sealed class MovePlanner
         var safety = Safety(o);
         // a plan hit by many bullets may still die later, and a death scores at most this
         var death = -1000 + (steps + 1) * RatMotion.Step;
-        if (SeekingGoal) return Math.Max(death, 100 + safety);
+        if (SeekingGoal) return Edges.Larger(death, 100 + safety);
         var aim = _fighting ? FireLineReward * steps / (float)(LookAheadSteps + Latency) : 0;
-        return Math.Max(death, safety - 0.05f * o.Jumps + PickupReward * _world.PickupCount + aim);
+        return Edges.Larger(death, safety - 0.05f * o.Jumps + PickupReward * _world.PickupCount + aim);
     }
 
     /// <summary>
@@ -302,7 +302,7 @@ internal sealed class MovePlanner
     /// A plan that can no longer score above <paramref name="beat"/> is given up part way
     /// (<see cref="PlanOutcome.GivenUp"/>): it would not be chosen. It stops at a death, unless <paramref name="pastDeath"/>.
     /// </summary>
-    private PlanOutcome Simulate(RatState s, ReadOnlySpan<PlannedPress> known, ReadOnlySpan<Move> moves, float cruise, PlannedAction[]? into,
+    private PlanOutcome Simulate(RatState start, ReadOnlySpan<PlannedPress> known, ReadOnlySpan<Move> moves, float cruise, PlannedAction[]? into,
         bool pastDeath = false, float beat = float.NegativeInfinity, int late = 0)
     {
         var o = new PlanOutcome
@@ -319,21 +319,29 @@ internal sealed class MovePlanner
         var steps = StepsAhead(known);
         var moveIndex = 0;
         var inMove = 0;
-        var inAir = !s.Grounded;
+        var inAir = !start.Grounded;
         var hopping = 0;
         var hopOver = float.PositiveInfinity;
         var carefulRun = NoRun;
         // a rat already inside the wall's reach must not go deeper, and gets out as it can
-        var wallLine = Math.Min(_world.WallReach, s.Centre.X - _motion.Half.X - 0.01f);
+        var wallLine = Math.Min(_world.WallReach, start.Centre.X - _motion.Half.X - 0.01f);
         // a move that jumps runs on the ground first, as every move that runs that way and jumps later does
         var sharedRun = late == 0 && !inAir && moves.Length > 0 && moves[0].Jumps ? moves[0].Run : PlanWaypoints.NoRun;
-        var from = pastDeath ? 0 : _waypoints.Resume(known.Length, sharedRun, sharedRun == PlanWaypoints.NoRun ? 0 : moves[0].JumpAfter, ref s, ref o, into);
+        // the rat and the outcome are worked on in locals whose address only the inlined steps take, so that they can
+        // stay in registers: the waypoints are given copies
+        var (resumed, resumedOutcome) = (start, o);
+        var from = pastDeath ? 0 : _waypoints.Resume(known.Length, sharedRun, sharedRun == PlanWaypoints.NoRun ? 0 : moves[0].JumpAfter, ref resumed, ref resumedOutcome, into);
+        var s = resumed;
+        o = resumedOutcome;
         inMove = Math.Max(0, from - known.Length);
         var count = from;
         for (var step = from; step < steps && (pastDeath || !o.Dead); step++)
         {
             if (into != null && !pastDeath && (step == known.Length || (sharedRun != PlanWaypoints.NoRun && moveIndex == 0 && !inAir && inMove <= _waypoints.Furthest)))
-                _waypoints.Remember(step, known.Length, moveIndex == 0 && !inAir ? sharedRun : PlanWaypoints.NoRun, inMove, s, o, into);
+            {
+                var (point, outcome) = (s, o);
+                _waypoints.Remember(step, known.Length, moveIndex == 0 && !inAir ? sharedRun : PlanWaypoints.NoRun, inMove, point, outcome, into);
+            }
             int run;
             var jump = false;
             if (step < known.Length)
@@ -385,7 +393,7 @@ internal sealed class MovePlanner
             if (s.Grounded && !wasGrounded) o.Footing = Math.Min(o.Footing, _motion.Footing(s.Centre, world));
             Check(s, wallLine, ref o);
             if (_fighting && AtPlace(s.Centre.X) && InFireLine(s.Centre)) o.InFireLine++;
-            if (into != null) into[count++] = new PlannedAction(run, jump, s.Centre - new Vector2(world.Scroll * s.Time, 0));
+            if (into != null) into[count++] = new PlannedAction(run, jump, new Vector2(s.Centre.X - world.Scroll * s.Time, s.Centre.Y));
             // a margin well above rounding, so that a plan is never given up that could still have won
             if (!pastDeath && !o.Dead && beat > float.NegativeInfinity && MostScore(o, steps) + 0.01f < beat)
             {
@@ -403,6 +411,7 @@ internal sealed class MovePlanner
     /// off an edge into acid or nothing; a rat that wants to go on at such an edge hops over what lies ahead. In the
     /// boss arena it hops onto a step on its way, steering for its place once its feet are over the step.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int Careful(in RatState s, float cruise, ref int hopping, ref float hopOver)
     {
         if (SeekingGoal) return 0;
@@ -410,7 +419,7 @@ internal sealed class MovePlanner
         {
             if (s.Grounded) (hopping, hopOver) = (0, float.PositiveInfinity);
             // a hop over a pit runs on till the rat is clear of it, then drifts (the right edge lets a leap run on)
-            else if (float.IsPositiveInfinity(hopOver)) return ClearOfThePit(s) ? 0 : hopping;
+            else if (float.IsPositiveInfinity(hopOver)) return ClearOfThePit(s.Centre) ? 0 : hopping;
             else if (s.Centre.Y - _motion.Half.Y < hopOver) return hopping;
         }
         var x = s.Centre.X - _world.Scroll * s.Time;
@@ -418,7 +427,7 @@ internal sealed class MovePlanner
             ? x < cruise - _placeTolerance ? 1 : x > cruise + _placeTolerance ? -1 : 0
             : x < cruise - 0.2f ? 1 : x > cruise + 0.8f ? -1 : 0;
         // in the boss arena the way to the fighting place may be over a step: hop onto it
-        if (_fighting && want != 0 && s.Grounded && StepAhead(s, want) is var top && !float.IsNaN(top))
+        if (_fighting && want != 0 && s.Grounded && StepAhead(s.Centre, want) is var top && !float.IsNaN(top))
         {
             (hopping, hopOver) = (want, top + 0.05f);
             return want;
@@ -430,10 +439,10 @@ internal sealed class MovePlanner
     }
 
     /// <summary>The top of ground rising just ahead of the rat, the way it runs, higher than its feet; NaN when there is none.</summary>
-    private float StepAhead(in RatState s, int run)
+    private float StepAhead(Vector2 centre, int run)
     {
-        var front = s.Centre.X + run * _motion.Half.X;
-        var feet = s.Centre.Y - _motion.Half.Y + 0.05f;
+        var front = centre.X + run * _motion.Half.X;
+        var feet = centre.Y - _motion.Half.Y + 0.05f;
         foreach (ref readonly var solid in _world.Solids)
         {
             var face = run > 0 ? solid.Left - front : front - solid.Right;
@@ -443,6 +452,7 @@ internal sealed class MovePlanner
     }
 
     /// <summary>At the fighting place (shots from anywhere else are not what it is there for).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool AtPlace(float x) => float.IsNaN(_placeLeft) || (x >= _placeLeft - 0.01f && x <= _placeRight + 0.01f);
 
     /// <summary>A shot fired now would fly into the boss: the muzzle at the boss's height, nothing solid between.</summary>
@@ -457,10 +467,10 @@ internal sealed class MovePlanner
     }
 
     /// <summary>No acid under the rat or just ahead of it.</summary>
-    private bool ClearOfThePit(in RatState s)
+    private bool ClearOfThePit(Vector2 centre)
     {
-        var left = s.Centre.X - _motion.Half.X - PitMargin;
-        var right = s.Centre.X + _motion.Half.X + PitMargin;
+        var left = centre.X - _motion.Half.X - PitMargin;
+        var right = centre.X + _motion.Half.X + PitMargin;
         foreach (ref readonly var hazard in _world.Hazards)
             if (hazard.Right > left && hazard.Left < right) return false;
         return true;
@@ -506,6 +516,7 @@ internal sealed class MovePlanner
         return (left, right);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool SafeAhead(in RatState s, int run)
     {
         var x = s.Centre.X + run * (_motion.Half.X + _edgeRoom);
@@ -521,7 +532,7 @@ internal sealed class MovePlanner
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Check(in RatState s, float wallLine, ref PlanOutcome o)
     {
-        var box = _motion.Box(s.Centre);
+        var box = _motion.Box(s.Centre.X, s.Centre.Y);
         foreach (ref readonly var hazard in _world.Hazards)
         {
             var gap = box.GapTo(hazard);

@@ -79,6 +79,7 @@ internal sealed class RatMotion
     }
 
     /// <summary>Jumps when there is ground under the feet; false when there is none.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool Jump(ref RatState s, Surroundings world)
     {
         if (!Supported(s.Centre, world)) return false;
@@ -105,11 +106,21 @@ internal sealed class RatMotion
         s.Grounded = landed || (standing && s.VelocityY <= 0 && Supported(s.Centre, world));
     }
 
+    /// <summary>The rat's box around a centre.</summary>
+    /// <remarks>
+    /// By the centre's two numbers, read one by one: a step has just written them one by one, and reading the pair at
+    /// once would wait for those writes to reach memory.
+    /// </remarks>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public Edges Box(Vector2 centre) => new(centre.X - Half.X, centre.Y - Half.Y, centre.X + Half.X, centre.Y + Half.Y);
+    public Edges Box(float x, float y)
+    {
+        var half = Half;
+        return new(x - half.X, y - half.Y, x + half.X, y + half.Y);
+    }
 
     /// <summary>Ground right under the feet, within the probe.</summary>
-    public bool Supported(Vector2 centre, Surroundings world)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public bool Supported(in Vector2 centre, Surroundings world)
     {
         var feet = centre.Y - Half.Y;
         var left = centre.X - Half.X + Skin;

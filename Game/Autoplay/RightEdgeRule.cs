@@ -14,5 +14,6 @@ internal readonly record struct RightEdgeRule(float OnTheGround, float InTheAir,
     /// </summary>
     public static RightEdgeRule Learnt(float viewMiddle) => new(viewMiddle + 1.45f, viewMiddle + 3.35f, 0.75f);
 
-    public float Next(float now, bool leaping, float step) => leaping ? InTheAir : MathF.Max(OnTheGround, now - Return * step);
+    /// <summary>Where the edge stands a step later (by a plain comparison: the look-ahead asks it at every step).</summary>
+    public float Next(float now, bool leaping, float step) => leaping ? InTheAir : Edges.Larger(OnTheGround, now - Return * step);
 }

@@ -122,7 +122,12 @@ internal sealed class Sight
             // a coin an enemy drops hangs on the generator itself
             LookAtThing(chunk.Object, seen);
             var parts = chunk.Children;
-            for (var p = 0; p < parts.Count; p++) LookAtPart(parts[p].Object, seen);
+            for (var p = 0; p < parts.Count; p++)
+            {
+                var part = parts[p].Object;
+                // the drawn tiles, a few hundred a chunk, hold nothing: what stands there is the ground's boxes
+                if (part.Name != ChunkTemplates.TilesName) LookAtPart(part, seen);
+            }
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using RatRun.Runtime;
 using RatRun.Runtime.Graphics;
 using Raylib_cs;
@@ -13,7 +14,7 @@ namespace RatRun.Desktop.Rendering;
 /// skipped, and a run of opaque sprites covering enough of the canvas (the sky, the ground) is drawn without
 /// blending, in a batch of its own. When the rearmost sprite is opaque and covers the whole canvas (the sky), it is
 /// the frame's background: the canvas is not cleared under it, and it is copied in from where it is kept drawn
-/// (<see cref="BackdropCache"/>).
+/// (<see cref="BackdropCache"/>), with the background behind the world over it while that stands still.
 /// </summary>
 internal sealed class SpritePainter
 {
@@ -25,7 +26,11 @@ internal sealed class SpritePainter
     private readonly List<DrawnPiece> _visible = new();
     private readonly BackdropCache _backdrop;
     private readonly Action<DrawnPiece> _drawUnblended;
+    private readonly Action<int> _drawLayer;
     private bool _opaqueBackdrop;
+
+    /// <summary>The end of the leading pieces the scene puts behind its world (a negative sorting order): its background.</summary>
+    private int _behindEnd;
 
     private readonly CanvasShaders _shaders;
 
@@ -35,6 +40,7 @@ internal sealed class SpritePainter
         _shaders = shaders;
         _backdrop = backdrop;
         _drawUnblended = DrawUnblended;
+        _drawLayer = end => Paint(1, end);
     }
 
     /// <summary>
@@ -46,6 +52,7 @@ internal sealed class SpritePainter
     {
         SpriteRenderer.CollectDrawn(scene, _drawn);
         _visible.Clear();
+        _behindEnd = 0;
         var pixelsPerUnit = camera.PixelsPerUnit(canvasSize.Y);
         for (var i = 0; i < _drawn.Count; i++)
         {
@@ -57,6 +64,7 @@ internal sealed class SpritePainter
                 Add(renderer.Sprite!, new Vector3(g.Position, 0), mirrored, GhostTint, camera, canvasSize, pixelsPerUnit);
             }
             Add(renderer.Sprite!, renderer.Transform.Position, scale, renderer.Color.ToRaylib(), camera, canvasSize, pixelsPerUnit);
+            if (renderer.SortingOrder < 0 && _behindEnd == _visible.Count - 1) _behindEnd = _visible.Count;
         }
         if (_visible.Count == 0) _opaqueBackdrop = false;
         return _opaqueBackdrop;
@@ -115,36 +123,37 @@ internal sealed class SpritePainter
     /// <summary>Draws what <see cref="Prepare"/> found, and leaves the tinted shader in place for what is drawn over it.</summary>
     public void Paint()
     {
-        var start = 0;
-        if (_opaqueBackdrop)
+        var start = _opaqueBackdrop ? _backdrop.Paint(CollectionsMarshal.AsSpan(_visible), Math.Max(1, _behindEnd), _drawUnblended, _drawLayer) : 0;
+        Paint(start, _visible.Count);
+        _shaders.Tinted();
+    }
+
+    /// <summary>Draws the pieces from <paramref name="start"/> up to <paramref name="end"/>, runs of opaque ones worth it without blending.</summary>
+    private void Paint(int start, int end)
+    {
+        while (start < end)
         {
-            _backdrop.Paint(_visible[0], _drawUnblended);
-            start = 1;
-        }
-        while (start < _visible.Count)
-        {
-            var end = start;
+            var runEnd = start;
             var pixels = 0f;
-            while (end < _visible.Count && _visible[end].Opaque)
+            while (runEnd < end && _visible[runEnd].Opaque)
             {
-                pixels += _visible[end].Target.Width * _visible[end].Target.Height;
-                end++;
+                pixels += _visible[runEnd].Target.Width * _visible[runEnd].Target.Height;
+                runEnd++;
             }
             if (pixels >= UnblendedRunPixels)
             {
                 // its own batch with blending off: every pixel is simply written
                 BeginUnblended();
-                Draw(start, end);
+                Draw(start, runEnd);
                 EndUnblended();
-                start = end;
+                start = runEnd;
                 continue;
             }
             // a short opaque run goes with the blended sprites after it, up to the next run worth its own batch
-            while (end < _visible.Count && !_visible[end].Opaque) end++;
-            Draw(start, Math.Max(end, start + 1));
-            start = Math.Max(end, start + 1);
+            while (runEnd < end && !_visible[runEnd].Opaque) runEnd++;
+            Draw(start, Math.Max(runEnd, start + 1));
+            start = Math.Max(runEnd, start + 1);
         }
-        _shaders.Tinted();
     }
 
     private void DrawUnblended(DrawnPiece piece)

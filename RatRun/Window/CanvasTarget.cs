@@ -94,6 +94,18 @@ internal sealed partial class CanvasTarget : IDisposable
     }
 
     /// <summary>
+    /// Copies the picture, pixel for pixel, into <paramref name="other"/>, of its size, from inside another framebuffer
+    /// being drawn into (the canvas), and goes back to that one. Drawing waiting in Raylib's batch is drawn first.
+    /// </summary>
+    public void CopyInto(CanvasTarget other)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var active = Rlgl.GetActiveFramebuffer();
+        Copy(other._target.Id, 0, Texture.Height);
+        Rlgl.EnableFramebuffer(active);
+    }
+
+    /// <summary>
     /// Draws into this framebuffer what <paramref name="draw"/> draws, from inside another of its size being drawn
     /// into (the canvas), with that one's projection, and goes back to it.
     /// </summary>

@@ -4,9 +4,10 @@ namespace RatRun.Desktop.Window;
 
 /// <summary>
 /// Holds the loop to the frame rate the game asks for. Sleeps in whole milliseconds until less than one is left,
-/// since a sleep can overshoot by a fraction of one; of that last stretch it sleeps one more millisecond when more
-/// than half of one is left (ending a fraction of a millisecond late) and spins only through less, so the wait
-/// costs almost no CPU and a frame still ends within a millisecond of its deadline. Deadlines follow each other
+/// since a sleep can overshoot by a fraction of one; that last stretch it sleeps through exactly where the system has
+/// a sleep of fractions of a millisecond (<see cref="PreciseSleep"/>), so the wait costs no CPU at all; elsewhere it
+/// sleeps one more millisecond when more than half of one is left (ending a fraction of a millisecond late) and spins
+/// only through less. Either way a frame ends within a millisecond of its deadline. Deadlines follow each other
 /// exactly, so the rate holds on average. The first frame, and one that ran more than a whole frame late, are followed at once and the schedule
 /// starts afresh from there: waiting a full frame after a stall would only make the hitch longer.
 /// </summary>
@@ -24,20 +25,23 @@ public sealed class FramePacer
     private readonly Func<long> _now;
     private readonly Action<int> _sleep;
     private readonly Action _spin;
+    private readonly Action<double>? _sleepFraction;
     private readonly long _frequency;
     private long _deadline;
     private bool _scheduled;
 
     public FramePacer()
-        : this(Stopwatch.GetTimestamp, Thread.Sleep, static () => Thread.SpinWait(20), Stopwatch.Frequency)
+        : this(Stopwatch.GetTimestamp, Thread.Sleep, static () => Thread.SpinWait(20), Stopwatch.Frequency, PreciseSleep.Find())
     {
     }
 
     /// <param name="now">The clock, in ticks of <paramref name="frequency"/> a second.</param>
     /// <param name="sleep">Sleeps for whole milliseconds.</param>
     /// <param name="spin">A short busy wait.</param>
-    internal FramePacer(Func<long> now, Action<int> sleep, Action spin, long frequency)
+    /// <param name="sleepFraction">Sleeps for milliseconds and fractions of one, or null where there is no such sleep.</param>
+    internal FramePacer(Func<long> now, Action<int> sleep, Action spin, long frequency, Action<double>? sleepFraction = null)
     {
+        _sleepFraction = sleepFraction;
         _now = now;
         _sleep = sleep;
         _spin = spin;
@@ -62,6 +66,7 @@ public sealed class FramePacer
             var left = MillisecondsLeft();
             if (left <= 0) return;
             if (left > SpinMilliseconds) _sleep(Math.Max(1, (int)(left - SleepMarginMilliseconds)));
+            else if (_sleepFraction != null) _sleepFraction(left);
             else if (left > LastSleepMilliseconds) _sleep(1);
             else _spin();
         }

@@ -36,7 +36,7 @@ internal static class BenchmarkGame
     }
 
     /// <summary>BenchmarkDotNet runs from a build folder of its own, inside the repository.</summary>
-    private static string RepositoryFolder(params string[] parts)
+    internal static string RepositoryFolder(params string[] parts)
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {

@@ -2,10 +2,11 @@ using RatRun.Desktop.Window;
 
 namespace RatRun.Tests.Desktop;
 
-/// <summary>The pacer on a clock of its own: microsecond ticks, a sleep that overshoots a little, a spin of 10 µs.</summary>
+/// <summary>The pacer on a clock of its own: microsecond ticks, a sleep that overshoots a little, a spin of 10 µs, and, where asked, a sleep of fractions of a millisecond that overshoots by 30 µs.</summary>
 public class FramePacerTests
 {
     private const double SleepOvershootMs = 0.3;
+    private const double PreciseSleepOvershootMs = 0.03;
 
     [Theory]
     // steady frames: each waits out the rest of its sixtieth of a second
@@ -33,6 +34,26 @@ public class FramePacerTests
         }
     }
 
+    [Theory]
+    [InlineData(5.0)]
+    [InlineData(16.0)]
+    [InlineData(16.5)]
+    public void WithASleepOfFractionsOfAMillisecondTheWaitNeverSpinsAndEndsAtItsDeadline(double workMs)
+    {
+        var clock = new FakeClock();
+        var pacer = clock.Pacer(preciseSleep: true);
+        pacer.WaitForNextFrame(60);
+
+        for (var i = 0; i < 3; i++)
+        {
+            clock.Advance(workMs);
+            var before = clock.Ms;
+            pacer.WaitForNextFrame(60);
+            Assert.Equal(0, clock.SpunMs);
+            Assert.Equal(1000.0 / 60 - workMs, clock.Ms - before, 0.05);
+        }
+    }
+
     [Fact]
     public void WithoutATargetRateTheLoopIsNeverHeld()
     {
@@ -56,10 +77,10 @@ public class FramePacerTests
 
         public void Advance(double ms) => _ticks += (long)Math.Round(ms * 1000);
 
-        public FramePacer Pacer() => new(() => _ticks, ms => Advance(ms + SleepOvershootMs), () =>
+        public FramePacer Pacer(bool preciseSleep = false) => new(() => _ticks, ms => Advance(ms + SleepOvershootMs), () =>
         {
             Advance(0.01);
             SpunMs += 0.01;
-        }, frequency: 1_000_000);
+        }, frequency: 1_000_000, preciseSleep ? ms => Advance(ms + PreciseSleepOvershootMs) : null);
     }
 }
