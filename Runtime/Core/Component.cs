@@ -40,8 +40,8 @@ public abstract class Component
     internal virtual void EnabledChanged() { }
 
     internal bool Created;
-    /// <summary>Overrides a trigger notification, so the physics world need not call the others.</summary>
-    internal bool HearsTriggers;
+    /// <summary>The trigger notifications it overrides, so the physics world need not call the others.</summary>
+    internal TriggerHearing HearsTriggers;
     internal bool Started;
     internal bool RemovalRequested;
     public bool IsRemoved { get; internal set; }
@@ -155,7 +155,7 @@ public abstract class Component
     {
         _enabled = asBuilt._enabled;
         Created = false;
-        HearsTriggers = false;
+        HearsTriggers = TriggerHearing.None;
         Started = false;
         RemovalRequested = false;
         IsRemoved = false;

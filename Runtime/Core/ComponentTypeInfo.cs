@@ -12,14 +12,15 @@ internal sealed class ComponentTypeInfo
     {
         HasUpdate = Overrides(type, "OnUpdate");
         HasPhysicsStep = Overrides(type, "OnPhysicsStep");
-        HearsTriggers = Overrides(type, "OnTriggerEnter", typeof(Collider))
-            || Overrides(type, "OnTriggerStay", typeof(Collider))
-            || Overrides(type, "OnTriggerLeave", typeof(Collider));
+        if (Overrides(type, "OnTriggerEnter", typeof(Collider))) HearsTriggers |= TriggerHearing.Enter;
+        if (Overrides(type, "OnTriggerStay", typeof(Collider))) HearsTriggers |= TriggerHearing.Stay;
+        if (Overrides(type, "OnTriggerLeave", typeof(Collider))) HearsTriggers |= TriggerHearing.Leave;
     }
 
     public bool HasUpdate { get; }
     public bool HasPhysicsStep { get; }
-    public bool HearsTriggers { get; }
+    /// <summary>The trigger notifications it overrides: a step's many stays go only to the few that listen for them.</summary>
+    public TriggerHearing HearsTriggers { get; }
 
     public static ComponentTypeInfo Of(Type type) => Cache.GetOrAdd(type, static t => new ComponentTypeInfo(t));
 

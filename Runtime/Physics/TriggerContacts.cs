@@ -25,8 +25,6 @@ internal sealed class TriggerContacts
         public Collider B;
     }
 
-    private enum Kind { Enter, Stay, Leave }
-
     /// <summary>Keeps the pairs of the broad phase (a trigger among them, layers that meet) that really overlap in this step.</summary>
     public struct Sink : IPairSink
     {
@@ -89,9 +87,9 @@ internal sealed class TriggerContacts
     /// <summary>All enters, then all stays, then all leaves. Works on this step's lists, which nothing changes meanwhile.</summary>
     public void Deliver()
     {
-        for (var i = 0; i < _enterCount; i++) DeliverPair(Kind.Enter, _enters[i]);
-        for (var i = 0; i < _previousCount; i++) DeliverPair(Kind.Stay, _previous[i]);
-        for (var i = 0; i < _leaveCount; i++) DeliverPair(Kind.Leave, _leaves[i]);
+        for (var i = 0; i < _enterCount; i++) DeliverPair(TriggerHearing.Enter, _enters[i]);
+        for (var i = 0; i < _previousCount; i++) DeliverPair(TriggerHearing.Stay, _previous[i]);
+        for (var i = 0; i < _leaveCount; i++) DeliverPair(TriggerHearing.Leave, _leaves[i]);
     }
 
     private static void Append(ref Pair[] list, ref int count, Pair pair)
@@ -100,31 +98,31 @@ internal sealed class TriggerContacts
         list[count++] = pair;
     }
 
-    private static void DeliverPair(Kind kind, in Pair pair)
+    private static void DeliverPair(TriggerHearing kind, in Pair pair)
     {
         DeliverSide(kind, pair.A, pair.B);
         DeliverSide(kind, pair.B, pair.A);
     }
 
     /// <summary>To the collider's own object and, when its body sits elsewhere, to the body's object too.</summary>
-    private static void DeliverSide(Kind kind, Collider self, Collider other)
+    private static void DeliverSide(TriggerHearing kind, Collider self, Collider other)
     {
         DeliverTo(self.Object, kind, other);
         var body = self.Body;
         if (body != null && body.Object != self.Object) DeliverTo(body.Object, kind, other);
     }
 
-    private static void DeliverTo(SceneObject target, Kind kind, Collider other)
+    private static void DeliverTo(SceneObject target, TriggerHearing kind, Collider other)
     {
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (!c.HearsTriggers) continue;
+            if ((c.HearsTriggers & kind) == 0) continue;
             switch (kind)
             {
-                case Kind.Enter: c.DeliverTriggerEnter(other); break;
-                case Kind.Stay: c.DeliverTriggerStay(other); break;
+                case TriggerHearing.Enter: c.DeliverTriggerEnter(other); break;
+                case TriggerHearing.Stay: c.DeliverTriggerStay(other); break;
                 default: c.DeliverTriggerLeave(other); break;
             }
         }

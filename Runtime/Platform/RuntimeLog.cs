@@ -20,6 +20,11 @@ public sealed class RuntimeLog : IDisposable
 
     private readonly char[] _buffer = new char[4096];
     private readonly byte[] _bytes = new byte[4096 * 3];
+    private readonly byte[] _prefix = new byte[64 * 3];
+    private int _prefixLength;
+    private long _prefixFrame;
+    private long _prefixTime;
+    private bool _prefixError;
     private int _length;
     private Func<(double time, long frame)> _clock = () => (0, 0);
     private readonly List<LogFile> _files = new();
@@ -236,6 +241,23 @@ public sealed class RuntimeLog : IDisposable
     private ReadOnlySpan<byte> EncodeLine(bool error, ReadOnlySpan<char> message)
     {
         var (time, frame) = _clock();
+        // the lines of one frame share their beginning: it is written once a frame and level
+        if (frame != _prefixFrame || BitConverter.DoubleToInt64Bits(time) != _prefixTime || error != _prefixError || _prefixLength == 0)
+        {
+            _prefixLength = EncodePrefix(error, time, frame, _prefix);
+            _prefixFrame = frame;
+            _prefixTime = BitConverter.DoubleToInt64Bits(time);
+            _prefixError = error;
+        }
+        _prefix.AsSpan(0, _prefixLength).CopyTo(_bytes);
+        var n = _prefixLength;
+        n += Encoding.UTF8.GetBytes(message, _bytes.AsSpan(n));
+        _bytes[n++] = (byte)'\n';
+        return _bytes.AsSpan(0, n);
+    }
+
+    private static int EncodePrefix(bool error, double time, long frame, byte[] into)
+    {
         Span<char> prefix = stackalloc char[64];
         var p = 0;
         prefix[p++] = '[';
@@ -245,11 +267,7 @@ public sealed class RuntimeLog : IDisposable
         frame.TryFormat(prefix[p..], out w, default, CultureInfo.InvariantCulture); p += w;
         var tag = error ? "] ERROR " : "] INFO ";
         tag.AsSpan().CopyTo(prefix[p..]); p += tag.Length;
-
-        var n = Encoding.UTF8.GetBytes(prefix[..p], _bytes);
-        n += Encoding.UTF8.GetBytes(message, _bytes.AsSpan(n));
-        _bytes[n++] = (byte)'\n';
-        return _bytes.AsSpan(0, n);
+        return Encoding.UTF8.GetBytes(prefix[..p], into);
     }
 
     /// <summary>

@@ -148,6 +148,34 @@ public class LogTests
     }
 
     [Fact]
+    public void EachLineBeginsWithItsOwnFramesTimeAndNumberAndItsLevel()
+    {
+        var stderr = new MemoryStream();
+        var (time, frame) = (0.0, 0L);
+        using (var log = new RuntimeLog { OpenStandardError = () => stderr })
+        {
+            log.UseClock(() => (time, frame));
+            log.WriteToStandardError(true);
+            foreach (var (t, f) in new[] { (0.0, 0L), (0.0167, 1L), (0.0167, 1L), (1234.5, 1L), (1234.5, 74070L) })
+            {
+                (time, frame) = (t, f);
+                log.Info("a");
+                log.Error("b");
+                log.Info("c");
+            }
+        }
+        var lines = System.Text.Encoding.UTF8.GetString(stderr.ToArray()).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(
+        [
+            "[0.000 #0] INFO a", "[0.000 #0] ERROR b", "[0.000 #0] INFO c",
+            "[0.017 #1] INFO a", "[0.017 #1] ERROR b", "[0.017 #1] INFO c",
+            "[0.017 #1] INFO a", "[0.017 #1] ERROR b", "[0.017 #1] INFO c",
+            "[1234.500 #1] INFO a", "[1234.500 #1] ERROR b", "[1234.500 #1] INFO c",
+            "[1234.500 #74070] INFO a", "[1234.500 #74070] ERROR b", "[1234.500 #74070] INFO c",
+        ], lines);
+    }
+
+    [Fact]
     public void TheErrorFileKeepsALongSessionsErrorsAfterTheWholeLogHasRolledOver()
     {
         var dir = Directory.CreateTempSubdirectory("ratrun-log").FullName;
