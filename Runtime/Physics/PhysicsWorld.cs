@@ -69,11 +69,12 @@ public sealed class PhysicsWorld
         Collider? best = null;
         var bestDistance = float.PositiveInfinity;
         Vector2 bestCenter = default, bestExtents = default, bestNormal = default;
+        var places = new SharedParentPlaces();
         for (var i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
             if (!mask.Contains(c.Object.Layer) || (c.IsTrigger && !includeTriggers) || !c.CanTakePart) continue;
-            c.Transform.GetWorld(out var position, out var scale);
+            places.Place(c.Transform, out var position, out var scale);
             c.ComputeBox(position, scale, out var otherCenter, out var otherExtents);
             if (!BoxCast.Test(center, extents, heading, distance, otherCenter, otherExtents, out var hitDistance, out var normal)) continue;
             if (hitDistance >= bestDistance) continue;
@@ -229,31 +230,13 @@ public sealed class PhysicsWorld
         anyTrigger = false;
         var lastMovingCount = _movingCount;
         _movingCount = 0;
-        // colliders of one chunk or one body come one after another, so their parent is placed once for all of them
-        Transform? lastParent = null;
-        Vector3 parentPosition = default, parentScale = default;
+        var places = new SharedParentPlaces();
         for (var i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
             c.Participates = c.CanTakePart;
             if (!c.Participates) continue;
-            var t = c.Transform;
-            var parent = t.Parent;
-            Vector3 position, scale;
-            if (parent == null)
-            {
-                position = t.LocalPosition;
-                scale = t.LocalScale;
-            }
-            else
-            {
-                if (parent != lastParent)
-                {
-                    parent.GetWorld(out parentPosition, out parentScale);
-                    lastParent = parent;
-                }
-                t.PlaceUnder(parentPosition, parentScale, out position, out scale);
-            }
+            places.Place(c.Transform, out var position, out var scale);
             c.ComputeBox(position, scale, out c.Center, out c.Extents);
             c.StartCenter = c.Center;
             var layer = c.Object.Layer;
@@ -348,5 +331,32 @@ public sealed class PhysicsWorld
             _triggerSweep.FindPairs(ref sink);
         }
         _triggers.Finish();
+    }
+
+    /// <summary>
+    /// World places of transforms walked in order: colliders of one chunk or one body come one after another, so
+    /// their parent is placed once for all of them, with the very arithmetic of <see cref="Transform.GetWorld"/>.
+    /// </summary>
+    private struct SharedParentPlaces
+    {
+        private Transform? _parent;
+        private Vector3 _parentPosition, _parentScale;
+
+        public void Place(Transform t, out Vector3 position, out Vector3 scale)
+        {
+            var parent = t.Parent;
+            if (parent == null)
+            {
+                position = t.LocalPosition;
+                scale = t.LocalScale;
+                return;
+            }
+            if (parent != _parent)
+            {
+                parent.GetWorld(out _parentPosition, out _parentScale);
+                _parent = parent;
+            }
+            t.PlaceUnder(_parentPosition, _parentScale, out position, out scale);
+        }
     }
 }

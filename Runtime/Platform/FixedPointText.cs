@@ -23,7 +23,7 @@ public static class FixedPointText
         ulong units;
         if (bits == 0) units = 0;
         else if (!TryRound(bits, PowersOfTen[decimals], out units)) return false;
-        return TryWrite(units, decimals, into, out written);
+        return TryWriteUnits(units, decimals, into, out written);
     }
 
     /// <summary>The value times the scale, rounded to the nearest whole number, a tie to the even one.</summary>
@@ -55,7 +55,8 @@ public static class FixedPointText
         return true;
     }
 
-    private static bool TryWrite(ulong units, int decimals, Span<char> into, out int written)
+    /// <summary>A whole number of parts of the last decimal, written with its decimal point.</summary>
+    internal static bool TryWriteUnits(ulong units, int decimals, Span<char> into, out int written)
     {
         written = 0;
         Span<char> digits = stackalloc char[20];

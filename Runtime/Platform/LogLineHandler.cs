@@ -27,7 +27,7 @@ public ref struct LogLineHandler
     public void AppendFormatted(int value, string? format) => _log.AppendFormattable(value, format);
     public void AppendFormatted(long value) => _log.AppendFormattable(value, null);
     public void AppendFormatted(long value, string? format) => _log.AppendFormattable(value, format);
-    public void AppendFormatted(float value) => _log.AppendFormattable(value, null);
+    public void AppendFormatted(float value) => _log.AppendFloat(value);
     public void AppendFormatted(float value, string? format) => _log.AppendDecimal(value, format);
     public void AppendFormatted(double value) => _log.AppendFormattable(value, null);
     public void AppendFormatted(double value, string? format) => _log.AppendDecimal(value, format);

@@ -150,6 +150,13 @@ public sealed class RuntimeLog : IDisposable
             _length += written;
     }
 
+    /// <summary>A float as its plain text.</summary>
+    internal void AppendFloat(float value)
+    {
+        if (ShortestFloatText.TryFormat(value, _buffer.AsSpan(_length), out var written)) _length += written;
+        else AppendFormattable(value, null);
+    }
+
     /// <summary>A number in a format of its own; a float widens to a double exactly, so "F1" writes the same of both.</summary>
     internal void AppendDecimal(double value, string? format)
     {
