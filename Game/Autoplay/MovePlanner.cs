@@ -302,7 +302,7 @@ internal sealed class MovePlanner
     /// A plan that can no longer score above <paramref name="beat"/> is given up part way
     /// (<see cref="PlanOutcome.GivenUp"/>): it would not be chosen. It stops at a death, unless <paramref name="pastDeath"/>.
     /// </summary>
-    private PlanOutcome Simulate(RatState start, ReadOnlySpan<PlannedPress> known, ReadOnlySpan<Move> moves, float cruise, PlannedAction[]? into,
+    private PlanOutcome Simulate(RatState s, ReadOnlySpan<PlannedPress> known, ReadOnlySpan<Move> moves, float cruise, PlannedAction[]? into,
         bool pastDeath = false, float beat = float.NegativeInfinity, int late = 0)
     {
         var o = new PlanOutcome
@@ -319,29 +319,21 @@ internal sealed class MovePlanner
         var steps = StepsAhead(known);
         var moveIndex = 0;
         var inMove = 0;
-        var inAir = !start.Grounded;
+        var inAir = !s.Grounded;
         var hopping = 0;
         var hopOver = float.PositiveInfinity;
         var carefulRun = NoRun;
         // a rat already inside the wall's reach must not go deeper, and gets out as it can
-        var wallLine = Math.Min(_world.WallReach, start.Centre.X - _motion.Half.X - 0.01f);
+        var wallLine = Math.Min(_world.WallReach, s.Centre.X - _motion.Half.X - 0.01f);
         // a move that jumps runs on the ground first, as every move that runs that way and jumps later does
         var sharedRun = late == 0 && !inAir && moves.Length > 0 && moves[0].Jumps ? moves[0].Run : PlanWaypoints.NoRun;
-        // the rat and the outcome are worked on in locals whose address only the inlined steps take, so that they can
-        // stay in registers: the waypoints are given copies
-        var (resumed, resumedOutcome) = (start, o);
-        var from = pastDeath ? 0 : _waypoints.Resume(known.Length, sharedRun, sharedRun == PlanWaypoints.NoRun ? 0 : moves[0].JumpAfter, ref resumed, ref resumedOutcome, into);
-        var s = resumed;
-        o = resumedOutcome;
+        var from = pastDeath ? 0 : _waypoints.Resume(known.Length, sharedRun, sharedRun == PlanWaypoints.NoRun ? 0 : moves[0].JumpAfter, ref s, ref o, into);
         inMove = Math.Max(0, from - known.Length);
         var count = from;
         for (var step = from; step < steps && (pastDeath || !o.Dead); step++)
         {
             if (into != null && !pastDeath && (step == known.Length || (sharedRun != PlanWaypoints.NoRun && moveIndex == 0 && !inAir && inMove <= _waypoints.Furthest)))
-            {
-                var (point, outcome) = (s, o);
-                _waypoints.Remember(step, known.Length, moveIndex == 0 && !inAir ? sharedRun : PlanWaypoints.NoRun, inMove, point, outcome, into);
-            }
+                _waypoints.Remember(step, known.Length, moveIndex == 0 && !inAir ? sharedRun : PlanWaypoints.NoRun, inMove, s, o, into);
             int run;
             var jump = false;
             if (step < known.Length)
@@ -419,7 +411,7 @@ internal sealed class MovePlanner
         {
             if (s.Grounded) (hopping, hopOver) = (0, float.PositiveInfinity);
             // a hop over a pit runs on till the rat is clear of it, then drifts (the right edge lets a leap run on)
-            else if (float.IsPositiveInfinity(hopOver)) return ClearOfThePit(s.Centre) ? 0 : hopping;
+            else if (float.IsPositiveInfinity(hopOver)) return ClearOfThePit(s) ? 0 : hopping;
             else if (s.Centre.Y - _motion.Half.Y < hopOver) return hopping;
         }
         var x = s.Centre.X - _world.Scroll * s.Time;
@@ -427,7 +419,7 @@ internal sealed class MovePlanner
             ? x < cruise - _placeTolerance ? 1 : x > cruise + _placeTolerance ? -1 : 0
             : x < cruise - 0.2f ? 1 : x > cruise + 0.8f ? -1 : 0;
         // in the boss arena the way to the fighting place may be over a step: hop onto it
-        if (_fighting && want != 0 && s.Grounded && StepAhead(s.Centre, want) is var top && !float.IsNaN(top))
+        if (_fighting && want != 0 && s.Grounded && StepAhead(s, want) is var top && !float.IsNaN(top))
         {
             (hopping, hopOver) = (want, top + 0.05f);
             return want;
@@ -439,10 +431,10 @@ internal sealed class MovePlanner
     }
 
     /// <summary>The top of ground rising just ahead of the rat, the way it runs, higher than its feet; NaN when there is none.</summary>
-    private float StepAhead(Vector2 centre, int run)
+    private float StepAhead(in RatState s, int run)
     {
-        var front = centre.X + run * _motion.Half.X;
-        var feet = centre.Y - _motion.Half.Y + 0.05f;
+        var front = s.Centre.X + run * _motion.Half.X;
+        var feet = s.Centre.Y - _motion.Half.Y + 0.05f;
         foreach (ref readonly var solid in _world.Solids)
         {
             var face = run > 0 ? solid.Left - front : front - solid.Right;
@@ -456,7 +448,7 @@ internal sealed class MovePlanner
     private bool AtPlace(float x) => float.IsNaN(_placeLeft) || (x >= _placeLeft - 0.01f && x <= _placeRight + 0.01f);
 
     /// <summary>A shot fired now would fly into the boss: the muzzle at the boss's height, nothing solid between.</summary>
-    private bool InFireLine(Vector2 centre)
+    private bool InFireLine(in Vector2 centre)
     {
         var muzzle = centre.Y + FightingPlace.MuzzleAbove;
         var front = centre.X + _motion.Half.X;
@@ -467,10 +459,10 @@ internal sealed class MovePlanner
     }
 
     /// <summary>No acid under the rat or just ahead of it.</summary>
-    private bool ClearOfThePit(Vector2 centre)
+    private bool ClearOfThePit(in RatState s)
     {
-        var left = centre.X - _motion.Half.X - PitMargin;
-        var right = centre.X + _motion.Half.X + PitMargin;
+        var left = s.Centre.X - _motion.Half.X - PitMargin;
+        var right = s.Centre.X + _motion.Half.X + PitMargin;
         foreach (ref readonly var hazard in _world.Hazards)
             if (hazard.Right > left && hazard.Left < right) return false;
         return true;

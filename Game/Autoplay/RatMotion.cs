@@ -79,7 +79,6 @@ internal sealed class RatMotion
     }
 
     /// <summary>Jumps when there is ground under the feet; false when there is none.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool Jump(ref RatState s, Surroundings world)
     {
         if (!Supported(s.Centre, world)) return false;
@@ -109,7 +108,7 @@ internal sealed class RatMotion
     /// <summary>The rat's box around a centre.</summary>
     /// <remarks>
     /// By the centre's two numbers, read one by one: a step has just written them one by one, and reading the pair at
-    /// once would wait for those writes to reach memory.
+    /// once would wait for those writes to reach memory (the same goes for the tests below, which take it by reference).
     /// </remarks>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Edges Box(float x, float y)
@@ -134,7 +133,7 @@ internal sealed class RatMotion
     }
 
     /// <summary>How much of the rat's width stands on ground (0 when none).</summary>
-    public float Footing(Vector2 centre, Surroundings world)
+    public float Footing(in Vector2 centre, Surroundings world)
     {
         var feet = centre.Y - Half.Y;
         var left = centre.X - Half.X;
