@@ -59,6 +59,8 @@ public sealed class AudioSystem : IFrameService
         for (var i = 0; i < _sources.Count; i++)
         {
             var source = _sources[i];
+            // a silent source has nothing to stop or move on: most of the scene's are
+            if (!source.IsPlaying) continue;
             if (!source.CanSound) source.Stop();
             else source.Advance(seconds, time.FrameCount);
         }

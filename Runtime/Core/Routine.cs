@@ -20,7 +20,17 @@ public sealed class Routine
     /// <summary>In the runner's list, which drops finished routines only at the end of its pass.</summary>
     internal bool Queued { get; set; }
 
-    internal void Stop() => IsDone = true;
+    /// <summary>The runner it was started on, told when it ends so it drops it from its list.</summary>
+    internal RoutineRunner? Runner { get; set; }
+
+    internal void Stop() => End();
+
+    private void End()
+    {
+        if (IsDone) return;
+        IsDone = true;
+        Runner?.Ended();
+    }
 
     /// <summary>Made ready to run <paramref name="steps"/> from their start, over or not.</summary>
     internal void Rewind(IEnumerator<Wait> steps)
@@ -73,7 +83,7 @@ public sealed class Routine
 
     private void Finish()
     {
-        IsDone = true;
+        End();
         Owner.ForgetRoutine(this);
     }
 }

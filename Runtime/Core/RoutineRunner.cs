@@ -5,6 +5,8 @@ public sealed class RoutineRunner
 {
     private readonly List<Routine> _running = new();
     private readonly GameTime _time;
+    /// <summary>Routines ended since the list was last rid of them: most frames none, and then the list is left as it is.</summary>
+    private int _ended;
     private static readonly Predicate<Routine> IsFinished = static r =>
     {
         if (!r.IsDone) return false;
@@ -18,11 +20,15 @@ public sealed class RoutineRunner
 
     internal void Start(Routine routine)
     {
+        routine.Runner = this;
         // a routine begun again while still in the list keeps its place there
         if (!routine.Step(_time) || routine.Queued) return;
         routine.Queued = true;
         _running.Add(routine);
     }
+
+    /// <summary>A routine of the list (or about to join it) has ended or was stopped.</summary>
+    internal void Ended() => _ended++;
 
     internal void ResumeDue()
     {
@@ -36,6 +42,8 @@ public sealed class RoutineRunner
             try { routine.Step(_time); }
             catch (Exception e) { routine.Owner.ReportFault("a routine", e); }
         }
+        if (_ended == 0) return;
+        _ended = 0;
         _running.RemoveAll(IsFinished);
     }
 }

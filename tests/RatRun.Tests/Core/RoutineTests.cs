@@ -103,6 +103,33 @@ public class RoutineTests
         Assert.Equal([$"0@{at}", $"1@{at + 6}", $"2@{at + 12}"], s.Done);
     }
 
+    [Theory]
+    [InlineData("ends by itself")]
+    [InlineData("stopped from outside")]
+    [InlineData("stopped from inside")]
+    [InlineData("ended with its object")]
+    [InlineData("its object removed")]
+    public void ARoutineThatIsOverLeavesTheRunnerAtTheEndOfThatFrame(string how)
+    {
+        var (engine, w) = Setup();
+        engine.Run(1);
+        var kept = w.StartRoutine(w.WaitThen(100f));
+        var routines = engine.Routines.Count;
+        switch (how)
+        {
+            case "ends by itself": w.StartRoutine(w.WaitThen(0.05f)); break;
+            case "stopped from outside": w.StartRoutine(w.WaitThen(100f)); engine.Run(1); w.StopAllRoutines(); break;
+            case "stopped from inside": w.StartRoutine(w.StopsEverythingFromInside()); break;
+            case "ended with its object": w.StartRoutine(w.WaitThen(100f)); engine.Run(1); w.Object.SetActive(false); break;
+            default: w.StartRoutine(w.WaitThen(100f)); engine.Run(1); engine.Remove(w.Object); break;
+        }
+        Assert.Equal(routines + 1, engine.Routines.Count);
+        engine.Run(6);
+        var left = how is "ends by itself" ? routines : 0;
+        Assert.Equal(left, engine.Routines.Count);
+        Assert.Equal(left == 0, kept.IsDone);
+    }
+
     [Fact]
     public void FirstStepRunsAtOnceAndAOneSecondWaitEndsAtTheFirstFramePastIt()
     {
