@@ -28,9 +28,10 @@ internal sealed class UiFocus
     private bool _keysUsed;
 
     /// <summary>Moves the focus for this frame's keys and mouse; true when Enter clicked the focused control.</summary>
-    public bool Update(InputState input, List<UiElement> drawOrder, UiElement? modal, UiButton? hovered)
+    /// <param name="buttons">The buttons of the drawing order, in that order.</param>
+    public bool Update(InputState input, List<UiButton> buttons, UiElement? modal, UiButton? hovered)
     {
-        Collect(drawOrder, modal);
+        Collect(buttons, modal);
         if (Focused == null || !_candidates.Contains(Focused))
         {
             if (Focused != null) Remember(Focused);
@@ -62,12 +63,13 @@ internal sealed class UiFocus
             if (_left[i] == button) _left[i] = null;
     }
 
-    private void Collect(List<UiElement> drawOrder, UiElement? modal)
+    private void Collect(List<UiButton> buttons, UiElement? modal)
     {
         _candidates.Clear();
-        for (var i = 0; i < drawOrder.Count; i++)
+        for (var i = 0; i < buttons.Count; i++)
         {
-            if (drawOrder[i] is not UiButton { Focusable: true, Interactable: true } button || !button.IsShown) continue;
+            var button = buttons[i];
+            if (!button.Focusable || !button.Interactable || !button.IsShown) continue;
             if (modal != null && !UiSystem.IsWithin(button, modal)) continue;
             _candidates.Add(button);
         }

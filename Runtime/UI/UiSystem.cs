@@ -21,6 +21,8 @@ public sealed class UiSystem
     private readonly Engine _engine;
     private readonly List<UiElement> _elements = new();
     private readonly List<UiElement> _drawOrder = new();
+    /// <summary>The buttons of the drawing order, in its order: what the focus and the shortcuts look through each frame.</summary>
+    private readonly List<UiButton> _drawnButtons = new();
     private readonly List<int> _drawLayers = new();
     private readonly List<SceneObject> _roots = new();
     private readonly List<UiJoystick> _joysticks = new();
@@ -213,7 +215,7 @@ public sealed class UiSystem
             ? ReceiverOf(TopmostAt(input.PointerPosition)) as UiButton
             : null;
         if (_hovered is { Interactable: false }) _hovered = null;
-        var chose = _focus.Update(input, _drawOrder, _modal, _hovered);
+        var chose = _focus.Update(input, _drawnButtons, _modal, _hovered);
         RunShortcuts(input, chose ? UiNavigation.Choose : null);
     }
 
@@ -261,9 +263,9 @@ public sealed class UiSystem
     {
         _shortcutsUsed.Clear();
         if (spent != null) _shortcutsUsed.Add(spent);
-        for (var i = _drawOrder.Count - 1; i >= 0; i--)
+        for (var i = _drawnButtons.Count - 1; i >= 0; i--)
         {
-            if (_drawOrder[i] is not UiButton { Shortcut: { } key } button) continue;
+            if (_drawnButtons[i] is not { Shortcut: { } key } button) continue;
             if (_modal != null && !IsWithin(button, _modal)) continue;
             if (!input.GetKeyDown(key) || !button.IsShown || !button.Interactable || _shortcutsUsed.Contains(key)) continue;
             _shortcutsUsed.Add(key);
@@ -306,12 +308,15 @@ public sealed class UiSystem
     {
         _drawOrder.Clear();
         _drawLayers.Clear();
+        _drawnButtons.Clear();
         _modal = null;
         if (_elements.Count == 0) return;
         GatherRoots();
         for (var i = 0; i < _roots.Count; i++) Visit(_roots[i], 0);
         for (var i = _drawOrder.Count - 1; i >= 0 && _modal == null; i--)
             if (_drawOrder[i].Modal) _modal = _drawOrder[i];
+        for (var i = 0; i < _drawOrder.Count; i++)
+            if (_drawOrder[i] is UiButton button) _drawnButtons.Add(button);
     }
 
     /// <summary>
