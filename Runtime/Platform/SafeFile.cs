@@ -24,9 +24,12 @@ public static class SafeFile
         var temporary = Temporaries.GetOrAdd(path, static p => $"{p}.{Environment.ProcessId}-{Guid.NewGuid():N}.tmp");
         try
         {
-            // unbuffered: the bytes go straight from the caller's span to the file
-            using (var file = File.OpenHandle(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            // the system's own calls where there are, which make no object; where they fail, the runtime's way
+            // does it all again and throws what went wrong
+            if (!UnixFileWrite.Available || !UnixFileWrite.TryWriteAndSync(temporary, bytes))
             {
+                // unbuffered: the bytes go straight from the caller's span to the file
+                using var file = File.OpenHandle(temporary, FileMode.Create, FileAccess.Write, FileShare.None);
                 RandomAccess.Write(file, bytes, 0);
                 RandomAccess.FlushToDisk(file);
             }
