@@ -125,8 +125,9 @@ internal sealed class Sight
             for (var p = 0; p < parts.Count; p++)
             {
                 var part = parts[p].Object;
-                // the drawn tiles, a few hundred a chunk, hold nothing: what stands there is the ground's boxes
-                if (part.Name != ChunkTemplates.TilesName) LookAtPart(part, seen);
+                // the drawn tiles, a few hundred a chunk, hold nothing: what stands there is the ground's boxes; the rat
+                // and the enemies riding the chunk are looked at for themselves
+                if (part.Name != ChunkTemplates.TilesName && part.Layer is not (Layers.Player or Layers.Enemy)) LookAtPart(part, seen);
             }
         }
     }
