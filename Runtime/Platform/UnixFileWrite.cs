@@ -21,7 +21,7 @@ internal static class UnixFileWrite
     /// <summary>Each path as the system takes it, UTF-8 ending in a zero: made once per path.</summary>
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, byte[]> Paths = new();
 
-    /// <summary>On Linux, until the system library turns out not to be found where it is looked for.</summary>
+    /// <summary>On Linux, until the system's library or one of its calls could not be found: then never again.</summary>
     public static bool Available { get; private set; } = OperatingSystem.IsLinux();
 
     /// <summary>Creates or empties <paramref name="path"/>, writes the bytes and syncs them; false if any step failed.</summary>
@@ -33,6 +33,7 @@ internal static class UnixFileWrite
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
+            // a system whose C library goes by another name: every save takes the runtime's way from now on
             Available = false;
             return false;
         }
