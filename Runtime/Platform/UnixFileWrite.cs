@@ -21,10 +21,25 @@ internal static class UnixFileWrite
     /// <summary>Each path as the system takes it, UTF-8 ending in a zero: made once per path.</summary>
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, byte[]> Paths = new();
 
-    public static bool Available => OperatingSystem.IsLinux();
+    /// <summary>On Linux, until the system's library or one of its calls could not be found: then never again.</summary>
+    public static bool Available { get; private set; } = OperatingSystem.IsLinux();
 
     /// <summary>Creates or empties <paramref name="path"/>, writes the bytes and syncs them; false if any step failed.</summary>
     public static bool TryWriteAndSync(string path, ReadOnlySpan<byte> bytes)
+    {
+        try
+        {
+            return WriteAndSync(path, bytes);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // a system whose C library goes by another name: every save takes the runtime's way from now on
+            Available = false;
+            return false;
+        }
+    }
+
+    private static bool WriteAndSync(string path, ReadOnlySpan<byte> bytes)
     {
         var name = Paths.GetOrAdd(path, static p => Encoding.UTF8.GetBytes(p + "\0"));
         int file;
