@@ -138,13 +138,19 @@ internal sealed class MovePlanner
         {
             _secondMoves.Add(new Move(run, Move.NoJump, run));
             // later jumps first, so that of two equal plans the one that waits wins; a slow player takes the early one
+            // a jump right away leaves the ground before the run tells, so it is one plan whatever the run: it is
+            // weighed once, where it first comes (of equal plans the first wins, and a copy never would)
             for (var k = 0; k < JumpDelays.Length; k++)
             {
                 var i = earlyFirst ? k : JumpDelays.Length - 1 - k;
+                if (JumpDelays[i] == 0 && run != 1) continue;
                 foreach (var air in new[] { 1, 0, -1 }) _groundMoves.Add(new Move(run, JumpDelays[i], air));
             }
             for (var i = SecondJumpDelays.Length - 1; i >= 0; i--)
+            {
+                if (SecondJumpDelays[i] == 0 && run != 1) continue;
                 foreach (var air in new[] { 1, 0, -1 }) _secondMoves.Add(new Move(run, SecondJumpDelays[i], air));
+            }
         }
     }
 
