@@ -101,6 +101,10 @@ internal sealed class MovePlanner
     private readonly float _enoughBulletClearance, _fightAtMost;
     private readonly float _enoughHazardClearance, _enoughWallClearance, _enoughEdgeClearance, _calmScore, _edgeRoom;
 
+    /// <summary>The furthest a step can take the rat right and left on the screen, in this look.</summary>
+    private float _rightStep, _leftStep;
+    private const float ReachSlack = 0.02f;
+
     /// <summary>Physics steps a slow player's press may land late.</summary>
     private readonly int _lateSteps;
 
@@ -198,6 +202,10 @@ internal sealed class MovePlanner
         var reach = seen.RightLimit + seen.ScrollSpeed * ahead + 1;
         _world.Load(seen, seen.WallReach - 1, _fighting ? Math.Max(reach, seen.Boss!.Value.Min.X) : reach);
         var start = _motion.Start(seen.Rat.Center, seen.RatRise, _world);
+        // a step moves the rat on the screen by its run, the scroll carrying it left on the ground, and the skin
+        // a face lets it slip by, with room kept for rounding
+        _rightStep = ((_motion.Speed + Math.Max(0, -_world.Scroll)) * RatMotion.Step + 0.001f) * 1.001f + 0.0005f;
+        _leftStep = ((_motion.Speed + Math.Max(0, _world.Scroll)) * RatMotion.Step + 0.001f) * 1.001f + 0.0005f;
         var cruise = Cruise(seen);
         var firsts = start.Grounded ? _groundMoves : _airMoves;
         var bestScore = float.NegativeInfinity;
@@ -287,14 +295,28 @@ internal sealed class MovePlanner
     /// above what the plan ends with.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private float MostScore(in PlanOutcome o, int steps)
+    private float MostScore(in PlanOutcome o, in RatState s, int step, int steps, float cruise)
     {
         var safety = Safety(o);
         // a plan hit by many bullets may still die later, and a death scores at most this
         var death = -1000 + (steps + 1) * RatMotion.Step;
         if (SeekingGoal) return Edges.Larger(death, 100 + safety);
-        var aim = _fighting ? FireLineReward * steps / (float)(LookAheadSteps + Latency) : 0;
-        return Edges.Larger(death, safety - 0.05f * o.Jumps + PickupReward * _world.PickupCount + aim);
+        var left = steps - step - 1;
+        var aim = _fighting ? FireLineReward * (o.InFireLine + left) / (float)(LookAheadSteps + Latency) : 0;
+        return Edges.Larger(death, safety - 0.3f * NearestEnd(s, left, cruise) - 0.05f * o.Jumps + PickupReward * _world.PickupCount + aim);
+    }
+
+    /// <summary>
+    /// The least the rat can end from its cruising place on the screen, <paramref name="left"/> steps on: it runs no
+    /// faster than its speed and the scroll, and the right edge pushes it back no further than the edge ever stands.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private float NearestEnd(in RatState s, int left, float cruise)
+    {
+        var x = s.Centre.X - _world.Scroll * s.Time;
+        if (x < cruise) return Edges.Larger(0, cruise - x - (left * _rightStep + ReachSlack));
+        var from = Edges.Smaller(x, (_motion.Edge is { } edge ? Math.Min(edge.OnTheGround, edge.InTheAir) : _world.RightLimit) - _motion.Half.X);
+        return Edges.Larger(0, from - (left * _leftStep + ReachSlack) - cruise);
     }
 
     /// <summary>
@@ -327,6 +349,11 @@ internal sealed class MovePlanner
         var wallLine = Math.Min(_world.WallReach, s.Centre.X - _motion.Half.X - 0.01f);
         // a move that jumps runs on the ground first, as every move that runs that way and jumps later does
         var sharedRun = late == 0 && !inAir && moves.Length > 0 && moves[0].Jumps ? moves[0].Run : PlanWaypoints.NoRun;
+        if (sharedRun != PlanWaypoints.NoRun && beat > float.NegativeInfinity && _waypoints.GivenUp(sharedRun, moves[0].JumpAfter))
+        {
+            o.GivenUp = true;
+            return o;
+        }
         var from = pastDeath ? 0 : _waypoints.Resume(known.Length, sharedRun, sharedRun == PlanWaypoints.NoRun ? 0 : moves[0].JumpAfter, ref s, ref o, into);
         inMove = Math.Max(0, from - known.Length);
         var count = from;
@@ -387,8 +414,9 @@ internal sealed class MovePlanner
             if (_fighting && AtPlace(s.Centre.X) && InFireLine(s.Centre)) o.InFireLine++;
             if (into != null) into[count++] = new PlannedAction(run, jump, new Vector2(s.Centre.X - world.Scroll * s.Time, s.Centre.Y));
             // a margin well above rounding, so that a plan is never given up that could still have won
-            if (!pastDeath && !o.Dead && beat > float.NegativeInfinity && MostScore(o, steps) + 0.01f < beat)
+            if (!pastDeath && !o.Dead && beat > float.NegativeInfinity && MostScore(o, s, step, steps, cruise) + 0.01f < beat)
             {
+                if (sharedRun != PlanWaypoints.NoRun && moveIndex == 0 && !inAir && step >= known.Length) _waypoints.GiveUp(sharedRun, inMove);
                 o.GivenUp = true;
                 return o;
             }

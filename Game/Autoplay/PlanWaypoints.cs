@@ -29,6 +29,9 @@ internal sealed class PlanWaypoints
     private readonly PlannedAction[][] _runningActions = new PlannedAction[3][];
     private readonly int[] _filled = new int[3];
 
+    /// <summary>For each way of running, how long a plan ran it on the ground before it was given up (none: the most an int holds).</summary>
+    private readonly int[] _givenUpAfter = new int[3];
+
     public PlanWaypoints(int[] delays)
     {
         _delays = delays;
@@ -48,6 +51,7 @@ internal sealed class PlanWaypoints
         _afterKnown.Reached = false;
         Array.Clear(_running);
         Array.Clear(_filled);
+        Array.Fill(_givenUpAfter, int.MaxValue);
         if (_knownActions.Length < knownSteps) _knownActions = new PlannedAction[knownSteps];
         for (var run = 0; run < 3; run++)
             if (_runningActions[run].Length < knownSteps + _delays[^1]) _runningActions[run] = new PlannedAction[knownSteps + _delays[^1]];
@@ -76,6 +80,20 @@ internal sealed class PlanWaypoints
         if (into != null) Array.Copy(_knownActions, into, knownSteps);
         return knownSteps;
     }
+
+    /// <summary>
+    /// A plan was given up after running <paramref name="run"/> on the ground for <paramref name="ranFor"/> steps
+    /// after the known ones: every plan that runs so at least as long is the same plan till then, and is given up too,
+    /// since the score to beat only grows.
+    /// </summary>
+    public void GiveUp(int run, int ranFor)
+    {
+        ref var after = ref _givenUpAfter[run + 1];
+        if (ranFor < after) after = ranFor;
+    }
+
+    /// <summary>Whether a plan running <paramref name="run"/> and jumping <paramref name="jumpAfter"/> steps after the known ones is one given up before.</summary>
+    public bool GivenUp(int run, int jumpAfter) => jumpAfter >= _givenUpAfter[run + 1];
 
     /// <summary>
     /// Notes where a plan stands at the start of <paramref name="step"/>, with its steps so far in <paramref name="into"/>:
