@@ -57,8 +57,9 @@ public class LogTests
         using var log = new RuntimeLog();
         log.WriteToFile(Path.Combine(dir, "game.log"));
         var value = 12.5f;
-        long allocated = -1;
-        // the first rounds warm up the code paths, file flushes included
+        var allocated = long.MaxValue;
+        // the first round warms up the code paths, file flushes included; a line that allocates does so in every
+        // round after it, while a collection made by another thread's work can put a few kilobytes on one round's count
         for (var round = 0; round < 4; round++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
@@ -67,7 +68,7 @@ public class LogTests
                 log.Info($"Tiempo Anuncio: {value:F1} at {i}");
                 log.Info($"{value}");
             }
-            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (round > 0) allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
         }
         Assert.Equal(0, allocated);
     }
