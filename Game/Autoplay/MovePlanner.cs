@@ -74,6 +74,8 @@ internal sealed class MovePlanner
     private readonly List<Move> _secondMoves = new();
     private readonly Move[] _plan = new Move[2];
     private readonly Surroundings _world = new();
+    /// <summary>For each way of running and of steering in the air, the score of the first move weighed that went off the ground before its jump; NaN when none.</summary>
+    private readonly float[,] _fallScores = new float[3, 3];
     private readonly PlanWaypoints _waypoints = new(JumpDelays.Order().ToArray());
 
     /// <summary>The pieces of ground last under the rat (one bit each, none when unknown), and the whole ground they belong to, in the world of this look.</summary>
@@ -221,6 +223,9 @@ internal sealed class MovePlanner
         _carefulRun = NoRun;
         _waypoints.Clear(known.Length);
         _groundUnder = 0;
+        for (var r = 0; r < 3; r++)
+            for (var a = 0; a < 3; a++)
+                _fallScores[r, a] = float.NaN;
         // careful running from now on comes first, so that among equal plans the rat heads for its cruising place
         if (!SeekingGoal)
         {
@@ -251,8 +256,14 @@ internal sealed class MovePlanner
             }
             else
             {
+                // a move that goes off the ground before its jump is the same fall as the first weighed of its kind:
+                // it is not weighed again unless it could win (a slow player's late press may tell the two apart)
+                var falls = first.Jumps && start.Grounded && _waypoints.FallsFirst(first.Run, first.JumpAfter);
+                ref var fallScore = ref _fallScores[first.Run + 1, first.AirRun + 1];
+                if (falls && !float.IsNaN(fallScore) && fallScore <= bestScore) continue;
                 var outcome = Simulate(start, known, _plan.AsSpan(0, 1), cruise, _trial, beat: bestScore);
                 var score = Score(outcome, cruise);
+                if (first.Jumps && start.Grounded && float.IsNaN(fallScore) && _waypoints.FallsFirst(first.Run, first.JumpAfter)) fallScore = score;
                 // a slow player's press may land late: a move is worth what it is worth either way
                 if (_lateSteps > 0 && score > bestScore) score = Math.Min(score, Score(Simulate(start, known, _plan.AsSpan(0, 1), cruise, null, beat: bestScore, late: _lateSteps), cruise));
                 if (score <= bestScore) continue;
@@ -391,7 +402,11 @@ internal sealed class MovePlanner
                 if (moveIndex < moves.Length)
                 {
                     var move = moves[moveIndex];
-                    if (!inAir && !s.Grounded) inAir = true;
+                    if (!inAir && !s.Grounded)
+                    {
+                        inAir = true;
+                        if (sharedRun != PlanWaypoints.NoRun && moveIndex == 0) _waypoints.Fell(sharedRun, inMove);
+                    }
                     if (!inAir && move.Jumps && inMove == move.JumpAfter)
                     {
                         jump = _motion.Jump(ref s, world);

@@ -32,6 +32,9 @@ internal sealed class PlanWaypoints
     /// <summary>For each way of running, how long a plan ran it on the ground before it was given up (none: the most an int holds).</summary>
     private readonly int[] _givenUpAfter = new int[3];
 
+    /// <summary>For each way of running, how long the rat ran it on the ground before it went off it (none: the most an int holds).</summary>
+    private readonly int[] _fellAfter = new int[3];
+
     public PlanWaypoints(int[] delays)
     {
         _delays = delays;
@@ -52,6 +55,7 @@ internal sealed class PlanWaypoints
         Array.Clear(_running);
         Array.Clear(_filled);
         Array.Fill(_givenUpAfter, int.MaxValue);
+        Array.Fill(_fellAfter, int.MaxValue);
         if (_knownActions.Length < knownSteps) _knownActions = new PlannedAction[knownSteps];
         for (var run = 0; run < 3; run++)
             if (_runningActions[run].Length < knownSteps + _delays[^1]) _runningActions[run] = new PlannedAction[knownSteps + _delays[^1]];
@@ -91,6 +95,19 @@ internal sealed class PlanWaypoints
         ref var after = ref _givenUpAfter[run + 1];
         if (ranFor < after) after = ranFor;
     }
+
+    /// <summary>
+    /// Running <paramref name="run"/> on the ground for <paramref name="ranFor"/> steps after the known ones, the rat
+    /// went off the ground: every move that runs so and would jump then or later is the same fall.
+    /// </summary>
+    public void Fell(int run, int ranFor)
+    {
+        ref var after = ref _fellAfter[run + 1];
+        if (ranFor < after) after = ranFor;
+    }
+
+    /// <summary>Whether a move running <paramref name="run"/> and jumping <paramref name="jumpAfter"/> steps after the known ones falls before it jumps.</summary>
+    public bool FallsFirst(int run, int jumpAfter) => jumpAfter >= _fellAfter[run + 1];
 
     /// <summary>Whether a plan running <paramref name="run"/> and jumping <paramref name="jumpAfter"/> steps after the known ones is one given up before.</summary>
     public bool GivenUp(int run, int jumpAfter) => jumpAfter >= _givenUpAfter[run + 1];
