@@ -317,7 +317,8 @@ internal sealed class MovePlanner
         var safety = Safety(o);
         // a plan hit by many bullets may still die later, and a death scores at most this
         var death = -1000 + (steps + 1) * RatMotion.Step;
-        if (SeekingGoal) return Edges.Larger(death, 100 + safety);
+        // the reactivator is touched when it is touched, or later than now; a plan that never touches it scores less than its safety
+        if (SeekingGoal) return Edges.Larger(death, float.IsFinite(o.GoalTime) ? 100 + safety - o.GoalTime : Edges.Larger(100 + safety - s.Time, safety));
         var left = steps - step - 1;
         var aim = _fighting ? FireLineReward * (o.InFireLine + left) / (float)(LookAheadSteps + Latency) : 0;
         return Edges.Larger(death, safety - 0.3f * NearestEnd(s, left, cruise) - 0.05f * o.Jumps + PickupReward * _world.PickupCount + aim);
