@@ -105,6 +105,9 @@ internal sealed class MovePlanner
 
     /// <summary>The furthest a step can take the rat right and left on the screen, in this look.</summary>
     private float _rightStep, _leftStep;
+
+    /// <summary>The least the rat's centre can stand on the screen where the right edge holds it back, in this look.</summary>
+    private float _lowestEdge;
     private const float ReachSlack = 0.02f;
 
     /// <summary>Physics steps a slow player's press may land late.</summary>
@@ -214,6 +217,7 @@ internal sealed class MovePlanner
         // a face lets it slip by, with room kept for rounding
         _rightStep = ((_motion.Speed + Math.Max(0, -_world.Scroll)) * RatMotion.Step + 0.001f) * 1.001f + 0.0005f;
         _leftStep = ((_motion.Speed + Math.Max(0, _world.Scroll)) * RatMotion.Step + 0.001f) * 1.001f + 0.0005f;
+        _lowestEdge = (_motion.Edge is { } edge ? Math.Min(edge.OnTheGround, edge.InTheAir) : _world.RightLimit) - _motion.Half.X;
         var cruise = Cruise(seen);
         var firsts = start.Grounded ? _groundMoves : _airMoves;
         var bestScore = float.NegativeInfinity;
@@ -333,7 +337,7 @@ internal sealed class MovePlanner
     {
         var x = s.Centre.X - _world.Scroll * s.Time;
         if (x < cruise) return Edges.Larger(0, cruise - x - (left * _rightStep + ReachSlack));
-        var from = Edges.Smaller(x, (_motion.Edge is { } edge ? Math.Min(edge.OnTheGround, edge.InTheAir) : _world.RightLimit) - _motion.Half.X);
+        var from = Edges.Smaller(x, _lowestEdge);
         return Edges.Larger(0, from - (left * _leftStep + ReachSlack) - cruise);
     }
 
