@@ -4,9 +4,10 @@ using RatRun.Scripts;
 namespace RatRun.Game.Scenes.Main;
 
 /// <summary>
-/// Fills the pools of what a run makes and removes all the time, as the scene loads: as many copies of each as long
-/// autoplayed runs had at once (with a little room), so the frames of a run build none and allocate nothing for them.
-/// Last of the builders, once every template and what its copies refer to exist.
+/// Fills the pools of what a run makes and removes all the time, one template a frame from the scene's first frame
+/// (<see cref="PoolFilling"/>, so the load, and a launch's first frame, wait for none of it): as many copies of each as
+/// long autoplayed runs had at once (with a little room), so the frames of a run build none and allocate nothing for
+/// them. Last of the builders, once every template and what its copies refer to exist.
 /// </summary>
 public static class PoolsSetup
 {
@@ -21,16 +22,21 @@ public static class PoolsSetup
 
     public static void Build(MainSceneContext context)
     {
+        var reservas = new SceneObject("Reservas");
+        var filling = reservas.AddComponent<PoolFilling>();
+        context.Scene.Add(reservas);
         var generator = context.Generator;
         for (var numero = SpawnTerreno.PrimerTerreno; numero <= SpawnTerreno.UltimoTerreno; numero++)
-            generator.Terreno(numero)?.Prepare(ChunkCopies);
-        generator.TerrenoJefe?.Prepare(1);
-        foreach (var enemy in context.Enemigos.Values) enemy.Prepare(EnemyCopies);
-        foreach (var bullet in context.BalasEnemigas) bullet.Prepare(EnemyBulletCopies);
-        foreach (var arrow in context.Flechas) arrow.Prepare(ArrowCopies);
-        context.MonedaLibre.Prepare(DroppedCoinCopies);
+            if (generator.Terreno(numero) is { } chunk) filling.Fill(chunk, ChunkCopies);
+        if (generator.TerrenoJefe is { } boss) filling.Fill(boss, 1);
+        foreach (var enemy in context.Enemigos.Values) filling.Fill(enemy, EnemyCopies);
+        foreach (var bullet in context.BalasEnemigas) filling.Fill(bullet, EnemyBulletCopies);
+        foreach (var arrow in context.Flechas) filling.Fill(arrow, ArrowCopies);
+        filling.Fill(context.MonedaLibre, DroppedCoinCopies);
         var weapons = new List<WeaponsScript>();
         context.Player.GetComponentsInChildren(weapons);
-        foreach (var weapon in weapons) weapon.bulletPrefab?.Prepare(PlayerBulletCopies);
+        foreach (var weapon in weapons)
+            if (weapon.bulletPrefab is { } bullet)
+                filling.Fill(bullet, PlayerBulletCopies);
     }
 }

@@ -238,6 +238,30 @@ public class TemplatePrepareTests
     }
 
     [Fact]
+    public void PoolsAskedForAtTheLoadFillOneTemplateAFrameInTheirOrderAndTheLoadBuildsNone()
+    {
+        var first = Counted();
+        var second = Counted();
+        var builds = _builds;
+        var engine = EngineFixture.Start(scene =>
+        {
+            var holder = new SceneObject("pools");
+            var filling = holder.AddComponent<PoolFilling>();
+            filling.Fill(first, 2);
+            filling.Fill(second, 1);
+            scene.Add(holder);
+        });
+        Assert.Equal((builds, 0, 0), (_builds, first.Spares, second.Spares));
+
+        engine.Run(1);
+        Assert.Equal((builds + 2, 2, 0), (_builds, first.Spares, second.Spares));
+        engine.Run(1);
+        Assert.Equal((2, 1), (first.Spares, second.Spares));
+        engine.Run(3);
+        Assert.Equal(builds + 3, _builds);
+    }
+
+    [Fact]
     public void AnUnpooledTemplateMakesNothingAhead()
     {
         var template = new Template("once", () => new SceneObject("once"));
