@@ -22,10 +22,9 @@ public static class PoolsSetup
 
     public static void Build(MainSceneContext context)
     {
-        var reservas = new SceneObject("Reservas");
-        var filling = reservas.AddComponent<PoolFilling>();
-        context.Scene.Add(reservas);
         var generator = context.Generator;
+        // on the terrain's spawner, which makes most of what is pooled: no object of its own
+        var filling = generator.Object.AddComponent<PoolFilling>();
         for (var numero = SpawnTerreno.PrimerTerreno; numero <= SpawnTerreno.UltimoTerreno; numero++)
             if (generator.Terreno(numero) is { } chunk) filling.Fill(chunk, ChunkCopies);
         if (generator.TerrenoJefe is { } boss) filling.Fill(boss, 1);
