@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
 using System.Text;
 
 namespace RatRun.Runtime;
@@ -163,17 +164,10 @@ public sealed class RuntimeLog : IDisposable
     }
 
     /// <summary>A number in a format of its own; a float widens to a double exactly, so "F1" writes the same of both.</summary>
-    internal void AppendDecimal(double value, string? format)
+    internal void AppendDecimal<T>(T value, string? format) where T : struct, IBinaryFloatingPointIeee754<T>
     {
         var decimals = FixedPointText.DecimalsOf(format);
-        if (decimals >= 0 && FixedPointText.TryFormat(value, decimals, _buffer.AsSpan(_length), out var written)) _length += written;
-        else AppendFormattable(value, format);
-    }
-
-    internal void AppendDecimal(float value, string? format)
-    {
-        var decimals = FixedPointText.DecimalsOf(format);
-        if (decimals >= 0 && FixedPointText.TryFormat(value, decimals, _buffer.AsSpan(_length), out var written)) _length += written;
+        if (decimals >= 0 && FixedPointText.TryFormat(double.CreateTruncating(value), decimals, _buffer.AsSpan(_length), out var written)) _length += written;
         else AppendFormattable(value, format);
     }
 
